@@ -1,0 +1,121 @@
+namespace Brisq.Engine;
+
+/// <summary>
+/// Text and data assets found by name under one folder (the game's <c>assets</c> folder next to
+/// the executable). A name is the file's path below the folder without its extension, with '/'
+/// separators ("lang/English"), or just its file name without extension when that is unique.
+/// Names are looked up in an index of the folder, so no name can reach a file outside it.
+/// </summary>
+public sealed class AssetStore
+{
+    private readonly Dictionary<string, string> index = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> textCache = new(StringComparer.Ordinal);
+
+    /// <summary>Indexes a folder; a missing folder gives an empty store with one log line.</summary>
+    public AssetStore(string root)
+    {
+        Root = Path.GetFullPath(root);
+        if (!Directory.Exists(Root))
+        {
+            Log.Warning($"assets: folder '{Root}' not found; no assets loaded");
+            return;
+        }
+        var byFileName = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(Root, file).Replace('\\', '/');
+            var noExt = StripExtension(rel);
+            index.TryAdd(rel, file);
+            index.TryAdd(noExt, file);
+            var bare = StripExtension(Path.GetFileName(file));
+            byFileName[bare] = byFileName.ContainsKey(bare) ? null : file;
+        }
+        foreach (var (bare, file) in byFileName)
+        {
+            if (file != null)
+            {
+                index.TryAdd(bare, file);
+            }
+        }
+    }
+
+    /// <summary>The store of the assets folder next to the running program.</summary>
+    public static AssetStore Default => defaultStore ??= new AssetStore(Path.Combine(AppContext.BaseDirectory, "assets"));
+
+    private static AssetStore? defaultStore;
+
+    /// <summary>The indexed folder.</summary>
+    public string Root { get; }
+
+    /// <summary>True when an asset of that name exists.</summary>
+    public bool Contains(string name) => index.ContainsKey(name);
+
+    /// <summary>The full path of an asset, or null.</summary>
+    public string? PathOf(string name) => index.TryGetValue(name, out var p) ? p : null;
+
+    /// <summary>Loads a text asset (UTF-8); null when it does not exist or cannot be read.</summary>
+    public string? LoadText(string name)
+    {
+        if (textCache.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+        if (!index.TryGetValue(name, out var path))
+        {
+            return null;
+        }
+        try
+        {
+            var text = File.ReadAllText(path);
+            textCache[name] = text;
+            return text;
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"assets: cannot read '{name}': {e.Message}");
+            return null;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Warning($"assets: cannot read '{name}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Loads a binary asset; null when it does not exist or cannot be read.</summary>
+    public byte[]? LoadBytes(string name)
+    {
+        if (!index.TryGetValue(name, out var path))
+        {
+            return null;
+        }
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"assets: cannot read '{name}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Every asset name below a folder prefix ("lang/"), full relative paths with extension.</summary>
+    public IEnumerable<string> Names(string prefix = "")
+    {
+        foreach (var key in index.Keys)
+        {
+            if (key.Contains('.', StringComparison.Ordinal) && key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                yield return key;
+            }
+        }
+    }
+
+    private static string StripExtension(string rel)
+    {
+        var dot = rel.LastIndexOf('.');
+        var slash = rel.LastIndexOf('/');
+        return dot > slash + 0 && dot > 0 ? rel[..dot] : rel;
+    }
+}

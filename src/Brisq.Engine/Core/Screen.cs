@@ -1,0 +1,15 @@
+namespace Brisq.Engine;
+
+/// <summary>The active scene's screen size, for game code.</summary>
+public static class Screen
+{
+    private static readonly ScreenInfo fallback = new();
+
+    private static ScreenInfo Info => Scene.Active?.Screen ?? fallback;
+
+    /// <summary>Width in pixels.</summary>
+    public static int width => Info.Width;
+
+    /// <summary>Height in pixels.</summary>
+    public static int height => Info.Height;
+}

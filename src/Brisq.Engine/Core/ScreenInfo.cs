@@ -1,0 +1,14 @@
+namespace Brisq.Engine;
+
+/// <summary>The window's drawable size in pixels, set by the host each frame.</summary>
+public sealed class ScreenInfo
+{
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; set; } = 540;
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; set; } = 960;
+
+    /// <summary>True while the window is fullscreen.</summary>
+    public bool FullScreen { get; set; }
+}

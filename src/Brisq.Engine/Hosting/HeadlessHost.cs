@@ -1,0 +1,148 @@
+using System.Numerics;
+using Brisq.Engine.Storage;
+
+namespace Brisq.Engine;
+
+/// <summary>
+/// Runs a scene's frame loop with no window on a fake clock that advances a fixed frame time per
+/// frame, with scripted input. Tests, the autoplayer and benchmarks drive the game through it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly string? ownedDataFolder;
+    private readonly List<Vector2> pendingTaps = new();
+    private readonly List<Key> pendingKeys = new();
+    private bool releaseTap;
+    private readonly List<Key> releaseKeys = new();
+    private bool disposed;
+
+    /// <summary>
+    /// Creates a host with a new scene. Without a data folder the settings live in a fresh
+    /// temporary folder that is deleted on dispose.
+    /// </summary>
+    public HeadlessHost(string? dataFolder = null, ulong seed = 1, int width = 540, int height = 960, float frameTime = 1f / 60f, AssetStore? assets = null)
+    {
+        if (dataFolder == null)
+        {
+            ownedDataFolder = Path.Combine(Path.GetTempPath(), "brisq-headless-" + Guid.NewGuid().ToString("N"));
+            dataFolder = ownedDataFolder;
+        }
+        FrameTime = frameTime;
+        Scene = new Scene(SettingsStore.Open(dataFolder), assets, seed);
+        Scene.Screen.Width = width;
+        Scene.Screen.Height = height;
+    }
+
+    /// <summary>The scene being run.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>Seconds of fake time per frame.</summary>
+    public float FrameTime { get; set; }
+
+    /// <summary>Called before each frame's tick, after the scripted input is in; the autoplayer taps here.</summary>
+    public event Action<HeadlessHost>? BeforeFrame;
+
+    /// <summary>Called after each frame.</summary>
+    public event Action<HeadlessHost>? AfterFrame;
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Scripts a tap (press this frame, release the next) at a screen point (pixels, origin bottom-left).</summary>
+    public void Tap(Vector2 screenPoint) => pendingTaps.Add(screenPoint);
+
+    /// <summary>Scripts a tap at the centre of the screen.</summary>
+    public void Tap() => Tap(new Vector2(Scene.Screen.Width / 2f, Scene.Screen.Height / 2f));
+
+    /// <summary>Scripts a key press for the next frame (released the frame after).</summary>
+    public void PressKey(Key key) => pendingKeys.Add(key);
+
+    /// <summary>Runs frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs as many frames as cover the given seconds of fake time (at least one).</summary>
+    public void Advance(float seconds)
+    {
+        var frames = Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+        Step(frames);
+    }
+
+    /// <summary>Runs frames until a condition holds or a time limit in fake seconds passes; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            RunFrame();
+        }
+        return condition();
+    }
+
+    private void RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Scene.Active = Scene;
+        var input = Scene.Input;
+        input.BeginFrame();
+        if (releaseTap)
+        {
+            input.ReleaseButton(0);
+            releaseTap = false;
+        }
+        foreach (var k in releaseKeys)
+        {
+            input.ReleaseKey(k);
+        }
+        releaseKeys.Clear();
+        if (pendingTaps.Count > 0)
+        {
+            input.SetPointer(pendingTaps[0]);
+            input.PressButton(0, TapSource.Mouse);
+            pendingTaps.RemoveAt(0);
+            releaseTap = true;
+        }
+        foreach (var k in pendingKeys)
+        {
+            input.PressKey(k);
+            releaseKeys.Add(k);
+        }
+        pendingKeys.Clear();
+        BeforeFrame?.Invoke(this);
+        Scene.Tick(FrameTime);
+        Frames++;
+        AfterFrame?.Invoke(this);
+    }
+
+    /// <summary>Sends the quit events, flushes the settings and destroys the scene.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        Scene.Active = Scene;
+        Scene.SendApplicationQuit();
+        Scene.Dispose();
+        if (ownedDataFolder != null)
+        {
+            try
+            {
+                Directory.Delete(ownedDataFolder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

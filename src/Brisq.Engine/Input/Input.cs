@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Brisq.Engine;
+
+/// <summary>The active scene's input, for game code.</summary>
+public static class Input
+{
+    private static readonly InputState fallback = new();
+
+    private static InputState State => Scene.Active?.Input ?? fallback;
+
+    /// <summary>The pointer position in screen pixels (origin bottom-left).</summary>
+    public static Vector3 mousePosition => State.mousePosition;
+
+    /// <summary>Wheel movement this frame.</summary>
+    public static float mouseScrollDelta => State.mouseScrollDelta;
+
+    /// <summary>Touches this frame.</summary>
+    public static int touchCount => State.touchCount;
+
+    /// <summary>One touch.</summary>
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+
+    /// <summary>Whether more than one touch is reported.</summary>
+    public static bool multiTouchEnabled
+    {
+        get => State.multiTouchEnabled;
+        set => State.multiTouchEnabled = value;
+    }
+
+    /// <summary>True in the frame a pointer button (0 = primary, also a tap key) was pressed.</summary>
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
+
+    /// <summary>True while a pointer button is held.</summary>
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+
+    /// <summary>True in the frame a pointer button was released.</summary>
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+
+    /// <summary>True in the frame a key was pressed.</summary>
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    /// <summary>True while a key is held.</summary>
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    /// <summary>What made this frame's primary press.</summary>
+    public static TapSource pressSource => State.PressSource;
+}

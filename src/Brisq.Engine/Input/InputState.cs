@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Brisq.Engine;
+
+/// <summary>
+/// Input as the game reads it in one frame. Screen points are pixels with the origin at the
+/// bottom-left corner and y up. Hosts call <see cref="BeginFrame"/>, then feed what happened.
+/// </summary>
+/// <remarks>
+/// The primary pointer press (<see cref="GetMouseButtonDown"/> with 0) is what the game treats as
+/// a tap; the hosts also raise it for Space, Enter and a gamepad's A button, marked with
+/// <see cref="TapSource.Button"/> so UI hit tests can tell that it has no screen point.
+/// </remarks>
+public sealed class InputState
+{
+    private const int MAX_TOUCHES = 10;
+    private const int BUTTONS = 3;
+    private readonly Touch[] touches = new Touch[MAX_TOUCHES];
+    private readonly bool[] held = new bool[BUTTONS];
+    private readonly bool[] down = new bool[BUTTONS];
+    private readonly bool[] up = new bool[BUTTONS];
+    private readonly bool[] keyHeld = new bool[64];
+    private readonly bool[] keyDown = new bool[64];
+    private readonly bool[] keyUp = new bool[64];
+    private int liveTouches;
+
+    /// <summary>The pointer position (last mouse position or first touch).</summary>
+    public Vector3 mousePosition { get; private set; }
+
+    /// <summary>Mouse wheel movement this frame, in notches (positive away from the user).</summary>
+    public float mouseScrollDelta { get; private set; }
+
+    /// <summary>Number of touches this frame.</summary>
+    public int touchCount => multiTouchEnabled ? liveTouches : Math.Min(liveTouches, 1);
+
+    /// <summary>When false, only the first touch is reported.</summary>
+    public bool multiTouchEnabled { get; set; } = true;
+
+    /// <summary>What made this frame's primary press.</summary>
+    public TapSource PressSource { get; private set; }
+
+    /// <summary>True when a pointer has been seen at all (the mouse moved or a touch came).</summary>
+    public bool HasPointer { get; private set; }
+
+    /// <summary>A touch of this frame.</summary>
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>True in the frame a button was pressed (0 = primary).</summary>
+    public bool GetMouseButtonDown(int button) => (uint)button < BUTTONS && down[button];
+
+    /// <summary>True while a button is held.</summary>
+    public bool GetMouseButton(int button) => (uint)button < BUTTONS && held[button];
+
+    /// <summary>True in the frame a button was released.</summary>
+    public bool GetMouseButtonUp(int button) => (uint)button < BUTTONS && up[button];
+
+    /// <summary>True in the frame a key was pressed.</summary>
+    public bool GetKeyDown(Key key) => keyDown[(int)key];
+
+    /// <summary>True while a key is held.</summary>
+    public bool GetKey(Key key) => keyHeld[(int)key];
+
+    /// <summary>True in the frame a key was released.</summary>
+    public bool GetKeyUp(Key key) => keyUp[(int)key];
+
+    /// <summary>Clears the per-frame edges; held state carries over.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        Array.Clear(keyDown);
+        Array.Clear(keyUp);
+        mouseScrollDelta = 0f;
+        PressSource = TapSource.None;
+        // Ended touches leave; the rest rest until the host says they moved.
+        var w = 0;
+        for (var i = 0; i < liveTouches; i++)
+        {
+            var t = touches[i];
+            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                continue;
+            }
+            touches[w++] = t with { phase = TouchPhase.Stationary };
+        }
+        liveTouches = w;
+    }
+
+    /// <summary>Moves the pointer.</summary>
+    public void SetPointer(Vector2 screenPoint)
+    {
+        mousePosition = new Vector3(screenPoint, 0f);
+        HasPointer = true;
+    }
+
+    /// <summary>Presses a pointer button at the current pointer position.</summary>
+    public void PressButton(int button, TapSource source = TapSource.Mouse)
+    {
+        if ((uint)button >= BUTTONS)
+        {
+            return;
+        }
+        down[button] = true;
+        held[button] = true;
+        if (button == 0 && PressSource == TapSource.None)
+        {
+            PressSource = source;
+        }
+    }
+
+    /// <summary>Releases a pointer button.</summary>
+    public void ReleaseButton(int button)
+    {
+        if ((uint)button >= BUTTONS || !held[button])
+        {
+            return;
+        }
+        held[button] = false;
+        up[button] = true;
+    }
+
+    /// <summary>Adds wheel movement.</summary>
+    public void AddScroll(float notches) => mouseScrollDelta += notches;
+
+    /// <summary>Presses a key; Space, Enter and the gamepad's A also press the primary button as a tap.</summary>
+    public void PressKey(Key key)
+    {
+        keyDown[(int)key] = true;
+        keyHeld[(int)key] = true;
+        if (key is Key.Space or Key.Enter or Key.GamepadA)
+        {
+            PressButton(0, TapSource.Button);
+        }
+    }
+
+    /// <summary>Releases a key.</summary>
+    public void ReleaseKey(Key key)
+    {
+        if (!keyHeld[(int)key])
+        {
+            return;
+        }
+        keyHeld[(int)key] = false;
+        keyUp[(int)key] = true;
+        if (key is Key.Space or Key.Enter or Key.GamepadA && PressSource != TapSource.Mouse)
+        {
+            ReleaseButton(0);
+        }
+    }
+
+    /// <summary>Reports a touch; a new finger id with phase Began presses the primary button.</summary>
+    public void SetTouch(int fingerId, Vector2 screenPoint, TouchPhase phase)
+    {
+        var index = -1;
+        for (var i = 0; i < liveTouches; i++)
+        {
+            if (touches[i].fingerId == fingerId)
+            {
+                index = i;
+                break;
+            }
+        }
+        if (index < 0)
+        {
+            if (liveTouches == MAX_TOUCHES)
+            {
+                return;
+            }
+            index = liveTouches++;
+        }
+        touches[index] = new Touch(fingerId, screenPoint, phase);
+        if (index == 0)
+        {
+            SetPointer(screenPoint);
+            if (phase == TouchPhase.Began)
+            {
+                PressButton(0, TapSource.Touch);
+            }
+            else if (phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                ReleaseButton(0);
+            }
+        }
+    }
+}
