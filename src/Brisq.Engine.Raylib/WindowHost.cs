@@ -1,0 +1,205 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brisq.Engine.Raylib;
+
+/// <summary>
+/// Runs a scene in a resizable window: real time, input from the mouse, touch, keyboard and
+/// gamepad, the registered drawers each frame, F11 for fullscreen. Closing the window sends the
+/// quit events and flushes the settings.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly List<IWindowDrawer> drawers = new();
+    private bool hadFocus = true;
+    private bool wasMinimized;
+
+    /// <summary>Creates a host for a scene.</summary>
+    public WindowHost(Scene scene, WindowOptions? options = null)
+    {
+        Scene = scene;
+        Options = options ?? new WindowOptions();
+    }
+
+    /// <summary>The scene being run.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>The window's options.</summary>
+    public WindowOptions Options { get; }
+
+    /// <summary>Called after input and before the scene's tick (the autoplayer taps here).</summary>
+    public event Action<Scene>? BeforeFrame;
+
+    /// <summary>Set to true to close the window after the current frame.</summary>
+    public bool CloseRequested { get; set; }
+
+    /// <summary>True when a display can be opened here.</summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Adds a drawer; drawers run in ascending order.</summary>
+    public void AddDrawer(IWindowDrawer drawer)
+    {
+        var i = 0;
+        while (i < drawers.Count && drawers[i].Order <= drawer.Order)
+        {
+            i++;
+        }
+        drawers.Insert(i, drawer);
+    }
+
+    /// <summary>
+    /// Opens the window and runs until it is closed. Returns 0, or 2 when no window could be
+    /// opened (with one line on standard error).
+    /// </summary>
+    public int Run()
+    {
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
+            return 2;
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
+            return 2;
+        }
+        FitToMonitor();
+        // Esc is the game's pause key, not a way out.
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(Scene.Clock.TargetFrameRate);
+        Scene.RethrowExceptions = false;
+        foreach (var d in drawers)
+        {
+            d.Load(Scene);
+        }
+        try
+        {
+            Loop();
+        }
+        finally
+        {
+            Scene.Active = Scene;
+            Scene.SendApplicationQuit();
+            foreach (var d in drawers)
+            {
+                d.Unload();
+            }
+            CloseWindow();
+        }
+        return 0;
+    }
+
+    private void Loop()
+    {
+        var frames = 0;
+        var targetFps = Scene.Clock.TargetFrameRate;
+        while (!WindowShouldClose() && !CloseRequested)
+        {
+            if (Scene.Clock.TargetFrameRate != targetFps)
+            {
+                targetFps = Scene.Clock.TargetFrameRate;
+                SetTargetFPS(targetFps);
+            }
+            Scene.Active = Scene;
+            TrackWindowState();
+            var width = GetScreenWidth();
+            var height = GetScreenHeight();
+            Scene.Screen.Width = width;
+            Scene.Screen.Height = height;
+            WindowInput.Feed(Scene.Input, height);
+            if (Scene.Input.GetKeyDown(Key.F11))
+            {
+                ToggleBorderlessWindowed();
+                Scene.Screen.FullScreen = !Scene.Screen.FullScreen;
+            }
+            BeforeFrame?.Invoke(Scene);
+            Scene.Tick(GetFrameTime());
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            foreach (var d in drawers)
+            {
+                d.Draw(Scene, width, height);
+            }
+            EndDrawing();
+            frames++;
+            if (Options.ScreenshotPath != null && Scene.Clock.Time >= Options.ScreenshotAfterSeconds)
+            {
+                SaveScreenshot(Options.ScreenshotPath);
+                break;
+            }
+            if (Options.MaxFrames > 0 && frames >= Options.MaxFrames)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>Saves what the window shows now as a PNG; false with a log line when it fails.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        var image = LoadImageFromScreen();
+        var ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (!ok)
+        {
+            Log.Error($"screenshot: could not write '{full}'");
+        }
+        else
+        {
+            Log.Info($"screenshot: {full}");
+        }
+        return ok;
+    }
+
+    private void TrackWindowState()
+    {
+        var focused = IsWindowFocused();
+        if (focused != hadFocus)
+        {
+            hadFocus = focused;
+            Scene.SendApplicationFocus(focused);
+        }
+        var minimized = IsWindowMinimized();
+        if (minimized != wasMinimized)
+        {
+            wasMinimized = minimized;
+            Scene.SendApplicationPause(minimized);
+        }
+    }
+
+    private void FitToMonitor()
+    {
+        var monitor = GetCurrentMonitor();
+        var mw = GetMonitorWidth(monitor);
+        var mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0)
+        {
+            return;
+        }
+        // Leave room for the desktop's panels and the title bar.
+        var scale = MathF.Min(1f, MathF.Min(mw * 0.9f / Options.Width, mh * 0.85f / Options.Height));
+        if (scale < 1f)
+        {
+            SetWindowSize((int)(Options.Width * scale), (int)(Options.Height * scale));
+            SetWindowPosition((mw - (int)(Options.Width * scale)) / 2, (mh - (int)(Options.Height * scale)) / 2);
+        }
+        SetWindowMinSize(240, 320);
+    }
+}

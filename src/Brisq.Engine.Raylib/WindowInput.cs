@@ -1,0 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brisq.Engine.Raylib;
+
+/// <summary>Feeds the scene's input from raylib's mouse, touch, keyboard and first gamepad.</summary>
+internal static class WindowInput
+{
+    private static readonly (Key key, KeyboardKey rl)[] keys =
+    {
+        (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
+        (Key.Enter, KeyboardKey.KpEnter), (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right), (Key.F1, KeyboardKey.F1), (Key.F3, KeyboardKey.F3),
+        (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R),
+        (Key.M, KeyboardKey.M), (Key.Digit0, KeyboardKey.Zero), (Key.Digit1, KeyboardKey.One),
+        (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three), (Key.Digit4, KeyboardKey.Four),
+        (Key.Digit5, KeyboardKey.Five), (Key.Digit6, KeyboardKey.Six), (Key.Digit7, KeyboardKey.Seven),
+        (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine), (Key.Digit0, KeyboardKey.Kp0),
+        (Key.Digit1, KeyboardKey.Kp1), (Key.Digit2, KeyboardKey.Kp2), (Key.Digit3, KeyboardKey.Kp3),
+        (Key.Digit4, KeyboardKey.Kp4), (Key.Digit5, KeyboardKey.Kp5), (Key.Digit6, KeyboardKey.Kp6),
+        (Key.Digit7, KeyboardKey.Kp7), (Key.Digit8, KeyboardKey.Kp8), (Key.Digit9, KeyboardKey.Kp9),
+    };
+
+    private static readonly (Key key, GamepadButton rl)[] pad =
+    {
+        (Key.GamepadA, GamepadButton.RightFaceDown), (Key.GamepadB, GamepadButton.RightFaceRight),
+        (Key.GamepadStart, GamepadButton.MiddleRight), (Key.GamepadUp, GamepadButton.LeftFaceUp),
+        (Key.GamepadDown, GamepadButton.LeftFaceDown), (Key.GamepadLeft, GamepadButton.LeftFaceLeft),
+        (Key.GamepadRight, GamepadButton.LeftFaceRight),
+    };
+
+    private static readonly int[] touchIds = new int[10];
+    private static int lastTouchCount;
+
+    public static void Feed(InputState input, int height)
+    {
+        input.BeginFrame();
+        var touches = GetTouchPointCount();
+        if (touches > 0 || lastTouchCount > 0)
+        {
+            FeedTouches(input, touches, height);
+        }
+        else
+        {
+            var m = GetMousePosition();
+            input.SetPointer(new Vector2(m.X, height - m.Y));
+            if (IsMouseButtonPressed(MouseButton.Left))
+            {
+                input.PressButton(0, TapSource.Mouse);
+            }
+            if (IsMouseButtonReleased(MouseButton.Left))
+            {
+                input.ReleaseButton(0);
+            }
+            if (IsMouseButtonPressed(MouseButton.Right))
+            {
+                input.PressButton(1);
+            }
+            if (IsMouseButtonReleased(MouseButton.Right))
+            {
+                input.ReleaseButton(1);
+            }
+        }
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.AddScroll(wheel);
+        }
+        foreach (var (key, rl) in keys)
+        {
+            if (IsKeyPressed(rl))
+            {
+                input.PressKey(key);
+            }
+            else if (IsKeyReleased(rl))
+            {
+                input.ReleaseKey(key);
+            }
+        }
+        if (IsGamepadAvailable(0))
+        {
+            foreach (var (key, rl) in pad)
+            {
+                if (IsGamepadButtonPressed(0, rl))
+                {
+                    input.PressKey(key);
+                }
+                else if (IsGamepadButtonReleased(0, rl))
+                {
+                    input.ReleaseKey(key);
+                }
+            }
+        }
+    }
+
+    private static void FeedTouches(InputState input, int count, int height)
+    {
+        count = Math.Min(count, touchIds.Length);
+        // Fingers that left since the last frame end.
+        for (var i = 0; i < lastTouchCount; i++)
+        {
+            var id = touchIds[i];
+            var still = false;
+            for (var j = 0; j < count; j++)
+            {
+                if (GetTouchPointId(j) == id)
+                {
+                    still = true;
+                    break;
+                }
+            }
+            if (!still)
+            {
+                input.SetTouch(id, new Vector2(input.mousePosition.X, input.mousePosition.Y), TouchPhase.Ended);
+            }
+        }
+        for (var j = 0; j < count; j++)
+        {
+            var id = GetTouchPointId(j);
+            var p = GetTouchPosition(j);
+            var known = false;
+            for (var i = 0; i < lastTouchCount; i++)
+            {
+                if (touchIds[i] == id)
+                {
+                    known = true;
+                    break;
+                }
+            }
+            input.SetTouch(id, new Vector2(p.X, height - p.Y), known ? TouchPhase.Moved : TouchPhase.Began);
+        }
+        for (var j = 0; j < count; j++)
+        {
+            touchIds[j] = GetTouchPointId(j);
+        }
+        lastTouchCount = count;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Brisq.Engine.Raylib;
+
+/// <summary>How the window host opens its window and when it stops on its own.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>The window's title.</summary>
+    public string Title { get; set; } = "Brisq";
+
+    /// <summary>Wanted width in pixels before shrinking to fit the screen.</summary>
+    public int Width { get; set; } = 540;
+
+    /// <summary>Wanted height in pixels before shrinking to fit the screen.</summary>
+    public int Height { get; set; } = 960;
+
+    /// <summary>When set, the window saves a PNG here after <see cref="ScreenshotAfterSeconds"/> of game time and closes.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Scaled game seconds before the screenshot.</summary>
+    public float ScreenshotAfterSeconds { get; set; }
+
+    /// <summary>When above zero, the window closes by itself after this many frames.</summary>
+    public int MaxFrames { get; set; }
+}

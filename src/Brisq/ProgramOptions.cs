@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Brisq;
+
+/// <summary>The command line, parsed. Unknown or malformed options give an error message.</summary>
+internal sealed class ProgramOptions
+{
+    public bool Help;
+    public bool Headless;
+    public int Frames = -1;
+    public string? DataDir;
+    public string? Lang;
+    public ulong Seed = 1;
+    public string? Demo;
+    public bool Autoplay;
+    public int Games = 1;
+    public bool Bench;
+    public string? Screenshot;
+    public float After = 3f;
+    public string? Error;
+
+    public const string USAGE = """
+        Brisq: tap to jump, swish to burn.
+
+        usage: Brisq [options]
+
+          --headless           run without a window (with --frames, --autoplay)
+          --frames N           run N frames, then exit
+          --data-dir DIR       keep saves in DIR instead of the user's data folder
+          --lang CODE          language: a culture code (en, de, zh-TW, ja, ...) or a table name
+          --seed S             seed for the game's randomness (a number)
+          --autoplay           let the computer play
+          --games N            with --headless --autoplay: play N games in a row
+          --bench              with --headless --autoplay: print frame-time figures
+          --screenshot FILE    save the window as a PNG after --after seconds and exit
+          --after SECONDS      game time before the screenshot (default 3)
+          --demo NAME          open a demo scene: field, ui
+          --help               show this text
+
+        Keys: tap, click, Space, Enter or a gamepad's A to jump; Esc or Start pauses; F11 fullscreen.
+        """;
+
+    public static ProgramOptions Parse(string[] args)
+    {
+        var o = new ProgramOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length)
+                {
+                    o.Error ??= $"option {a} needs a value";
+                    return null;
+                }
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--bench":
+                    o.Bench = true;
+                    break;
+                case "--frames":
+                    o.Frames = ParseInt(Next(), a, o, 0);
+                    break;
+                case "--games":
+                    o.Games = ParseInt(Next(), a, o, 1);
+                    break;
+                case "--seed":
+                    var s = Next();
+                    if (s != null && !ulong.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed))
+                    {
+                        o.Error ??= $"option --seed needs a whole number, not '{s}'";
+                    }
+                    break;
+                case "--after":
+                    var f = Next();
+                    if (f != null && (!float.TryParse(f, NumberStyles.Float, CultureInfo.InvariantCulture, out o.After) || o.After < 0f))
+                    {
+                        o.Error ??= $"option --after needs seconds, not '{f}'";
+                    }
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    break;
+                case "--lang":
+                    o.Lang = Next();
+                    break;
+                case "--demo":
+                    o.Demo = Next();
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    break;
+                default:
+                    o.Error ??= $"unknown option '{a}' (see --help)";
+                    break;
+            }
+        }
+        return o;
+    }
+
+    private static int ParseInt(string? value, string option, ProgramOptions o, int min)
+    {
+        if (value == null)
+        {
+            return min;
+        }
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+        {
+            o.Error ??= $"option {option} needs a whole number of at least {min}, not '{value}'";
+            return min;
+        }
+        return n;
+    }
+}
