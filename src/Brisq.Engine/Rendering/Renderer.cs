@@ -1,0 +1,28 @@
+namespace Brisq.Engine;
+
+/// <summary>
+/// A component that draws into the world. The world drawer collects the enabled renderers of
+/// active objects each frame, sorts them by <see cref="sortingOrder"/> (then by creation order so
+/// ties never flicker) and asks each to draw itself.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private static long nextSerial;
+
+    /// <summary>Draw order within the world: higher is drawn later, on top.</summary>
+    public int sortingOrder;
+
+    /// <summary>When false the renderer is skipped although its object is active.</summary>
+    public bool visible = true;
+
+    /// <summary>A stable tie-breaker for equal sorting orders: the creation order.</summary>
+    public long Serial { get; } = Interlocked.Increment(ref nextSerial);
+
+    /// <summary>True when the drawer should draw this renderer this frame.</summary>
+    public bool IsDrawn => visible && isActiveAndEnabled;
+
+    /// <summary>Draws the renderer. Called once per frame; must not allocate.</summary>
+    /// <param name="batch">Where to draw.</param>
+    /// <param name="alpha">How far the frame lies between the last two physics steps (0..1), for interpolating bodies.</param>
+    public abstract void Draw(IWorldBatch batch, float alpha);
+}
