@@ -129,6 +129,8 @@ public sealed class Scene : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         active = this;
+        // Destroys asked for between frames settle before anything of this frame runs.
+        SettleDestroys();
         var steps = Clock.BeginFrame(unscaledDeltaTime);
         Clock.InFixedStep = true;
         for (var s = 0; s < steps; s++)

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Brisq.Engine.Storage;
+using Brisq.StoreWriter;
+using Xunit.Abstractions;
+
+namespace Brisq.Engine.Tests.Storage;
+
+/// <summary>
+/// Kills a process that saves in a loop at random moments, and checks after every kill that the
+/// store loads cleanly with a counter and payload that belong together and that are no older
+/// than the last save the process reported.
+/// </summary>
+[Collection(StorageCollection.NAME)]
+public sealed class SettingsCrashTests : IDisposable
+{
+    private const int KILLS = 200;
+    private const int MAX_DELAY_MS = 30;
+    private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly TempFolder dir = new();
+    private readonly ITestOutputHelper output;
+
+    public SettingsCrashTests(ITestOutputHelper output)
+    {
+        this.output = output;
+    }
+
+    public void Dispose() => dir.Dispose();
+
+    [Fact]
+    public async Task A_kill_at_any_moment_leaves_the_old_or_the_new_content()
+    {
+        var seed = Environment.TickCount;
+        var random = new Random(seed);
+        var folder = dir.Combine("store");
+        var lastReported = 0;
+        var clock = Stopwatch.StartNew();
+
+        for (var kill = 0; kill < KILLS; kill++)
+        {
+            var context = $"seed {seed}, kill {kill}";
+            var printed = await RunAndKill(folder, random.Next(MAX_DELAY_MS + 1), context);
+            if (printed.Count > 0)
+            {
+                Assert.True(printed[0] == lastReported + 1, $"{context}: the writer resumed at {printed[0]} after {lastReported}");
+                lastReported = printed[^1];
+            }
+
+            using var log = new LogCapture();
+            var store = SettingsStore.Open(folder);
+            Assert.True(log.Lines.Length == 0, $"{context}: {string.Join(" | ", log.Lines)}");
+            Assert.Empty(Directory.GetFiles(folder, "settings.json.corrupt-*"));
+
+            var n = store.GetInt(CrashPayload.COUNTER_KEY);
+            Assert.True(n == lastReported || n == lastReported + 1, $"{context}: stored {n}, last reported {lastReported}");
+            if (n == 0)
+            {
+                Assert.False(store.HasKey(CrashPayload.PAYLOAD_KEY), context);
+            }
+            else
+            {
+                Assert.True(store.GetString(CrashPayload.PAYLOAD_KEY) == CrashPayload.For(n), $"{context}: the payload does not belong to {n}");
+            }
+            lastReported = n;
+        }
+
+        output.WriteLine($"{KILLS} kills in {clock.Elapsed.TotalSeconds:F1} s; {lastReported} saves; seed {seed}");
+        Assert.True(lastReported > 0, "the writer never completed a save");
+    }
+
+    /// <summary>
+    /// Starts the writer, waits until it is about to save, lets it run for the delay, kills it,
+    /// and returns every counter value it reported.
+    /// </summary>
+    private static async Task<List<int>> RunAndKill(string folder, int delayMs, string context)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(WriterDll());
+        start.ArgumentList.Add(folder);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the writer did not start");
+        var errors = process.StandardError.ReadToEndAsync();
+        string? first;
+        try
+        {
+            first = await process.StandardOutput.ReadLineAsync().WaitAsync(startTimeout);
+        }
+        catch (TimeoutException)
+        {
+            process.Kill();
+            throw;
+        }
+        if (first != "started")
+        {
+            await process.WaitForExitAsync();
+            Assert.Fail($"{context}: the writer did not start: {first} {await errors}");
+        }
+
+        var rest = process.StandardOutput.ReadToEndAsync();
+        if (delayMs > 0)
+        {
+            Thread.Sleep(delayMs);
+        }
+        process.Kill();
+        await process.WaitForExitAsync();
+        var text = await rest;
+        await errors;
+
+        // Only whole lines count: a number cut short was not reported.
+        var printed = new List<int>();
+        var end = text.LastIndexOf('\n');
+        foreach (var line in text[..(end + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            printed.Add(int.Parse(line, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return printed;
+    }
+
+    private static string WriterDll()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "storewriter", "Brisq.StoreWriter.dll");
+        Assert.True(File.Exists(path), $"the writer was not built next to the tests: {path}");
+        return path;
+    }
+
+    /// <summary>The dotnet host running these tests, so the child uses the same runtime.</summary>
+    private static string DotnetHost()
+    {
+        var fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromCli) && File.Exists(fromCli))
+        {
+            return fromCli;
+        }
+        var self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            return self;
+        }
+        return "dotnet";
+    }
+}
