@@ -1,0 +1,55 @@
+namespace Brisq.Tests.Program;
+
+public sealed class ProgramOptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "600" }, true, 600, null)]
+    [InlineData(new[] { "--frames", "-3" }, false, -1, "--frames")]
+    [InlineData(new[] { "--frames" }, false, -1, "--frames")]
+    [InlineData(new[] { "--seed", "abc" }, false, -1, "--seed")]
+    [InlineData(new[] { "--fly" }, false, -1, "--fly")]
+    [InlineData(new string[0], false, -1, null)]
+    public void Parses_options_and_names_the_bad_one(string[] args, bool headless, int frames, string? errorMentions)
+    {
+        var options = ProgramOptions.Parse(args);
+        if (errorMentions == null)
+        {
+            Assert.Null(options.Error);
+            Assert.Equal(headless, options.Headless);
+            Assert.Equal(frames, options.Frames);
+        }
+        else
+        {
+            Assert.NotNull(options.Error);
+            Assert.Contains(errorMentions, options.Error);
+        }
+    }
+
+    [Fact]
+    public void Data_dir_is_taken_as_given()
+    {
+        var options = ProgramOptions.Parse(new[] { "--data-dir", "/tmp/some where" });
+        Assert.Equal("/tmp/some where", options.DataDir);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "30" }, 0)]
+    [InlineData(new[] { "--bogus" }, 64)]
+    [InlineData(new[] { "--help" }, 0)]
+    public void Main_exits_with_the_documented_codes(string[] args, int code)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brisq-main-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var full = args.Concat(new[] { "--data-dir", dir }).ToArray();
+            Assert.Equal(code, Brisq.Program.Main(full));
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+}
