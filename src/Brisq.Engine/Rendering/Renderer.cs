@@ -15,6 +15,8 @@ public abstract class Renderer : Component
     /// <summary>When false the renderer is skipped although its object is active.</summary>
     public bool visible = true;
 
+    internal int registrySlot = -1;
+
     /// <summary>A stable tie-breaker for equal sorting orders: the creation order.</summary>
     public long Serial { get; } = Interlocked.Increment(ref nextSerial);
 
@@ -25,4 +27,10 @@ public abstract class Renderer : Component
     /// <param name="batch">Where to draw.</param>
     /// <param name="alpha">How far the frame lies between the last two physics steps (0..1), for interpolating bodies.</param>
     public abstract void Draw(IWorldBatch batch, float alpha);
+
+    /// <summary>Joins the scene's drawing list; overrides must call the base.</summary>
+    protected internal override void OnEnable() => gameObject.scene.GetSystem<RenderRegistry>().AddRenderer(this);
+
+    /// <summary>Leaves the scene's drawing list; overrides must call the base.</summary>
+    protected internal override void OnDisable() => gameObject.scene.GetSystem<RenderRegistry>().RemoveRenderer(this);
 }

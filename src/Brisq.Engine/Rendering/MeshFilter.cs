@@ -1,0 +1,8 @@
+namespace Brisq.Engine;
+
+/// <summary>Holds the mesh that a <see cref="MeshRenderer"/> on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    /// <summary>The mesh; null draws nothing.</summary>
+    public Mesh? mesh;
+}

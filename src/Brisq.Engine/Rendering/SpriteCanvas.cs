@@ -1,0 +1,210 @@
+using System.Numerics;
+
+namespace Brisq.Engine;
+
+/// <summary>
+/// A pixel buffer to paint sprites on by code: anti-aliased circles, rings, rounded rectangles,
+/// lines and any signed-distance shape, filled with a <see cref="Paint"/> and blended over what is
+/// there. Coordinates are pixels with the origin at the bottom-left and y up; a pixel's centre is
+/// at (x + 0.5, y + 0.5). Start-up work: it allocates freely.
+/// </summary>
+public sealed class SpriteCanvas
+{
+    /// <summary>Creates a transparent canvas.</summary>
+    public SpriteCanvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > 16_777_216)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"canvas {width}x{height} must be between 1x1 and 16 megapixels");
+        }
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, top row first, straight (not premultiplied) alpha.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>The colour of a pixel (x from the left, y from the bottom).</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var i = Index(x, y);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Sets every pixel to a colour, replacing what was there.</summary>
+    public void Clear(Color color)
+    {
+        var (r, g, b, a) = ToBytes(color);
+        for (var i = 0; i < Pixels.Length; i += 4)
+        {
+            Pixels[i] = r;
+            Pixels[i + 1] = g;
+            Pixels[i + 2] = b;
+            Pixels[i + 3] = a;
+        }
+    }
+
+    /// <summary>Paints the whole canvas.</summary>
+    public void Fill(Paint paint) => FillShape(0f, 0f, Width, Height, static (_, _) => -1e6f, default, paint);
+
+    /// <summary>A filled disc.</summary>
+    public void FillCircle(Vector2 center, float radius, Paint paint)
+        => FillShape(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius,
+            static (p, s) => Vector2.Distance(p, s.a) - s.r, new Shape(center, default, radius, 0f), paint);
+
+    /// <summary>A ring whose outer edge is the circle; the stroke lies inside it.</summary>
+    public void StrokeCircle(Vector2 center, float radius, float thickness, Paint paint)
+        => FillShape(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius,
+            static (p, s) => MathF.Abs(Vector2.Distance(p, s.a) - s.r + s.t * 0.5f) - s.t * 0.5f,
+            new Shape(center, default, radius, thickness), paint);
+
+    /// <summary>A filled rectangle with rounded corners (radius 0 for square ones).</summary>
+    public void FillRoundedRect(Vector2 min, Vector2 max, float cornerRadius, Paint paint)
+        => FillShape(min.X, min.Y, max.X, max.Y, static (p, s) => RoundedBox(p, s), new Shape(min, max, cornerRadius, 0f), paint);
+
+    /// <summary>The outline of a rounded rectangle; the stroke lies inside its edge.</summary>
+    public void StrokeRoundedRect(Vector2 min, Vector2 max, float cornerRadius, float thickness, Paint paint)
+        => FillShape(min.X, min.Y, max.X, max.Y,
+            static (p, s) => MathF.Abs(RoundedBox(p, s) + s.t * 0.5f) - s.t * 0.5f,
+            new Shape(min, max, cornerRadius, thickness), paint);
+
+    /// <summary>A straight line with round ends.</summary>
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Paint paint)
+    {
+        var h = thickness * 0.5f;
+        FillShape(MathF.Min(from.X, to.X) - h, MathF.Min(from.Y, to.Y) - h, MathF.Max(from.X, to.X) + h, MathF.Max(from.Y, to.Y) + h,
+            static (p, s) =>
+            {
+                var d = s.b - s.a;
+                var len2 = d.LengthSquared();
+                var t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - s.a, d) / len2, 0f, 1f) : 0f;
+                return Vector2.Distance(p, s.a + d * t) - s.t * 0.5f;
+            },
+            new Shape(from, to, 0f, thickness), paint);
+    }
+
+    /// <summary>
+    /// Any shape given by a signed distance in pixels (negative inside) over a bounding box; the
+    /// edge is anti-aliased over one pixel.
+    /// </summary>
+    public void FillSignedDistance(Rect bounds, Func<Vector2, float> signedDistance, Paint paint)
+        => FillShape(bounds.x, bounds.y, bounds.xMax, bounds.yMax, static (p, s) => s.f!(p), new Shape(default, default, 0f, 0f, signedDistance), paint);
+
+    /// <summary>
+    /// The canvas as a sprite. Fully transparent pixels take the colour of their painted
+    /// neighbours first, so filtering at the edges of shapes does not darken them.
+    /// </summary>
+    public Sprite ToSprite(string name, float pixelsPerUnit, Vector2? pivot = null)
+        => new(name, Width, Height, BleedEdges(), pixelsPerUnit, pivot);
+
+    private byte[] BleedEdges()
+    {
+        var src = Pixels;
+        var dst = (byte[])src.Clone();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var i = (y * Width + x) * 4;
+                if (src[i + 3] != 0)
+                {
+                    continue;
+                }
+                float r = 0f, g = 0f, b = 0f, w = 0f;
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        var nx = x + dx;
+                        var ny = y + dy;
+                        if ((uint)nx >= (uint)Width || (uint)ny >= (uint)Height)
+                        {
+                            continue;
+                        }
+                        var j = (ny * Width + nx) * 4;
+                        var a = src[j + 3];
+                        r += src[j] * a;
+                        g += src[j + 1] * a;
+                        b += src[j + 2] * a;
+                        w += a;
+                    }
+                }
+                if (w > 0f)
+                {
+                    dst[i] = (byte)(r / w + 0.5f);
+                    dst[i + 1] = (byte)(g / w + 0.5f);
+                    dst[i + 2] = (byte)(b / w + 0.5f);
+                }
+            }
+        }
+        return dst;
+    }
+
+    private readonly record struct Shape(Vector2 a, Vector2 b, float r, float t, Func<Vector2, float>? f = null);
+
+    private static float RoundedBox(Vector2 p, Shape s)
+    {
+        var half = (s.b - s.a) * 0.5f;
+        var radius = Math.Clamp(s.r, 0f, MathF.Min(half.X, half.Y));
+        var q = Vector2.Abs(p - (s.a + half)) - (half - new Vector2(radius));
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    private void FillShape(float x0, float y0, float x1, float y1, Func<Vector2, Shape, float> distance, Shape shape, Paint paint)
+    {
+        var ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1);
+        var iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
+        var ix1 = Math.Min(Width - 1, (int)MathF.Ceiling(x1) + 1);
+        var iy1 = Math.Min(Height - 1, (int)MathF.Ceiling(y1) + 1);
+        for (var y = iy0; y <= iy1; y++)
+        {
+            for (var x = ix0; x <= ix1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                // Distance to coverage: a one-pixel ramp centred on the edge.
+                var coverage = Math.Clamp(0.5f - distance(p, shape), 0f, 1f);
+                if (coverage > 0f)
+                {
+                    Blend(x, y, paint.At(p), coverage);
+                }
+            }
+        }
+    }
+
+    private void Blend(int x, int y, Color c, float coverage)
+    {
+        var i = Index(x, y);
+        var sa = Math.Clamp(c.a * coverage, 0f, 1f);
+        if (sa <= 0f)
+        {
+            return;
+        }
+        var da = Pixels[i + 3] / 255f;
+        var outA = sa + da * (1f - sa);
+        var keep = da * (1f - sa);
+        Pixels[i] = ToByte((Math.Clamp(c.r, 0f, 1f) * sa + Pixels[i] / 255f * keep) / outA);
+        Pixels[i + 1] = ToByte((Math.Clamp(c.g, 0f, 1f) * sa + Pixels[i + 1] / 255f * keep) / outA);
+        Pixels[i + 2] = ToByte((Math.Clamp(c.b, 0f, 1f) * sa + Pixels[i + 2] / 255f * keep) / outA);
+        Pixels[i + 3] = ToByte(outA);
+    }
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside {Width}x{Height}");
+        }
+        return ((Height - 1 - y) * Width + x) * 4;
+    }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    private static (byte, byte, byte, byte) ToBytes(Color c) => (ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+}
