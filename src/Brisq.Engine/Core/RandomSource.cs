@@ -40,12 +40,17 @@ public sealed class RandomSource
         return result;
     }
 
-    /// <summary>An integer in [min, max); min when max ≤ min.</summary>
+    /// <summary>An integer from min (included) towards max (excluded), in either direction; min when they are equal.</summary>
     public int Range(int min, int max)
     {
-        if (max <= min)
+        if (max == min)
         {
             return min;
+        }
+        if (max < min)
+        {
+            // Counted from min towards max: min included, max excluded, as in the ascending case.
+            return min - Range(0, min - max);
         }
         var span = (ulong)((long)max - min);
         return (int)(min + (long)(NextUInt() * span >> 32));

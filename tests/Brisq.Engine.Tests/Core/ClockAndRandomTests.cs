@@ -53,6 +53,18 @@ public sealed class ClockAndRandomTests
         Assert.Equal(5, r.Range(5, 5));
         Assert.Equal(-2, r.Range(-2, -1));
 
+        // A descending range counts from its first bound: 0 towards -50 gives 0 .. -49 (a torque of
+        // "0 towards -50 x direction"), never stuck at 0.
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 5_000; i++)
+        {
+            var n = r.Range(0, -50);
+            Assert.InRange(n, -49, 0);
+            seen.Add(n);
+        }
+        Assert.Contains(0, seen);
+        Assert.Contains(-49, seen);
+
         var a = new RandomSource(7);
         var b = new RandomSource(7);
         for (var i = 0; i < 100; i++)
