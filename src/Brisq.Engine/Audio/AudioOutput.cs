@@ -1,0 +1,17 @@
+namespace Brisq.Engine;
+
+/// <summary>
+/// The process's sound output. It starts silent; the window host installs its device backend
+/// when it opens one. Scenes created afterwards play through it.
+/// </summary>
+public static class AudioOutput
+{
+    private static IAudioBackend backend = SilentAudioBackend.Instance;
+
+    /// <summary>The backend new scenes use; null puts the silent one back.</summary>
+    public static IAudioBackend Backend
+    {
+        get => backend;
+        set => backend = value ?? SilentAudioBackend.Instance;
+    }
+}
