@@ -1,0 +1,128 @@
+using Brisq.Engine;
+using Brisq.Engine.Storage;
+
+namespace Brisq.Tests.Localization;
+
+[Collection(LocalizationCollection.NAME)]
+public sealed class I18NManagerTests : IDisposable
+{
+    private readonly LangFolder folder = new(
+        ("English", "PLAY=PLAY\nPERFECT=PERFECT\nONLY_EN=English only\n"),
+        ("DE", "PLAY=SPIELEN\nPERFECT=PERFEKT\nONLY_DE=nur Deutsch\n"),
+        ("JA", "PLAY=プレイ\n"));
+
+    public void Dispose()
+    {
+        I18NManager.Release();
+        folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData("PLAY", "SPIELEN")]
+    [InlineData("ONLY_DE", "nur Deutsch")]
+    [InlineData("ONLY_EN", "English only")]
+    [InlineData("NOWHERE", "NOWHERE")]
+    [InlineData(" ", " ")]
+    public void A_lookup_falls_back_to_english_then_to_the_key(string key, string expected)
+    {
+        var i18n = new I18NManager(folder.Assets, null, "de", I18NManager.english);
+
+        Assert.Equal(expected, i18n.GetValue(key));
+    }
+
+    [Fact]
+    public void Each_missing_key_is_logged_once_however_often_it_is_looked_up()
+    {
+        var i18n = new I18NManager(folder.Assets, null, "DE", I18NManager.english);
+        using var log = new I18NLog();
+
+        for (var i = 0; i < 100; i++)
+        {
+            i18n.GetValue("ONLY_EN");
+            i18n.GetValue("NOWHERE");
+            i18n.GetValue("PLAY");
+        }
+
+        Assert.Equal(2, log.Lines.Length);
+        Assert.Contains(log.Lines, l => l.Contains("'ONLY_EN'", StringComparison.Ordinal) && l.Contains("English", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains("'NOWHERE'", StringComparison.Ordinal) && l.Contains("showing the key", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_table_without_its_asset_shows_english_and_says_so()
+    {
+        using var log = new I18NLog();
+
+        var i18n = new I18NManager(folder.Assets, null, "ko", I18NManager.english);
+
+        Assert.Equal("KO", i18n.Language);
+        Assert.Equal("PERFECT", i18n.GetValue("PERFECT"));
+        Assert.Contains(log.Lines, l => l.Contains("lang/KO", StringComparison.Ordinal) && l.Contains("not found", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_language_without_a_table_gets_english()
+    {
+        var i18n = new I18NManager(folder.Assets, null, null, LanguageTable.For("it_IT.UTF-8"));
+
+        Assert.Equal("English", i18n.Language);
+        Assert.Equal("PLAY", i18n.GetValue("PLAY"));
+    }
+
+    [Fact]
+    public void A_requested_language_is_stored_and_chosen_again_on_the_next_run()
+    {
+        var first = SettingsStore.Open(folder.DataFolder);
+        Assert.Equal("JA", new I18NManager(folder.Assets, first, "ja-JP", I18NManager.DE).Language);
+
+        // A new process: nothing requested, the system says German, the stored choice wins.
+        var second = SettingsStore.Open(folder.DataFolder);
+        var i18n = new I18NManager(folder.Assets, second, null, I18NManager.DE);
+
+        Assert.Equal("JA", second.GetString(I18NManager.LANGUAGE_KEY));
+        Assert.Equal("JA", i18n.Language);
+        Assert.Equal("プレイ", i18n.GetValue("PLAY"));
+    }
+
+    [Fact]
+    public void Asking_for_the_system_language_forgets_the_stored_choice()
+    {
+        var store = SettingsStore.Open(folder.DataFolder);
+        store.SetString(I18NManager.LANGUAGE_KEY, "JA");
+        store.Save();
+
+        var i18n = new I18NManager(folder.Assets, store, "auto", I18NManager.DE);
+
+        Assert.Equal("DE", i18n.Language);
+        Assert.False(SettingsStore.Open(folder.DataFolder).HasKey(I18NManager.LANGUAGE_KEY));
+    }
+
+    [Theory]
+    [InlineData("Klingon")]
+    [InlineData("")]
+    public void A_stored_value_that_names_no_table_leaves_the_system_language(string stored)
+    {
+        var store = SettingsStore.Open(folder.DataFolder);
+        store.SetString(I18NManager.LANGUAGE_KEY, stored);
+
+        Assert.Equal("DE", new I18NManager(folder.Assets, store, null, I18NManager.DE).Language);
+    }
+
+    [Fact]
+    public void Instance_is_built_once_from_the_active_scene_and_cannot_be_replaced()
+    {
+        using var host = new HeadlessHost(folder.DataFolder, assets: folder.Assets);
+        I18NManager.RequestedLanguage = "de";
+
+        var instance = I18NManager.Instance;
+        I18NManager.Instance = new I18NManager(folder.Assets, null, "ja", I18NManager.english);
+
+        Assert.Same(instance, I18NManager.Instance);
+        Assert.Equal("SPIELEN", I18NManager.Instance.GetValue("PLAY"));
+        Assert.Equal("DE", host.Scene.Settings!.GetString(I18NManager.LANGUAGE_KEY));
+
+        I18NManager.Release();
+        Assert.NotSame(instance, I18NManager.Instance);
+        Assert.Null(I18NManager.RequestedLanguage);
+    }
+}
