@@ -49,6 +49,25 @@ public sealed class I18NManagerTests : IDisposable
     }
 
     [Fact]
+    public void Lookups_allocate_nothing_once_each_missing_key_was_reported()
+    {
+        var i18n = new I18NManager(folder.Assets, null, "DE", I18NManager.english);
+        using var log = new I18NLog();
+        i18n.GetValue("ONLY_EN");
+        i18n.GetValue("NOWHERE");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            i18n.GetValue("PLAY");
+            i18n.GetValue("ONLY_EN");
+            i18n.GetValue("NOWHERE");
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_table_without_its_asset_shows_english_and_says_so()
     {
         using var log = new I18NLog();
