@@ -19,6 +19,7 @@ public sealed class WindowHost
     {
         Scene = scene;
         Options = options ?? new WindowOptions();
+        AddDrawer(new WorldDrawer());
     }
 
     /// <summary>The scene being run.</summary>

@@ -1,0 +1,95 @@
+using Raylib_cs;
+
+namespace Brisq.Engine.Raylib;
+
+/// <summary>
+/// The GPU side of code-made sprites: a sprite's pixels become a texture on first use and again
+/// when its version changes. Textures are mipmapped and filtered, so sprites painted for a large
+/// view stay smooth in a small window. Shared by every drawer of the window.
+/// </summary>
+public static class SpriteTextures
+{
+    private static readonly List<Holder> loaded = new();
+
+    /// <summary>The texture of a sprite, uploading or refreshing it when needed.</summary>
+    public static Texture2D Get(Sprite sprite)
+    {
+        if (sprite.NativeHandle is Holder h && h.Loaded)
+        {
+            if (h.Version != sprite.Version)
+            {
+                Refresh(h, sprite);
+            }
+            return h.Texture;
+        }
+        var created = Upload(sprite);
+        sprite.NativeHandle = created;
+        loaded.Add(created);
+        return created.Texture;
+    }
+
+    /// <summary>Frees every texture made here (before the window closes); sprites upload again if drawn later.</summary>
+    public static void UnloadAll()
+    {
+        foreach (var h in loaded)
+        {
+            if (h.Loaded)
+            {
+                Raylib_cs.Raylib.UnloadTexture(h.Texture);
+                h.Loaded = false;
+            }
+        }
+        loaded.Clear();
+    }
+
+    private static unsafe Holder Upload(Sprite sprite)
+    {
+        uint id;
+        fixed (byte* p = sprite.Pixels)
+        {
+            id = Rlgl.LoadTexture(p, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        var texture = new Texture2D
+        {
+            Id = id,
+            Width = sprite.Width,
+            Height = sprite.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (id == 0)
+        {
+            Log.Error($"sprite '{sprite.Name}': the texture could not be created");
+            return new Holder { Texture = texture, Version = sprite.Version, Loaded = false };
+        }
+        Finish(ref texture);
+        return new Holder { Texture = texture, Version = sprite.Version, Loaded = true };
+    }
+
+    private static unsafe void Refresh(Holder h, Sprite sprite)
+    {
+        var texture = h.Texture;
+        fixed (byte* p = sprite.Pixels)
+        {
+            Raylib_cs.Raylib.UpdateTexture(texture, p);
+        }
+        Finish(ref texture);
+        h.Texture = texture;
+        h.Version = sprite.Version;
+    }
+
+    private static void Finish(ref Texture2D texture)
+    {
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // Clamped, so an edge never picks up the opposite edge's pixels.
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+    }
+
+    private sealed class Holder
+    {
+        public Texture2D Texture;
+        public int Version;
+        public bool Loaded;
+    }
+}

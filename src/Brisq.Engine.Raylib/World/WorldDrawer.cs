@@ -1,0 +1,91 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brisq.Engine.Raylib;
+
+/// <summary>
+/// Draws the scene's world: black bars around the cameras' viewports, each camera's background,
+/// then every drawable renderer in sorting order through the camera's view. Does nothing while the
+/// scene has no enabled camera, so whatever drew before it stays visible.
+/// </summary>
+public sealed class WorldDrawer : IWindowDrawer
+{
+    private readonly RaylibWorldBatch batch = new();
+
+    /// <inheritdoc/>
+    public int Order => 0;
+
+    /// <summary>Primitives drawn in the last frame.</summary>
+    public int LastPrimitives { get; private set; }
+
+    /// <inheritdoc/>
+    public void Draw(Scene scene, int windowWidth, int windowHeight)
+    {
+        var registry = scene.FindSystem<RenderRegistry>();
+        if (registry == null || registry.CameraCount == 0)
+        {
+            return;
+        }
+        registry.Prepare();
+        batch.ResetCounters();
+        ClearBackground(Raylib_cs.Color.Black);
+        var alpha = scene.Clock.StepAlpha;
+        for (var i = 0; i < registry.CameraCount; i++)
+        {
+            DrawCamera(registry, registry.GetCamera(i), alpha, windowWidth, windowHeight);
+        }
+        LastPrimitives = batch.Primitives;
+    }
+
+    private void DrawCamera(RenderRegistry registry, Camera camera, float alpha, int windowWidth, int windowHeight)
+    {
+        var r = camera.pixelRect;
+        var x = (int)MathF.Round(r.x);
+        var y = (int)MathF.Round(r.y);
+        var w = (int)MathF.Round(r.xMax) - x;
+        var h = (int)MathF.Round(r.yMax) - y;
+        if (w <= 0 || h <= 0 || camera.orthographicSize <= 0f)
+        {
+            return;
+        }
+        // Raylib's scissor counts from the top; the camera's rectangle from the bottom.
+        BeginScissorMode(x, windowHeight - (y + h), w, h);
+        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        {
+            var bg = camera.backgroundColor;
+            ClearBackground(new Raylib_cs.Color(ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), ToByte(bg.a)));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var halfH = camera.orthographicSize;
+        var halfW = camera.HalfWidth;
+        Rlgl.Ortho(-halfW, halfW, -halfH, halfH, -1000.0, 1000.0);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var pos = camera.Position;
+        Rlgl.Rotatef(-camera.RotationZ, 0f, 0f, 1f);
+        Rlgl.Translatef(-pos.X, -pos.Y, 0f);
+        // Mirrored objects and cloth turn their triangles around; draw both faces.
+        Rlgl.DisableBackfaceCulling();
+        batch.Invalidate();
+        registry.DrawCamera(camera, batch, alpha);
+        Rlgl.DrawRenderBatchActive();
+        batch.Invalidate();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        EndScissorMode();
+    }
+
+    /// <inheritdoc/>
+    public void Unload() => SpriteTextures.UnloadAll();
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+}
