@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Brisq.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree: sizes its rectangle to the window (or its camera's viewport) divided by
+/// the scale factor, and is drawn above the world in ascending <see cref="sortingOrder"/>.
+/// </summary>
+/// <remarks>
+/// A canvas below another canvas is a plain part of the outer tree. The scale factor and the pixel
+/// rectangle are refreshed before every draw and raycast, so a scaler follows window resizes at once.
+/// </remarks>
+public sealed class Canvas : Component
+{
+    private static long nextSerial;
+    private float scaleFactorValue = 1f;
+    private UIRect lastPixelRect;
+    private float lastScale = -1f;
+    private RectTransform? rectTransformValue;
+    internal CanvasScaler? scaler;
+
+    /// <summary>Where the canvas is drawn.</summary>
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The camera whose viewport a camera-space canvas covers.</summary>
+    public ICanvasCamera? worldCamera;
+
+    /// <summary>Draw order among canvases: higher is drawn later, on top, and hit first.</summary>
+    public int sortingOrder;
+
+    /// <summary>Pixels of sprite per canvas unit at which a sprite shows at its native size.</summary>
+    public float referencePixelsPerUnit = 100f;
+
+    /// <summary>A stable tie-breaker for equal sorting orders.</summary>
+    public long Serial { get; } = Interlocked.Increment(ref nextSerial);
+
+    /// <summary>Canvas units to pixels.</summary>
+    public float scaleFactor
+    {
+        get => scaleFactorValue;
+        set => scaleFactorValue = value;
+    }
+
+    /// <summary>The scale factor kept above zero, so the canvas size stays finite.</summary>
+    internal float EffectiveScale => scaleFactorValue > 1e-4f ? scaleFactorValue : 1e-4f;
+
+    /// <summary>True when no canvas lies above this one.</summary>
+    public bool isRootCanvas { get; private set; } = true;
+
+    /// <summary>Bumped when the pixel rectangle or the scale changed.</summary>
+    internal int Stamp { get; private set; }
+
+    /// <summary>The canvas's rectangle.</summary>
+    public RectTransform rectTransform => rectTransformValue ??= Bind();
+
+    /// <summary>The screen pixels the canvas covers (origin bottom-left).</summary>
+    public UIRect pixelRect
+    {
+        get
+        {
+            var screen = gameObject.scene.Screen;
+            float w = screen.Width, h = screen.Height;
+            if (renderMode == RenderMode.ScreenSpaceCamera && worldCamera != null)
+            {
+                var r = worldCamera.rect;
+                return new UIRect(r.x * w, r.y * h, r.width * w, r.height * h);
+            }
+            return new UIRect(0f, 0f, w, h);
+        }
+    }
+
+    /// <summary>Size of the canvas in canvas units.</summary>
+    public Vector2 size => rectTransform.rect.size;
+
+    /// <summary>Maps a screen point to canvas units measured from the canvas's bottom-left corner.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint)
+    {
+        Refresh();
+        var px = pixelRect;
+        return (screenPoint - px.min) / EffectiveScale;
+    }
+
+    /// <summary>Runs the scaler and takes in a changed window size; called before drawing and raycasting.</summary>
+    public void Refresh()
+    {
+        if (scaler != null && scaler.isActiveAndEnabled)
+        {
+            scaler.Handle();
+        }
+        var px = pixelRect;
+        if (px != lastPixelRect || scaleFactorValue != lastScale)
+        {
+            lastPixelRect = px;
+            lastScale = scaleFactorValue;
+            Stamp++;
+        }
+    }
+
+    /// <summary>Draws the tree (when this is a root canvas).</summary>
+    public void Render(IUIBatch batch)
+    {
+        if (!isRootCanvas)
+        {
+            return;
+        }
+        Refresh();
+        UITreeWalker.Draw(rectTransform, batch);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void Awake() => _ = rectTransform;
+
+    /// <inheritdoc/>
+    protected internal override void OnEnable()
+    {
+        var above = transform.parent?.gameObject.GetComponentInParent<Canvas>();
+        isRootCanvas = above == null;
+        rectTransform.drivingCanvas = isRootCanvas ? this : null;
+        var scene = gameObject.scene;
+        scene.GetSystem<CanvasRegistry>().Add(this);
+        EventSystem.Attach(scene);
+        Stamp++;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDisable() => gameObject.scene.FindSystem<CanvasRegistry>()?.Remove(this);
+
+    private RectTransform Bind()
+    {
+        var rt = RectTransform.GetOrAdd(gameObject);
+        rt.drivingCanvas = this;
+        return rt;
+    }
+}
