@@ -68,8 +68,11 @@ public sealed class Cloth : Component
     /// <summary>How firmly the rings and the strings between them keep their length, 0..1.</summary>
     public float stretchingStiffness = 1f;
 
-    /// <summary>How firmly the diagonals keep the mesh's cells from shearing, 0..1.</summary>
-    public float shearStiffness = 0.4f;
+    /// <summary>
+    /// How firmly diagonals keep the cells from shearing, 0..1. A real net has none; any stiffness
+    /// here turns the tube into a shell that can stand upside down once flung.
+    /// </summary>
+    public float shearStiffness;
 
     /// <summary>Constraint passes per step; more is stiffer and costs more.</summary>
     public int solverIterations = 4;
@@ -216,6 +219,11 @@ public sealed class Cloth : Component
         for (var k = 0; k < constraints.Length; k++)
         {
             ref readonly var c = ref constraints[k];
+            var stiffness = c.shear ? shear : stretch;
+            if (stiffness == 0f)
+            {
+                continue;
+            }
             var d = points[c.b] - points[c.a];
             var len = d.Length();
             if (len < 1e-6f)
@@ -229,7 +237,6 @@ public sealed class Cloth : Component
             {
                 continue;
             }
-            var stiffness = c.shear ? shear : stretch;
             var correction = d * ((len - restLengths[k]) / len * stiffness / w);
             points[c.a] += correction * wa;
             points[c.b] -= correction * wb;
@@ -396,6 +403,7 @@ public sealed class Cloth : Component
                 }
             }
         }
+        meshData.indices = indices;
     }
 
     /// <summary>Adds a triangle wound counter-clockwise at rest (y up), whichever side of the net it is on.</summary>

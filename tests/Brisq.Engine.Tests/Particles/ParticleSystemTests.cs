@@ -407,4 +407,45 @@ public sealed class ParticleSystemTests : IDisposable
         host.Advance(0.5f);
         Assert.Equal(0, ps.particleCount);
     }
+
+    [Fact]
+    public void Steady_play_and_drawing_allocate_nothing()
+    {
+        var ps = Make();
+        ps.main.maxParticles = 300;
+        ps.main.startLifetime = new MinMaxFloat(0.2f, 0.6f);
+        ps.main.startSpeed = new MinMaxFloat(1f, 3f);
+        ps.main.gravityModifier = 1f;
+        ps.main.simulationSpace = ParticleSimulationSpace.World;
+        ps.emission.rateOverTime = 1000f;
+        ps.emission.bursts = new[] { new ParticleBurst(0.1f, 20) };
+        ps.main.duration = 0.5f;
+        ps.colorOverLifetime.enabled = true;
+        ps.sizeOverLifetime.enabled = true;
+        var renderer = ps.gameObject.AddComponent<ParticleSystemRenderer>();
+        ps.Play();
+        host.Advance(1f);
+        var batch = new CountingOnly();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            ps.Step(1f / 60f);
+            renderer.Draw(batch, 0f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(batch.quads > 120 * 100);
+    }
+
+    private sealed class CountingOnly : IWorldBatch
+    {
+        public int quads;
+
+        public void DrawQuad(Sprite? sprite, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Vector2 uvMin, Vector2 uvMax, Color color) => quads++;
+
+        public void DrawTriangles(Sprite? sprite, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<ushort> indices) => quads++;
+
+        public void DrawLine(Vector2 from, Vector2 to, float width, Color color)
+        {
+        }
+    }
 }
