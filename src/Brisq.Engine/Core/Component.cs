@@ -102,6 +102,18 @@ public abstract class Component
     /// <summary>Called once when the component or its object is destroyed.</summary>
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>Called after a physics step when one of this object's colliders starts touching a solid collider.</summary>
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
+
+    /// <summary>Called after a physics step when one of this object's colliders stops touching a solid collider.</summary>
+    protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
+
+    /// <summary>Called after a physics step when a collider of this object and a trigger start to overlap.</summary>
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+
+    /// <summary>Called after a physics step when a collider of this object and a trigger stop overlapping.</summary>
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+
     /// <summary>Called when the application gains (true) or loses (false) the focus.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 
