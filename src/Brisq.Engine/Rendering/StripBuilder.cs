@@ -23,7 +23,7 @@ internal sealed class StripBuilder
     public ReadOnlySpan<Color> Colors => colors.AsSpan(0, vertexCount);
     public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
 
-    /// <summary>Builds the strip; points closer than a hair to the previous one are skipped.</summary>
+    /// <summary>Builds the strip; a point on top of its neighbour takes its direction from the next distinct one.</summary>
     public void Build(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> widths, ReadOnlySpan<Color> pointColors)
     {
         vertexCount = 0;
@@ -64,8 +64,16 @@ internal sealed class StripBuilder
 
     private static Vector2 JointNormal(ReadOnlySpan<Vector2> points, int i, int n)
     {
-        var before = i > 0 ? Direction(points[i - 1], points[i]) : Vector2.Zero;
-        var after = i < n - 1 ? Direction(points[i], points[i + 1]) : Vector2.Zero;
+        var before = Vector2.Zero;
+        for (var j = i - 1; j >= 0 && before == Vector2.Zero; j--)
+        {
+            before = Direction(points[j], points[i]);
+        }
+        var after = Vector2.Zero;
+        for (var j = i + 1; j < n && after == Vector2.Zero; j++)
+        {
+            after = Direction(points[i], points[j]);
+        }
         if (before == Vector2.Zero)
         {
             return Perp(after);

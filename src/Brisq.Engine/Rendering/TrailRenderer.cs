@@ -14,6 +14,8 @@ public class TrailRenderer : Renderer
     private float[] pointTimes = new float[32];
     private int head;
     private int count;
+    private Vector2 lastRecorded;
+    private bool hasRecorded;
     private Vector2[] scratchPoints = new Vector2[33];
     private float[] scratchWidths = new float[33];
     private Color[] scratchColors = new Color[33];
@@ -64,6 +66,7 @@ public class TrailRenderer : Renderer
     {
         count = 0;
         head = 0;
+        hasRecorded = false;
     }
 
     /// <summary>Adds a point at a world position now, whatever the distance.</summary>
@@ -90,7 +93,7 @@ public class TrailRenderer : Renderer
         }
         var p = transform.position;
         var pos = new Vector2(p.X, p.Y);
-        if (count == 0 || Vector2.DistanceSquared(pointPositions[Slot(count - 1)], pos) >= minVertexDistance * minVertexDistance)
+        if (!hasRecorded || Vector2.DistanceSquared(lastRecorded, pos) >= minVertexDistance * minVertexDistance)
         {
             Push(pos, now);
         }
@@ -152,6 +155,8 @@ public class TrailRenderer : Renderer
         pointPositions[s] = position;
         pointTimes[s] = at;
         count++;
+        lastRecorded = position;
+        hasRecorded = true;
     }
 
     private int Slot(int index) => (head + index) % pointPositions.Length;
