@@ -3,7 +3,7 @@
 # the game can show, so one small file covers Latin, Cyrillic, Chinese, Japanese and Korean.
 #
 # What goes in: fixed ranges (printable ASCII, Latin-1, Latin Extended-A, Cyrillic, general and
-# CJK punctuation, kana, full-width forms), every character of the language tables
+# CJK punctuation but its vertical-only marks, kana, full-width forms), every character of the language tables
 # (src/Brisq/assets/lang/*.txt) and of tools/font-glyphs.txt (the words shown before or without a
 # table). Re-run it whenever a table gains characters.
 #
@@ -49,7 +49,7 @@ mkdir -p "$out_dir"
 "$python" -m fontTools.subset "$source_font" \
     --font-number=0 \
     --text-file="$text" \
-    --unicodes="U+0020-007E,U+00A0-00FF,U+0100-017F,U+0400-04FF,U+2000-206F,U+20AC,U+2122,U+3000-303F,U+3040-30FF,U+FF01-FF60" \
+    --unicodes="U+0020-007E,U+00A0-00FF,U+0100-017F,U+0400-04FF,U+2000-206F,U+20AC,U+2122,U+3000-3030,U+3036-303F,U+3040-30FF,U+FF01-FF60" \
     --layout-features="" \
     --no-hinting \
     --desubroutinize \
