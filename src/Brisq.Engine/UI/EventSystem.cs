@@ -258,22 +258,19 @@ public sealed class EventSystem : ISceneSystem
         d.pointerCurrentRaycast = scratch.Count > 0 ? scratch[0] : default;
         scratch.Clear();
         var over = d.pointerCurrentRaycast.gameObject;
+        // The pointer is over something before it presses it; a touch enters when it lands.
+        if (!isTouch || d.pressed || pressedNow)
+        {
+            HandleEnterExit(d, over);
+        }
         if (pressedNow)
         {
-            Press(d, over, isTouch);
+            Press(d, over);
         }
         if (d.pressed && releasedNow)
         {
             Release(d, over, canceled);
-            if (!isTouch)
-            {
-                HandleEnterExit(d, over);
-            }
             return;
-        }
-        if (!isTouch || d.pressed)
-        {
-            HandleEnterExit(d, over);
         }
         if (d.pressed)
         {
@@ -281,7 +278,7 @@ public sealed class EventSystem : ISceneSystem
         }
     }
 
-    private void Press(PointerEventData d, GameObject? over, bool isTouch)
+    private void Press(PointerEventData d, GameObject? over)
     {
         d.Reset();
         d.pressed = true;
@@ -290,13 +287,15 @@ public sealed class EventSystem : ISceneSystem
         d.delta = Vector2.Zero;
         d.pressPosition = d.position;
         d.pointerPressRaycast = d.pointerCurrentRaycast;
-        if (isTouch)
+        // The old selection goes before the press is told, the new one comes after it.
+        var select = ExecuteEvents.GetEventHandler<ISelectHandler>(over);
+        if (select != currentSelectedGameObject)
         {
-            HandleEnterExit(d, over);
+            SetSelectedGameObject(null);
         }
-        SetSelectedGameObject(ExecuteEvents.GetEventHandler<ISelectHandler>(over));
         var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler, PointerDownCall>(over, d)
             ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        SetSelectedGameObject(select);
         var now = scene?.Clock.UnscaledTime ?? 0f;
         if (press != null && press == d.pointerPress && now - d.clickTime < DOUBLE_CLICK_SECONDS)
         {
