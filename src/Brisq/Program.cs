@@ -21,6 +21,7 @@ public static class Program
             return 64;
         }
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
+        I18NManager.RequestedLanguage = options.Lang;
         return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
     }
 

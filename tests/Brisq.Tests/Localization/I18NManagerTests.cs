@@ -20,10 +20,10 @@ public sealed class I18NManagerTests : IDisposable
     [Theory]
     [InlineData("PLAY", "SPIELEN")]
     [InlineData("ONLY_DE", "nur Deutsch")]
-    [InlineData("ONLY_EN", "English only")]
+    [InlineData("ONLY_EN", "ONLY_EN")]
     [InlineData("NOWHERE", "NOWHERE")]
     [InlineData(" ", " ")]
-    public void A_lookup_falls_back_to_english_then_to_the_key(string key, string expected)
+    public void A_key_the_table_lacks_shows_as_the_key_even_when_english_has_it(string key, string expected)
     {
         var i18n = new I18NManager(folder.Assets, null, "de", I18NManager.english);
 
@@ -44,7 +44,7 @@ public sealed class I18NManagerTests : IDisposable
         }
 
         Assert.Equal(2, log.Lines.Length);
-        Assert.Contains(log.Lines, l => l.Contains("'ONLY_EN'", StringComparison.Ordinal) && l.Contains("English", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains("'ONLY_EN'", StringComparison.Ordinal) && l.Contains("showing the key", StringComparison.Ordinal));
         Assert.Contains(log.Lines, l => l.Contains("'NOWHERE'", StringComparison.Ordinal) && l.Contains("showing the key", StringComparison.Ordinal));
     }
 

@@ -5,7 +5,7 @@ using Brisq.Engine.Storage;
 /// Turns text keys into the player's language. Built on first use: it picks a table (a language
 /// asked for with <see cref="RequestedLanguage"/>, else the one stored in the settings, else the
 /// system language), loads it from the assets ("lang/" + table name) and keeps it for the run.
-/// A key the table lacks shows the English text, and a key English lacks too shows the key itself;
+/// A key the table lacks shows as the key itself, so an untranslated key is visible as written;
 /// each such key is logged once.
 /// </summary>
 public sealed class I18NManager
@@ -34,7 +34,6 @@ public sealed class I18NManager
 
     private readonly string language = chinese;
     private readonly Dictionary<string, string> dic = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string>? fallback;
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     /// <summary>The manager of this run, built on first access. Setting it has no effect.</summary>
@@ -55,17 +54,12 @@ public sealed class I18NManager
     {
         language = Choose(settings, requested, systemTable);
         Load(assets, language, dic);
-        if (language != english)
-        {
-            fallback = new Dictionary<string, string>(StringComparer.Ordinal);
-            Load(assets, english, fallback);
-        }
     }
 
     /// <summary>Name of the loaded table ("English", "JA", ...).</summary>
     public string Language => language;
 
-    /// <summary>The text of <paramref name="key"/> in the player's language, else in English, else the key itself.</summary>
+    /// <summary>The text of <paramref name="key"/> in the player's language, or the key itself when the table lacks it.</summary>
     public string GetValue(string key)
     {
         if (key == null)
@@ -76,12 +70,7 @@ public sealed class I18NManager
         {
             return value;
         }
-        if (fallback != null && fallback.TryGetValue(key, out value))
-        {
-            ReportMissing(key, "; showing English");
-            return value;
-        }
-        ReportMissing(key, fallback != null ? " nor in English; showing the key" : "; showing the key");
+        ReportMissing(key, "; showing the key");
         return key;
     }
 
