@@ -28,7 +28,7 @@ internal struct TweenCore
     public Vector4 Change;
     /// <summary>Seconds since the entry began, its delay included (the last time applied).</summary>
     public double Time;
-    public float Duration;
+    public double Duration;
     public float Delay;
     public int Loops;
     public int Flags;

@@ -125,7 +125,7 @@ public sealed partial class TweenSystem
             ci.Full = full;
             duration = Math.Max(duration, start + full);
         }
-        c.Duration = (float)duration;
+        c.Duration = duration;
     }
 
     /// <summary>Plays a running entry to its end (the end of the current loop when it loops for ever).</summary>
