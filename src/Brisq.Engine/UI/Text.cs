@@ -203,8 +203,7 @@ public sealed class Text : Graphic
             var x = r.xMin + (r.width - line.width) * (column * 0.5f) + seg.x;
             var y = top - seg.line * lh;
             var run = runs[seg.run];
-            var c = run.hasColor ? run.color : baseColor;
-            c = c.WithAlpha(c.a * a);
+            var c = run.hasColor ? run.color.WithAlpha(run.color.a * a) : baseColor.WithAlpha(a);
             batch.DrawText(span.Slice(seg.start, seg.length), Vector2.Transform(new Vector2(x, y), m), effectiveSize * pixelScale, c);
         }
     }
@@ -268,13 +267,13 @@ public sealed class Text : Graphic
             layout.Build(span, runs, metrics, fontSize, r.width, wrap);
             return;
         }
-        // Largest whole size that fits; the layout left in place is the one of the chosen size.
+        // Largest whole size that fits without splitting a word; the final layout is the chosen size's.
         int lo = Math.Max(1, resizeTextMinSize), hi = Math.Max(lo, resizeTextMaxSize), best = lo;
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
             layout.Build(span, runs, metrics, mid, r.width, wrap);
-            if (layout.Lines.Count * LineHeight(mid) <= r.height + 1e-3f && layout.MaxWidth <= r.width + 1e-3f)
+            if (!layout.BrokeWord && layout.Lines.Count * LineHeight(mid) <= r.height + 1e-3f && layout.MaxWidth <= r.width + 1e-3f)
             {
                 best = mid;
                 lo = mid + 1;

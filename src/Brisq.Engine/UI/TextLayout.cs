@@ -9,6 +9,9 @@ internal sealed class TextLayout
     public readonly List<TextLine> Lines = new();
     public readonly List<TextSegment> Segments = new();
 
+    /// <summary>True when a word had to be split because it is wider than a line.</summary>
+    public bool BrokeWord { get; private set; }
+
     /// <summary>Widest line.</summary>
     public float MaxWidth { get; private set; }
 
@@ -17,6 +20,7 @@ internal sealed class TextLayout
         Lines.Clear();
         Segments.Clear();
         MaxWidth = 0f;
+        BrokeWord = false;
         if (plain.Length == 0)
         {
             return;
@@ -40,7 +44,9 @@ internal sealed class TextLayout
             var cw = metrics.MeasureWidth(plain.Slice(i, 1), fontSize);
             if (wrap && ch != ' ' && i > lineStart && width + cw > maxWidth)
             {
-                var end = lastBreak > lineStart ? lastBreak : i;
+                var here = ApproximateFontMetrics.IsWide(ch) || ApproximateFontMetrics.IsWide(plain[i - 1]) || plain[i - 1] == ' ';
+                var end = here ? i : lastBreak > lineStart ? lastBreak : i;
+                BrokeWord |= !here && lastBreak <= lineStart;
                 AddLine(plain, metrics, fontSize, lineStart, end);
                 lineStart = end;
                 while (lineStart < plain.Length && plain[lineStart] == ' ')
