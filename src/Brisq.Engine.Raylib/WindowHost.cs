@@ -20,6 +20,7 @@ public sealed class WindowHost
         Scene = scene;
         Options = options ?? new WindowOptions();
         AddDrawer(new WorldDrawer());
+        AddDrawer(new UI.UiDrawer());
     }
 
     /// <summary>The scene being run.</summary>
