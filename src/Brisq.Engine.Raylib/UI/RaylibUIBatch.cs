@@ -30,14 +30,12 @@ internal sealed class RaylibUIBatch : IUIBatch
             Raylib_cs.Raylib.EndScissorMode();
         }
         clipDepth = 0;
-        Rlgl.SetTexture(0);
     }
 
     public void DrawQuad(Sprite? sprite, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Vector2 uvMin, Vector2 uvMax, Color color)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(TextureOf(sprite));
-        Rlgl.Begin(DrawMode.Quads);
+        Use(DrawMode.Quads, TextureOf(sprite));
         Rlgl.Color4ub(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
         Rlgl.TexCoord2f(uvMin.X, uvMin.Y);
         Rlgl.Vertex2f(topLeft.X, height - topLeft.Y);
@@ -58,8 +56,7 @@ internal sealed class RaylibUIBatch : IUIBatch
             return;
         }
         Rlgl.CheckRenderBatchLimit(n);
-        Rlgl.SetTexture(TextureOf(sprite));
-        Rlgl.Begin(DrawMode.Triangles);
+        Use(DrawMode.Triangles, TextureOf(sprite));
         Rlgl.Color4ub(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
         var hasUv = uvs.Length >= positions.Length;
         for (var i = 0; i < n; i++)
@@ -76,7 +73,6 @@ internal sealed class RaylibUIBatch : IUIBatch
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color)
     {
-        Rlgl.SetTexture(0);
         GameFont.Draw(text, new Vector2(topLeft.X, height - topLeft.Y), fontSize, color);
     }
 
@@ -124,7 +120,18 @@ internal sealed class RaylibUIBatch : IUIBatch
         Raylib_cs.Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
-    private static uint TextureOf(Sprite? sprite) => sprite == null ? 0u : SpriteTextures.Get(sprite).Id;
+    /// <summary>
+    /// raylib's Begin resets the texture when the mode changes, and a texture change can open a draw
+    /// in the wrong mode: texture, mode, texture again leaves both right.
+    /// </summary>
+    private static void Use(DrawMode mode, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
+    }
+
+    private static uint TextureOf(Sprite? sprite) => sprite == null ? Rlgl.GetTextureIdDefault() : SpriteTextures.Get(sprite).Id;
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }
