@@ -16,6 +16,10 @@ namespace Brisq.Engine;
 /// </remarks>
 public sealed class HingeJoint2D : Component
 {
+    // How far past a limit (radians) or off its pin (units) the body may be left after a step.
+    private const float LIMIT_SLACK = 0.5f * PhysicsMath.DEG_TO_RAD;
+    private const float PIN_SLACK = 0.01f;
+
     private Rigidbody2D? connectedBodyValue;
     private Vector2 anchorValue;
     private Vector2 connectedAnchorValue;
@@ -148,14 +152,78 @@ public sealed class HingeJoint2D : Component
                 ? connectedAnchorValue
                 : ToVector2(connectedBodyValue.transform.TransformPoint(new Vector3(connectedAnchorValue, 0f)));
         }
-        var b = own.Body!;
-        var localA = other.GetLocalPoint(PhysicsMath.ToAether(connectedWorld));
-        var localB = b.GetLocalPoint(PhysicsMath.ToAether(pivot));
-        joint = new RevoluteJoint(other, b, localA, localB, false);
-        referenceAngle ??= b.Rotation - other.Rotation;
+        // Anchors come from the objects' poses rather than the bodies': a body that code or a
+        // tween has just moved reaches its object's pose only during the coming step.
+        PhysicsMath.PoseOf(transform.WorldMatrix, out var ownPosition, out var ownAngle);
+        var otherPosition = Vector2.Zero;
+        var otherAngle = 0f;
+        if (connectedBodyValue != null)
+        {
+            PhysicsMath.PoseOf(connectedBodyValue.transform.WorldMatrix, out otherPosition, out otherAngle);
+        }
+        var localA = Vector2.Transform(connectedWorld, PhysicsMath.InverseRigid(otherPosition, otherAngle));
+        var localB = Vector2.Transform(pivot, PhysicsMath.InverseRigid(ownPosition, ownAngle));
+        joint = new RevoluteJoint(other, own.Body!, PhysicsMath.ToAether(localA), PhysicsMath.ToAether(localB), false);
+        referenceAngle ??= ownAngle - otherAngle;
         joint.ReferenceAngle = referenceAngle.Value;
         system.World.Add(joint);
         ApplyLimits();
+    }
+
+    /// <summary>
+    /// After a step: puts the body back on its pin and inside its limits when the solver let it
+    /// give. The solver only holds a limit once it has been passed, so a fast swing overshoots by
+    /// a step's turn, and a heavy ball on a light rim stretches the pin; both would show.
+    /// </summary>
+    internal void AfterStep()
+    {
+        if (joint?.World == null)
+        {
+            return;
+        }
+        var own = joint.BodyB;
+        if (own.BodyType != BodyType.Dynamic || !own.Enabled)
+        {
+            return;
+        }
+        var turn = 0f;
+        if (useLimitsValue)
+        {
+            var angle = joint.JointAngle;
+            if (angle < joint.LowerLimit - LIMIT_SLACK)
+            {
+                turn = joint.LowerLimit - angle;
+            }
+            else if (angle > joint.UpperLimit + LIMIT_SLACK)
+            {
+                turn = joint.UpperLimit - angle;
+            }
+        }
+        var pinA = PhysicsMath.ToNumerics(joint.WorldAnchorA);
+        var pinB = PhysicsMath.ToNumerics(joint.WorldAnchorB);
+        if (turn == 0f && Vector2.DistanceSquared(pinA, pinB) <= PIN_SLACK * PIN_SLACK)
+        {
+            return;
+        }
+        // The same rigid move for the body and for the dynamic bodies lying on it, so the
+        // correction never lifts the rim through the ball that pressed it down.
+        var move = Matrix3x2.CreateTranslation(-pinB) * Matrix3x2.CreateRotation(turn) * Matrix3x2.CreateTranslation(pinA);
+        for (var edge = own.ContactList; edge != null; edge = edge.Next)
+        {
+            var carried = edge.Other;
+            if (edge.Contact.IsTouching && carried.BodyType == BodyType.Dynamic && carried != own)
+            {
+                var p = Vector2.Transform(PhysicsMath.ToNumerics(carried.Position), move);
+                carried.SetTransform(PhysicsMath.ToAether(p), carried.Rotation);
+            }
+        }
+        var moved = Vector2.Transform(PhysicsMath.ToNumerics(own.Position), move);
+        own.SetTransform(PhysicsMath.ToAether(moved), own.Rotation + turn);
+        var other = joint.BodyA.AngularVelocity;
+        if (turn != 0f && (own.AngularVelocity - other) * turn < 0f)
+        {
+            own.AngularVelocity = other;
+        }
     }
 
     private void ApplyLimits()

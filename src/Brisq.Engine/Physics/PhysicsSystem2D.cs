@@ -11,11 +11,12 @@ namespace Brisq.Engine;
 /// <c>scene.GetSystem&lt;PhysicsSystem2D&gt;()</c>; bodies, colliders and hinges add themselves.
 /// </summary>
 /// <remarks>
-/// One step: colliders and hinges catch up with the hierarchy (new parents, moved or rescaled
-/// objects), bodies follow objects that code moved and get their scaled gravity, the world steps,
-/// poses are written back, trigger overlaps are found with a swept check, and then every contact
-/// change of the step is delivered in the order it was found: solid contacts as the solver met
-/// them, then trigger enters in body order, then trigger exits. The world is locked only while it
+/// One step: bodies follow objects that code moved and get their scaled gravity, colliders and
+/// hinges catch up with the hierarchy (new parents, moved or rescaled objects), the world steps,
+/// hinged bodies are put back on their pins and inside their limits, poses are written back,
+/// trigger overlaps are found with a swept check, and then every contact change of the step is
+/// delivered in the order it was found: solid contacts as the solver met them, then trigger
+/// enters in body order, then trigger exits. The world is locked only while it
 /// steps and no game code runs then, so callbacks may destroy objects, disable colliders or
 /// switch bodies between kinematic and dynamic. A body moves at most
 /// <see cref="MAX_TRANSLATION_PER_STEP"/> units per step, which sets the fastest possible speed.
@@ -32,6 +33,14 @@ public sealed class PhysicsSystem2D : ISceneSystem
     private readonly TriggerTracker triggers = new();
     private readonly Collision2D collision = new();
     private Vector2 gravityValue = new(0f, -9.81f);
+    private SolverIterations iterations = new()
+    {
+        VelocityIterations = 8,
+        PositionIterations = 3,
+        TOIVelocityIterations = 8,
+        TOIPositionIterations = 20,
+        AutoClearForces = true,
+    };
     private Body? groundBody;
     private int nextColliderId = 1;
     private bool delivering;
@@ -58,6 +67,20 @@ public sealed class PhysicsSystem2D : ISceneSystem
         }
     }
 
+    /// <summary>Velocity passes of the solver per step; more hold joints and stacks stiffer.</summary>
+    public int velocityIterations
+    {
+        get => iterations.VelocityIterations;
+        set => iterations.VelocityIterations = Math.Max(1, value);
+    }
+
+    /// <summary>Position passes of the solver per step; more let joints and limits give less under hard hits.</summary>
+    public int positionIterations
+    {
+        get => iterations.PositionIterations;
+        set => iterations.PositionIterations = Math.Max(1, value);
+    }
+
     /// <summary>The fastest a body can move with the scene's fixed step, in units per second.</summary>
     public float MaxSpeed(Scene scene) => MAX_TRANSLATION_PER_STEP / scene.Clock.FixedDeltaTime;
 
@@ -78,6 +101,10 @@ public sealed class PhysicsSystem2D : ISceneSystem
         {
             return;
         }
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].BeforeStep(dt, gravityValue);
+        }
         for (var i = 0; i < colliders.Count; i++)
         {
             colliders[i].Sync();
@@ -86,11 +113,11 @@ public sealed class PhysicsSystem2D : ISceneSystem
         {
             joints[i].Sync();
         }
-        for (var i = 0; i < bodies.Count; i++)
+        World.Step(dt, ref iterations);
+        for (var i = 0; i < joints.Count; i++)
         {
-            bodies[i].BeforeStep(dt, gravityValue);
+            joints[i].AfterStep();
         }
-        World.Step(dt);
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].AfterStep();
