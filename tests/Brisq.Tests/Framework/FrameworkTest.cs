@@ -30,6 +30,8 @@ public abstract class FrameworkTest : IDisposable
     protected static void ReloadSwitches()
     {
         Vibration.Reload();
+        Sound.Reload();
+        Music.Reload();
     }
 
     public void Dispose()

@@ -28,6 +28,14 @@ public class Tweener : Base
     /// <summary>The open sequence helpers append to; none until first needed.</summary>
     public Sequence sequence;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // Bring the library up before any pointer callback opens the first sequence: a system
+        // added while the scene runs its systems would shift the others and run one twice.
+        gameObject.scene.GetSystem<TweenSystem>();
+    }
+
     /// <summary>Records the last tween and returns it.</summary>
     public virtual Tween SetTween(Tween tween) => this.tween = tween;
 
