@@ -127,7 +127,7 @@ public static class GameFont
     /// <summary>True when the loaded font has a glyph for a codepoint.</summary>
     public static bool HasGlyph(int codepoint) => large?.Contains(codepoint) ?? false;
 
-    private static FontFace? Face(float fontSize)
+    internal static FontFace? Face(float fontSize)
     {
         if (!attempted && IsWindowReady())
         {
