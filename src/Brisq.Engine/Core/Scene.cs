@@ -29,6 +29,12 @@ public sealed class Scene : IDisposable
     private readonly UpdateList fixedUpdates = new(UpdateKind.FixedUpdate);
     private readonly UpdateList lateUpdates = new(UpdateKind.LateUpdate);
     private readonly List<ISceneSystem> systems = new();
+
+    // The systems as the running phase sees them: a system added while a phase runs (a tween
+    // started from a system's callback creates the tween system) joins at the next phase, so no
+    // system runs twice or is skipped because the list shifted under the loop.
+    private ISceneSystem[] runningSystems = Array.Empty<ISceneSystem>();
+    private bool systemsChanged;
     private int buildDepth;
     private bool disposed;
 
@@ -122,6 +128,7 @@ public sealed class Scene : IDisposable
             i++;
         }
         systems.Insert(i, system);
+        systemsChanged = true;
     }
 
     /// <summary>Runs one frame of the given unscaled length.</summary>
@@ -139,9 +146,10 @@ public sealed class Scene : IDisposable
             RunPendingStarts();
             fixedUpdates.Run(this);
             SettleDestroys();
-            for (var i = 0; i < systems.Count; i++)
+            var stepping = RunningSystems();
+            for (var i = 0; i < stepping.Length; i++)
             {
-                systems[i].FixedStep(this);
+                stepping[i].FixedStep(this);
             }
             SettleDestroys();
         }
@@ -154,19 +162,31 @@ public sealed class Scene : IDisposable
         Routines.Tick();
         RunDelayedDestroys();
         SettleDestroys();
-        for (var i = 0; i < systems.Count; i++)
+        var afterUpdate = RunningSystems();
+        for (var i = 0; i < afterUpdate.Length; i++)
         {
-            systems[i].AfterUpdate(this);
+            afterUpdate[i].AfterUpdate(this);
         }
         SettleDestroys();
         lateUpdates.Run(this);
         SettleDestroys();
-        for (var i = 0; i < systems.Count; i++)
+        var afterLate = RunningSystems();
+        for (var i = 0; i < afterLate.Length; i++)
         {
-            systems[i].AfterLateUpdate(this);
+            afterLate[i].AfterLateUpdate(this);
         }
         SettleDestroys();
         Clock.EndFrame();
+    }
+
+    private ISceneSystem[] RunningSystems()
+    {
+        if (systemsChanged)
+        {
+            runningSystems = systems.ToArray();
+            systemsChanged = false;
+        }
+        return runningSystems;
     }
 
     /// <summary>Builds a template under a parent at the template's own local pose.</summary>

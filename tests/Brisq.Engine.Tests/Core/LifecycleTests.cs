@@ -189,7 +189,17 @@ public sealed class LifecycleTests : IDisposable
     {
         host.Scene.RethrowExceptions = false;
         var lines = new List<string>();
-        var old = Log.SetSink((_, m) => lines.Add(m));
+        // The log is process-wide and other test classes run alongside: keep only this test's lines.
+        var old = Log.SetSink((_, m) =>
+        {
+            if (m.Contains("boom", StringComparison.Ordinal))
+            {
+                lock (lines)
+                {
+                    lines.Add(m);
+                }
+            }
+        });
         try
         {
             var go = new GameObject("bad", host.Scene);
@@ -198,7 +208,6 @@ public sealed class LifecycleTests : IDisposable
             host.Step();
             Assert.Contains("y.Update", log);
             Assert.Single(lines);
-            Assert.Contains("boom", lines[0], StringComparison.Ordinal);
         }
         finally
         {
