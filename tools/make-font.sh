@@ -62,7 +62,9 @@ import sys
 from fontTools.ttLib import TTFont
 
 src, out, glyphs = sys.argv[1:4]
-font = TTFont(src)
+# A fixed timestamp: the same inputs give the same bytes, so re-running changes nothing needlessly.
+font = TTFont(src, recalcTimestamp=False)
+font["head"].modified = font["head"].created
 names = font["name"]
 for rec in list(names.names):
     if rec.nameID in (1, 16):
