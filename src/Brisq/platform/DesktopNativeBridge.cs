@@ -1,9 +1,11 @@
+using Brisq;
 using Brisq.Engine;
 
 /// <summary>
 /// What the native classes do on the desktop: the vibration calls become a short rumble through
-/// <see cref="Rumble"/> (which the window host points at a connected gamepad), every other call
-/// is answered with nothing. No message ever comes back by itself.
+/// <see cref="Rumble"/> (which the window host points at a connected gamepad); with the sample ads
+/// switched on, the ad class is played by <see cref="DesktopAds"/>; every other call is answered
+/// with nothing. Without the sample ads every ad query answers false.
 /// </summary>
 public sealed class DesktopNativeBridge : INativeBridge
 {
@@ -13,11 +15,28 @@ public sealed class DesktopNativeBridge : INativeBridge
     /// <summary>Its method that vibrates with the device's default pattern.</summary>
     public const string VIBRATE_METHOD = "Vibrate";
 
+    /// <summary>A bridge without the sample ads.</summary>
+    public DesktopNativeBridge()
+    {
+    }
+
+    /// <summary>A bridge whose ad class shows the sample ads when <paramref name="sampleAds"/> is true.</summary>
+    public DesktopNativeBridge(bool sampleAds)
+    {
+        if (sampleAds)
+        {
+            Ads = new DesktopAds(Send);
+        }
+    }
+
     /// <summary>
     /// Shakes a connected gamepad briefly; left empty when there is none or no window, so the
     /// vibration call then does nothing.
     /// </summary>
     public static Action? Rumble { get; set; }
+
+    /// <summary>The stand-in of the ad class, or null when ads calls are only logged.</summary>
+    public DesktopAds? Ads { get; }
 
     /// <inheritdoc/>
     public event Action<string, string, string>? MessageReceived;
@@ -30,6 +49,11 @@ public sealed class DesktopNativeBridge : INativeBridge
             Rumble?.Invoke();
             return;
         }
+        if (Ads != null && className == AdsManager.AD_CLASS)
+        {
+            Ads.Call(method, args);
+            return;
+        }
         Log.Debug($"native: {className}.{method} has no desktop counterpart");
     }
 
@@ -39,6 +63,10 @@ public sealed class DesktopNativeBridge : INativeBridge
     /// <inheritdoc/>
     public bool CallStaticBool(string className, string method, params object[] args)
     {
+        if (Ads != null && className == AdsManager.AD_CLASS)
+        {
+            return Ads.Query(method);
+        }
         Log.Debug($"native: {className}.{method} has no desktop counterpart; answering false");
         return false;
     }

@@ -1,0 +1,31 @@
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>The buttons of the ad test scene: each asks the ads manager for one kind of ad.</summary>
+public class DemoManager : Component
+{
+    /// <summary>The live instance, set on creation.</summary>
+    public static DemoManager? instance;
+
+    /// <inheritdoc/>
+    protected override void Awake() => instance = this;
+
+    /// <summary>Asks for the banner.</summary>
+    public void FetchBanner() => AdsManager.Instance.ShowBanner();
+
+    /// <summary>Shows the banner.</summary>
+    public void ShowBanner() => AdsManager.Instance.ShowBanner();
+
+    /// <summary>Asks for an interstitial, with no callback.</summary>
+    public void FetchInterstitial() => AdsManager.Instance.ShowInterstitial(null);
+
+    /// <summary>Shows an interstitial, with no callback.</summary>
+    public void ShowInterstitial() => AdsManager.Instance.ShowInterstitial(null);
+
+    /// <summary>Asks for a rewarded video, with no callback.</summary>
+    public void FetchVideo() => AdsManager.Instance.ShowRewardedVideo(null);
+
+    /// <summary>Shows a rewarded video, with no callback.</summary>
+    public void ShowVideo() => AdsManager.Instance.ShowRewardedVideo(null);
+}
