@@ -1,6 +1,5 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Brisq.Engine;
@@ -27,21 +26,30 @@ public sealed class EdgeCollider2D : Collider2D
         {
             return;
         }
-        if (pointsValue.Length == 2)
+        // One edge per segment, each told its neighbours so a ball rolls over the joins smoothly.
+        var local = new Vector2[pointsValue.Length];
+        for (var i = 0; i < local.Length; i++)
         {
-            var a = Vector2.Transform(pointsValue[0] + offset, toBody);
-            var b = Vector2.Transform(pointsValue[1] + offset, toBody);
-            if (Vector2.DistanceSquared(a, b) > 1e-12f)
+            local[i] = Vector2.Transform(pointsValue[i] + offset, toBody);
+        }
+        for (var i = 0; i + 1 < local.Length; i++)
+        {
+            if (Vector2.DistanceSquared(local[i], local[i + 1]) <= 1e-12f)
             {
-                shapes.Add(new EdgeShape(PhysicsMath.ToAether(a), PhysicsMath.ToAether(b)));
+                continue;
             }
-            return;
+            var edge = new EdgeShape(PhysicsMath.ToAether(local[i]), PhysicsMath.ToAether(local[i + 1]));
+            if (i > 0)
+            {
+                edge.HasVertex0 = true;
+                edge.Vertex0 = PhysicsMath.ToAether(local[i - 1]);
+            }
+            if (i + 2 < local.Length)
+            {
+                edge.HasVertex3 = true;
+                edge.Vertex3 = PhysicsMath.ToAether(local[i + 2]);
+            }
+            shapes.Add(edge);
         }
-        var v = new Vertices(pointsValue.Length);
-        foreach (var p in pointsValue)
-        {
-            v.Add(PhysicsMath.ToAether(Vector2.Transform(p + offset, toBody)));
-        }
-        shapes.Add(new ChainShape(v, false));
     }
 }

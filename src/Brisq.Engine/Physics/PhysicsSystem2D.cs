@@ -26,6 +26,9 @@ public sealed class PhysicsSystem2D : ISceneSystem
     /// <summary>The solver's limit on how far a body moves in one step, in world units.</summary>
     public const float MAX_TRANSLATION_PER_STEP = nkast.Aether.Physics2D.Settings.MaxTranslation;
 
+    // Enough for a ball of radius 0.5 at the fastest speed to move at most a quarter of its size per sub-step.
+    private const int MAX_SUB_STEPS = 8;
+
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<HingeJoint2D> joints = new();
@@ -39,7 +42,7 @@ public sealed class PhysicsSystem2D : ISceneSystem
         PositionIterations = 3,
         TOIVelocityIterations = 8,
         TOIPositionIterations = 20,
-        AutoClearForces = true,
+        AutoClearForces = false,
     };
     private Body? groundBody;
     private int nextColliderId = 1;
@@ -48,6 +51,9 @@ public sealed class PhysicsSystem2D : ISceneSystem
     /// <summary>Creates an empty world.</summary>
     public PhysicsSystem2D()
     {
+        // Fast bodies are kept from tunnelling by splitting the step instead of the library's
+        // sweep, which allocates every step and solves contacts without their joints.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         World = new World(PhysicsMath.ToAether(gravityValue));
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
@@ -101,9 +107,11 @@ public sealed class PhysicsSystem2D : ISceneSystem
         {
             return;
         }
+        var maxSpeed = MAX_TRANSLATION_PER_STEP / dt;
+        var split = 0f;
         for (var i = 0; i < bodies.Count; i++)
         {
-            bodies[i].BeforeStep(dt, gravityValue);
+            split = MathF.Max(split, bodies[i].BeforeStep(dt, gravityValue, maxSpeed));
         }
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -113,7 +121,13 @@ public sealed class PhysicsSystem2D : ISceneSystem
         {
             joints[i].Sync();
         }
-        World.Step(dt, ref iterations);
+        // Forces stay on through the sub-steps, so a force still acts over the whole step.
+        var subSteps = Math.Clamp((int)MathF.Ceiling(split), 1, MAX_SUB_STEPS);
+        for (var s = 0; s < subSteps; s++)
+        {
+            World.Step(dt / subSteps, ref iterations);
+        }
+        World.ClearForces();
         for (var i = 0; i < joints.Count; i++)
         {
             joints[i].AfterStep();

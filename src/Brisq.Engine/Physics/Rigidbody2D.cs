@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
@@ -40,6 +41,10 @@ public sealed class Rigidbody2D : Component
     private Vector2 velocityBeforeFollow;
     private float angularVelocityBeforeFollow;
 
+    private Vector2 pendingForce;
+    private float thinnest = float.MaxValue;
+    private float reach;
+
     internal readonly List<Collider2D> colliders = new();
     internal AetherTransform sweepStart;
     internal int depth;
@@ -59,7 +64,6 @@ public sealed class Rigidbody2D : Component
             {
                 body.BodyType = ToAether(value);
                 ApplyMass();
-                ApplyBullet();
             }
         }
     }
@@ -71,15 +75,11 @@ public sealed class Rigidbody2D : Component
         set => bodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
     }
 
-    /// <summary>Continuous (the default) sweeps the body against every solid collider, moving ones too.</summary>
+    /// <summary>Continuous (the default) splits a step in which the body moves fast, so it cannot pass through thin solids.</summary>
     public CollisionDetectionMode2D collisionDetectionMode
     {
         get => detectionValue;
-        set
-        {
-            detectionValue = value;
-            ApplyBullet();
-        }
+        set => detectionValue = value;
     }
 
     /// <summary>Linear velocity in world units per second.</summary>
@@ -239,6 +239,7 @@ public sealed class Rigidbody2D : Component
         if (mode == ForceMode2D.Force)
         {
             body.ApplyForce(PhysicsMath.ToAether(force));
+            pendingForce += force;
         }
         else
         {
@@ -277,7 +278,6 @@ public sealed class Rigidbody2D : Component
             body.FixedRotation = freezeRotationValue;
             body.IgnoreGravity = gravityScaleValue != 1f;
             body.Enabled = simulatedValue;
-            ApplyBullet();
         }
         else
         {
@@ -350,22 +350,61 @@ public sealed class Rigidbody2D : Component
         {
             body.Mass = massValue;
         }
+        MeasureShapes();
     }
 
-    private void ApplyBullet()
+    // The thinnest solid part (half its width) and the farthest reach from the origin, which
+    // decide how far the body may move in a step before it needs a swept check.
+    private void MeasureShapes()
     {
-        if (body != null)
+        thinnest = float.MaxValue;
+        reach = 0f;
+        var identity = new AetherTransform(default, 0f);
+        for (var i = 0; i < colliders.Count; i++)
         {
-            body.IsBullet = detectionValue == CollisionDetectionMode2D.Continuous && bodyTypeValue == RigidbodyType2D.Dynamic;
+            var fixtures = colliders[i].Fixtures;
+            for (var j = 0; j < fixtures.Count; j++)
+            {
+                if (fixtures[j].IsSensor)
+                {
+                    continue;
+                }
+                var shape = fixtures[j].Shape;
+                shape.ComputeAABB(out var box, ref identity, 0);
+                var half = shape is CircleShape circle ? circle.Radius : 0.5f * MathF.Min(box.Width, box.Height);
+                thinnest = MathF.Min(thinnest, half);
+                reach = MathF.Max(reach, MathF.Max(box.LowerBound.Length(), box.UpperBound.Length()));
+            }
         }
     }
 
-    /// <summary>Before a step: follow the object if code moved it, add scaled gravity, note where the sweep starts.</summary>
-    internal void BeforeStep(float dt, Vector2 gravity)
+    /// <summary>
+    /// How many half-thicknesses of its thinnest solid part the body will move this step; the
+    /// system splits the step so that no part moves farther than that per sub-step, which keeps
+    /// it from passing through thin solids without the library's own sweep (which allocates and
+    /// leaves joints out).
+    /// </summary>
+    private float MotionRatio(float dt, Vector2 gravity)
+    {
+        if (detectionValue != CollisionDetectionMode2D.Continuous || bodyTypeValue != RigidbodyType2D.Dynamic || thinnest == float.MaxValue)
+        {
+            return 0f;
+        }
+        var invMass = body!.Mass > 0f ? 1f / body.Mass : 0f;
+        var v = PhysicsMath.ToNumerics(body.LinearVelocity) + (pendingForce * invMass + gravity * gravityScaleValue) * dt;
+        var motion = v.Length() * dt + MathF.Abs(body.AngularVelocity) * dt * reach;
+        return motion / MathF.Max(0.5f * thinnest, 1e-3f);
+    }
+
+    /// <summary>
+    /// Before a step: follow the object if code moved it, add scaled gravity, note where the sweep
+    /// starts. Returns how finely the step must be split for this body (see <see cref="MotionRatio"/>).
+    /// </summary>
+    internal float BeforeStep(float dt, Vector2 gravity, float maxSpeed)
     {
         if (body == null || !body.Enabled)
         {
-            return;
+            return 0f;
         }
         previousPosition = posePosition;
         previousAngle = poseAngle;
@@ -377,7 +416,15 @@ public sealed class Rigidbody2D : Component
         {
             body.ApplyForce(PhysicsMath.ToAether(gravity * (gravityScaleValue * body.Mass)));
         }
+        var v = body.LinearVelocity;
+        if (v.LengthSquared() > maxSpeed * maxSpeed)
+        {
+            body.LinearVelocity = v * (maxSpeed / v.Length());
+        }
+        var ratio = MotionRatio(dt, gravity);
+        pendingForce = Vector2.Zero;
         body.GetTransform(out sweepStart);
+        return ratio;
     }
 
     private void SyncFromTransform(bool teleport, float dt)

@@ -144,18 +144,11 @@ internal sealed class TriggerTracker
         for (var i = 0; i < fa.Count; i++)
         {
             var sa = fa[i].Shape;
-            for (var ca = 0; ca < sa.ChildCount; ca++)
+            for (var j = 0; j < fb.Count; j++)
             {
-                for (var j = 0; j < fb.Count; j++)
+                if (ShapeOverlap.Test(sa, xfA, fb[j].Shape, xfB))
                 {
-                    var sb = fb[j].Shape;
-                    for (var cb = 0; cb < sb.ChildCount; cb++)
-                    {
-                        if (Collision.TestOverlap(sa, ca, sb, cb, ref xfA, ref xfB))
-                        {
-                            return true;
-                        }
-                    }
+                    return true;
                 }
             }
         }

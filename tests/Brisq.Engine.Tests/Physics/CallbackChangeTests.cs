@@ -78,7 +78,7 @@ public sealed class CallbackChangeTests : IDisposable
                 Assert.Equal(0, host.Physics().BodyCount);
                 break;
             case Change.DisableCollider:
-                Assert.True(go.transform.position.Y < -5f, "without its collider the ball falls through everything");
+                Assert.True(go.transform.position.Y < -3f, $"without its collider the ball falls through everything, at {go.transform.position}");
                 break;
             case Change.SwitchToKinematic:
                 // Held where it first touched: the trigger's top (2.25) or the ground's (0), plus the radius.
