@@ -116,6 +116,21 @@ public sealed class AdsManagerTests : PlatformTest
     }
 
     [Fact]
+    public void Answers_of_a_bridge_swapped_in_after_the_scene_was_built_arrive_and_the_old_one_is_no_longer_heard()
+    {
+        var runs = 0;
+        AdsManager.Instance.ShowRewardedVideo(_ => runs++);
+        var later = new ScriptedNativeBridge();
+        NativeBridge.Current = later;
+
+        later.Send(OcMessage.OBJECT_NAME, "videoCallBack");
+        Bridge.Send(OcMessage.OBJECT_NAME, "videoCallBack");
+        Host.Step();
+
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
     public void A_receiver_that_is_switched_off_gets_nothing()
     {
         var runs = 0;

@@ -11,21 +11,20 @@ namespace Brisq;
 /// and tweens and touch screens, which is only safe on the main thread between frames. So the
 /// bridge's event only queues (under a lock), and the queue is drained after the frame's last late
 /// update and tweens, before the next frame's input. An answer sent between frames therefore runs
-/// at the end of the next frame. The inbox follows <see cref="NativeBridge.Current"/> when a test
-/// or host swaps the bridge.
+/// at the end of the next frame. The inbox listens to <see cref="NativeBridge.MessageReceived"/>,
+/// so it keeps hearing answers when a test or host swaps the bridge.
 /// </remarks>
 public sealed class NativeMessageInbox : ISceneSystem
 {
     private readonly Queue<(string ObjectName, string Message, string Value)> pending = new();
     private readonly List<(string ObjectName, string Message, string Value)> draining = new();
     private readonly Action<string, string, string> receive;
-    private INativeBridge? bridge;
 
-    /// <summary>Creates an inbox listening to the current bridge.</summary>
+    /// <summary>Creates an inbox listening to the bridge in use.</summary>
     public NativeMessageInbox()
     {
         receive = Enqueue;
-        Follow(NativeBridge.Current);
+        NativeBridge.MessageReceived += receive;
     }
 
     /// <summary>After every other system, so a whole frame has run before answers are handled.</summary>
@@ -46,7 +45,6 @@ public sealed class NativeMessageInbox : ISceneSystem
     /// <inheritdoc/>
     public void AfterLateUpdate(Scene scene)
     {
-        Follow(NativeBridge.Current);
         lock (pending)
         {
             if (pending.Count == 0)
@@ -80,30 +78,13 @@ public sealed class NativeMessageInbox : ISceneSystem
     }
 
     /// <inheritdoc/>
-    public void Dispose(Scene scene) => Follow(null);
+    public void Dispose(Scene scene) => NativeBridge.MessageReceived -= receive;
 
     private void Enqueue(string objectName, string message, string value)
     {
         lock (pending)
         {
             pending.Enqueue((objectName ?? "", message ?? "", value ?? ""));
-        }
-    }
-
-    private void Follow(INativeBridge? current)
-    {
-        if (ReferenceEquals(current, bridge))
-        {
-            return;
-        }
-        if (bridge != null)
-        {
-            bridge.MessageReceived -= receive;
-        }
-        bridge = current;
-        if (bridge != null)
-        {
-            bridge.MessageReceived += receive;
         }
     }
 }
