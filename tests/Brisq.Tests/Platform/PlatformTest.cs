@@ -44,7 +44,7 @@ public abstract class PlatformTest : IDisposable
     /// <summary>Sends a native answer to the receiver, as the device would.</summary>
     protected void Answer(string message) => Bridge.Send(OcMessage.OBJECT_NAME, message);
 
-    protected int LinesContaining(string part) => LogLines.Count(l => l.Contains(part, StringComparison.Ordinal));
+    protected int LinesContaining(string text) => LogLines.Count(l => l.Contains(text, StringComparison.Ordinal));
 
     public void Dispose()
     {

@@ -44,7 +44,7 @@ public sealed class SampleAd
     /// <summary>Seconds the open video has run.</summary>
     public float Elapsed => (float)elapsed;
 
-    /// <summary>Part of the video seen, 0..1; an interstitial has no progress.</summary>
+    /// <summary>How much of the video was seen, 0..1; an interstitial has no progress.</summary>
     public float Progress => Showing == Kind.Video ? (float)Math.Clamp(elapsed / VIDEO_SECONDS, 0.0, 1.0) : 0f;
 
     /// <summary>Opens an ad; refused (false) while one is showing.</summary>
