@@ -30,6 +30,9 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>The sequence as a tween handle.</summary>
     public static implicit operator Tween(Sequence sequence) => sequence.tween;
 
+    /// <summary>The id given with <see cref="SetId"/>, or null.</summary>
+    public object? Id => tween.Id;
+
     /// <summary>True while appends are still taken (not started, finished or killed).</summary>
     public bool CanAppend => tween.system != null && tween.system.CanAppend(tween.slot, tween.version);
 

@@ -40,6 +40,9 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>True once the tween reached its end (it then stays only with auto-kill off).</summary>
     public bool IsComplete() => Live && (system!.Core(slot).Flags & TweenCore.COMPLETED) != 0;
 
+    /// <summary>The id given with <see cref="SetId"/>, or null (also once the tween is gone).</summary>
+    public object? Id => Live ? system!.Info(slot).Id : null;
+
     /// <summary>Sets the easing curve.</summary>
     public Tween SetEase(Ease ease)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brisq.Engine;
 
@@ -26,39 +27,23 @@ public sealed partial class TweenSystem
         {
             // Entries started by callbacks during this pass wait for the next update.
             var n = rootCount;
-            for (var r = 0; r < n; r++)
+            var r = 0;
+            while (r < n)
             {
-                var slot = roots[r];
-                if (slot < 0)
-                {
-                    continue;
-                }
-                ref var c = ref Core(slot);
-                if ((c.Flags & (TweenCore.KILLED | TweenCore.PAUSED | TweenCore.COMPLETED)) != 0)
-                {
-                    continue;
-                }
-                if (c.TargetKind != TargetKind.None && !TargetAlive(ref c))
-                {
-                    MarkKilled(slot);
-                    continue;
-                }
-                if ((c.Flags & TweenCore.STARTED) == 0)
-                {
-                    Lock(slot);
-                }
-                var dt = (c.Flags & TweenCore.UNSCALED) != 0 ? unscaledDelta : scaledDelta;
-                if (!(dt > 0f))
-                {
-                    continue;
-                }
                 try
                 {
-                    Advance(slot, ref c, dt);
+                    for (; r < n; r++)
+                    {
+                        Step(roots[r], scaledDelta, unscaledDelta);
+                    }
                 }
                 catch (Exception e) when (Report(e))
                 {
-                    MarkKilled(slot);
+                    if (roots[r] >= 0)
+                    {
+                        MarkKilled(roots[r]);
+                    }
+                    r++;
                 }
             }
         }
@@ -70,10 +55,56 @@ public sealed partial class TweenSystem
         }
     }
 
-    private void Advance(int slot, ref TweenCore c, float dt)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Step(int slot, float scaledDelta, float unscaledDelta)
     {
+        if (slot < 0)
+        {
+            return;
+        }
+        ref var c = ref Core(slot);
+        // The common case, a single-loop scaled tween in mid-flight, is played here directly.
+        if ((c.Flags & FAST_MASK) == FAST_BITS && c.Kind == TweenKind.Tweener && c.Loops == 1
+            && c.TargetKind == TargetKind.None && c.Mode <= TweenMode.Angles && scaledDelta > 0f)
+        {
+            var t = c.Time + scaledDelta;
+            var p = t - c.Delay;
+            if (p >= 0 && p < c.Duration)
+            {
+                c.Time = t;
+                var e = Easing.Evaluate(c.Ease, (float)(p / c.Duration), c.Overshoot);
+                c.Binding!.Write(c.State, c.Setter, c.Start + c.Change * e);
+                return;
+            }
+        }
+        StepSlow(slot, ref c, scaledDelta, unscaledDelta);
+    }
+
+    private const int FAST_MASK = TweenCore.KILLED | TweenCore.PAUSED | TweenCore.COMPLETED | TweenCore.STARTED | TweenCore.VALUES | TweenCore.UNSCALED;
+    private const int FAST_BITS = TweenCore.STARTED | TweenCore.VALUES;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StepSlow(int slot, ref TweenCore c, float scaledDelta, float unscaledDelta)
+    {
+        if ((c.Flags & (TweenCore.KILLED | TweenCore.PAUSED | TweenCore.COMPLETED)) != 0)
+        {
+            return;
+        }
+        if (c.TargetKind != TargetKind.None && !TargetAlive(ref c))
+        {
+            MarkKilled(slot);
+            return;
+        }
+        if ((c.Flags & TweenCore.STARTED) == 0)
+        {
+            Lock(slot);
+        }
+        var dt = (c.Flags & TweenCore.UNSCALED) != 0 ? unscaledDelta : scaledDelta;
+        if (!(dt > 0f))
+        {
+            return;
+        }
         var t = c.Time + dt;
-        // The common case, a single-loop tween in mid-flight, skips the general bookkeeping.
         if (c.Kind == TweenKind.Tweener && c.Loops == 1 && (c.Flags & TweenCore.VALUES) != 0)
         {
             var p = t - c.Delay;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Brisq.Engine;
 
@@ -99,7 +100,8 @@ public sealed partial class TweenSystem : ISceneSystem
     internal RandomSource Random => scene?.Random ?? (ownRandom ??= new RandomSource(1));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal ref TweenCore Core(int slot) => ref cores[slot >> CHUNK_BITS][slot & CHUNK_MASK];
+    internal ref TweenCore Core(int slot)
+        => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(cores[slot >> CHUNK_BITS]), slot & CHUNK_MASK);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal ref TweenInfo Info(int slot) => ref infos[slot >> CHUNK_BITS][slot & CHUNK_MASK];
