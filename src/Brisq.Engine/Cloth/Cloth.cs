@@ -30,6 +30,7 @@ public sealed class Cloth : Component
     private Vector3[] previous = Array.Empty<Vector3>();
     private Constraint[] constraints = Array.Empty<Constraint>();
     private float[] restLengths = Array.Empty<float>();
+    private int structuralCount;
     private int builtColumns;
     private int builtRows;
     private float builtTop;
@@ -179,7 +180,8 @@ public sealed class Cloth : Component
         var matrix = transform.WorldMatrix;
         var depthScale = DepthScale();
         Pin(matrix, depthScale);
-        for (var k = 0; k < constraints.Length; k++)
+        var lengths = shearStiffness > 0f ? constraints.Length : structuralCount;
+        for (var k = 0; k < lengths; k++)
         {
             restLengths[k] = ToWorldDelta(constraints[k].restDelta, matrix, depthScale).Length();
         }
@@ -205,7 +207,9 @@ public sealed class Cloth : Component
             }
             for (var it = 0; it < iterations; it++)
             {
-                Relax(pinned, stretch, shear);
+                // Structural strings come first; the diagonals after them cost nothing while shear is off.
+                Relax(0, structuralCount, stretch);
+                Relax(structuralCount, constraints.Length, shear);
                 Collide(pinned, shapes);
             }
         }
@@ -214,32 +218,29 @@ public sealed class Cloth : Component
         UpdateMesh();
     }
 
-    private void Relax(int pinned, float stretch, float shear)
+    /// <summary>One pass over a run of constraints: each pulls its two points back towards its length.</summary>
+    private void Relax(int from, int to, float stiffness)
     {
-        for (var k = 0; k < constraints.Length; k++)
+        if (stiffness == 0f)
+        {
+            return;
+        }
+        var pts = points.AsSpan();
+        for (var k = from; k < to; k++)
         {
             ref readonly var c = ref constraints[k];
-            var stiffness = c.shear ? shear : stretch;
-            if (stiffness == 0f)
+            ref var pa = ref pts[c.a];
+            ref var pb = ref pts[c.b];
+            var d = pb - pa;
+            var lenSq = d.LengthSquared();
+            if (lenSq < 1e-12f)
             {
                 continue;
             }
-            var d = points[c.b] - points[c.a];
-            var len = d.Length();
-            if (len < 1e-6f)
-            {
-                continue;
-            }
-            var wa = c.a < pinned ? 0f : 1f;
-            var wb = c.b < pinned ? 0f : 1f;
-            var w = wa + wb;
-            if (w == 0f)
-            {
-                continue;
-            }
-            var correction = d * ((len - restLengths[k]) / len * stiffness / w);
-            points[c.a] += correction * wa;
-            points[c.b] -= correction * wb;
+            var len = MathF.Sqrt(lenSq);
+            var correction = d * ((len - restLengths[k]) / len * stiffness);
+            pa += correction * c.wa;
+            pb -= correction * c.wb;
         }
     }
 
@@ -340,7 +341,10 @@ public sealed class Cloth : Component
             {
                 var i = r * cols + c;
                 var right = r * cols + (c + 1) % cols;
-                list.Add(MakeConstraint(i, right, false));
+                if (r > 0)
+                {
+                    list.Add(MakeConstraint(i, right, false));
+                }
                 if (r + 1 < rowCount)
                 {
                     var below = i + cols;
@@ -351,19 +355,24 @@ public sealed class Cloth : Component
                 }
             }
         }
-        constraints = list.ToArray();
+        constraints = list.Where(static c => !c.shear).Concat(list.Where(static c => c.shear)).ToArray();
+        structuralCount = 0;
+        while (structuralCount < constraints.Length && !constraints[structuralCount].shear)
+        {
+            structuralCount++;
+        }
         restLengths = new float[constraints.Length];
         BuildMesh(cols, rowCount);
     }
 
     private Constraint MakeConstraint(int a, int b, bool isShear)
     {
-        // Keep the pinned end first so the solver reads one index to know what may move.
-        if (b < a)
-        {
-            (a, b) = (b, a);
-        }
-        return new Constraint { a = a, b = b, restDelta = rest[b] - rest[a], shear = isShear };
+        // Pinned points take no share of a correction; the weights are fixed at build time.
+        var pinned = builtColumns;
+        var wa = a < pinned ? 0f : 1f;
+        var wb = b < pinned ? 0f : 1f;
+        var w = wa + wb;
+        return new Constraint { a = a, b = b, wa = wa / w, wb = wb / w, restDelta = rest[b] - rest[a], shear = isShear };
     }
 
     private void BuildMesh(int cols, int rowCount)
@@ -492,6 +501,8 @@ public sealed class Cloth : Component
     {
         public int a;
         public int b;
+        public float wa;
+        public float wb;
         public Vector3 restDelta;
         public bool shear;
     }

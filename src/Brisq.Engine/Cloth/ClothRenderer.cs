@@ -15,6 +15,9 @@ public sealed class ClothRenderer : Renderer
     /// <summary>The net's colour.</summary>
     public Color color = Color.white;
 
+    /// <summary>The net's material (a burning one glows); null draws the colour alone.</summary>
+    public Material? material;
+
     /// <summary>How much darker the far side of the net is drawn, 0..1.</summary>
     public float backShade = 0.35f;
 
@@ -42,12 +45,14 @@ public sealed class ClothRenderer : Renderer
         var depths = mesh.Depths;
         var range = mesh.DepthRange;
         var shade = Math.Clamp(backShade, 0f, 1f);
+        var uvs = mesh.Uvs;
+        var time = Time.time;
         for (var i = 0; i < n; i++)
         {
             var behind = range > 0f ? Math.Clamp(depths[i] / range, 0f, 1f) : 0f;
             var k = 1f - shade * behind;
-            colors[i] = new Color(color.r * k, color.g * k, color.b * k, color.a);
+            colors[i] = MeshRenderer.Shade(material, new Color(color.r * k, color.g * k, color.b * k, color.a), uvs[i], time);
         }
-        batch.DrawTriangles(sprite, mesh.Positions, mesh.Uvs, colors, mesh.Indices);
+        batch.DrawTriangles(material?.mainTexture ?? sprite, mesh.Positions, uvs, colors, mesh.Indices);
     }
 }
