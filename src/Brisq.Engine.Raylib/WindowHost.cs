@@ -81,6 +81,8 @@ public sealed class WindowHost
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(Scene.Clock.TargetFrameRate);
         Scene.RethrowExceptions = false;
+        RaylibAudioBackend.Open();
+        GameFont.Load();
         foreach (var d in drawers)
         {
             d.Load(Scene);
@@ -97,6 +99,8 @@ public sealed class WindowHost
             {
                 d.Unload();
             }
+            GameFont.Unload();
+            RaylibAudioBackend.Close();
             CloseWindow();
         }
         return 0;

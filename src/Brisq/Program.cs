@@ -27,11 +27,20 @@ public static class Program
 
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
-        using var host = new HeadlessHost(dataDir, options.Seed);
-        GameScene.Build(host.Scene);
+        using var game = new HeadlessGame(dataDir, options.Seed, options.Lang);
+        if (options.Autoplay)
+        {
+            var result = AutoplayRun.Run(game, options.Games, options.Bench);
+            Console.WriteLine(AutoplayRun.Describe(result));
+            if (options.Bench)
+            {
+                Console.WriteLine(AutoplayRun.DescribeBench(result));
+            }
+            return 0;
+        }
         var frames = options.Frames < 0 ? 600 : options.Frames;
-        host.Step(frames);
-        Console.WriteLine($"headless: frames={host.Frames} time={host.Scene.Clock.Time:F2}s objects={host.Scene.ObjectCount}");
+        game.Step(frames);
+        Console.WriteLine($"headless: frames={game.Host.Frames} time={game.Scene.Clock.Time:F2}s objects={game.Scene.ObjectCount}");
         return 0;
     }
 
@@ -43,14 +52,24 @@ public static class Program
             return 2;
         }
         var scene = new Scene(SettingsStore.Open(dataDir), AssetStore.Default, options.Seed);
+        Scene.Active = scene;
+        Tolvar.Sound.Reload();
+        Tolvar.Music.Reload();
+        Tolvar.Vibration.Reload();
         GameScene.Build(scene);
+        scene.RethrowExceptions = false;
+        var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
+        if (options.Autoplay)
+        {
+            starter.automatic = true;
+            new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
+        }
         var window = new WindowHost(scene, new WindowOptions
         {
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterSeconds = options.After,
             MaxFrames = Math.Max(0, options.Frames),
         });
-        window.AddDrawer(new TitleDrawer());
         var code = window.Run();
         scene.Dispose();
         return code;

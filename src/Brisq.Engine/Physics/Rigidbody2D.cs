@@ -236,6 +236,8 @@ public sealed class Rigidbody2D : Component
         {
             return;
         }
+        // A resting body sleeps, and the library drops forces on a sleeping body.
+        body.Awake = true;
         if (mode == ForceMode2D.Force)
         {
             body.ApplyForce(PhysicsMath.ToAether(force));
@@ -254,6 +256,7 @@ public sealed class Rigidbody2D : Component
         {
             return;
         }
+        body.Awake = true;
         if (mode == ForceMode2D.Force)
         {
             body.ApplyTorque(torque);

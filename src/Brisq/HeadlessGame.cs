@@ -1,0 +1,95 @@
+using System.Numerics;
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>
+/// The real game scene on a <see cref="HeadlessHost"/>: a data folder, a seed and a language, then
+/// <see cref="Step"/>, <see cref="Advance"/> and <see cref="Tap"/> as a player would. The managers
+/// are reachable through their <c>instance</c> fields. Disposing ends the game, flushes the
+/// settings and releases the statics, so the next game in the same process starts clean.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    private bool disposed;
+
+    /// <summary>Starts the scene. Without a data folder the settings live in a fresh temporary folder.</summary>
+    public HeadlessGame(string? dataFolder = null, ulong seed = 1, string? language = null, int width = 540, int height = 960)
+    {
+        ReleaseStatics();
+        I18NManager.RequestedLanguage = language;
+        Host = new HeadlessHost(dataFolder, seed, width, height, assets: AssetStore.Default);
+        Scene.Active = Host.Scene;
+        Tolvar.Sound.Reload();
+        Tolvar.Music.Reload();
+        Tolvar.Vibration.Reload();
+        GameScene.Build(Host.Scene);
+    }
+
+    /// <summary>The host running the scene.</summary>
+    public HeadlessHost Host { get; }
+
+    /// <summary>The scene.</summary>
+    public Scene Scene => Host.Scene;
+
+    public GameManager? GameManager => Brisq.GameManager.instance;
+
+    public UIManager? UIManager => Brisq.UIManager.instance;
+
+    public NormalGameMode? NormalMode => Brisq.GameManager.instance?.NormalGameMode as NormalGameMode;
+
+    /// <summary>Runs frames of 1/60 s.</summary>
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Runs frames covering the given seconds.</summary>
+    public void Advance(float seconds) => Host.Advance(seconds);
+
+    /// <summary>Runs frames until the condition holds or the time is up; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => Host.RunUntil(condition, maxSeconds);
+
+    /// <summary>A tap in the middle of the window, on the next frame.</summary>
+    public void Tap() => Host.Tap();
+
+    /// <summary>A tap at a screen point (pixels, origin bottom-left), on the next frame.</summary>
+    public void Tap(Vector2 screenPoint) => Host.Tap(screenPoint);
+
+    /// <summary>Starts a normal game as the menu's play button does.</summary>
+    public void StartNormalGame()
+    {
+        Brisq.UIManager.instance?.ChangeState(Brisq.UIManager.State.GAME, 0);
+        Brisq.GameManager.instance?.StartDefaultGame();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        Host.Dispose();
+        ReleaseStatics();
+    }
+
+    /// <summary>Puts every process-wide piece of game state back to its value at load.</summary>
+    internal static void ReleaseStatics()
+    {
+        Brisq.GameManager.instance = null;
+        Brisq.GameManager.normalGameManager = null;
+        Brisq.GameManager.first_launch = true;
+        Brisq.UIManager.instance = null;
+        InventoryManager.instance = null;
+        AchievementManager.instance = null;
+        SoundManager.Instance = null;
+        FeatureManager.instance = null;
+        HoopsManager.ResetStatics();
+        NormalGameMode.ResetStatics();
+        I18NManager.Release();
+        AdsManager.Reset();
+        NativeBridge.Reset();
+        Tolvar.Settings.Reset();
+        Tolvar.Times.Reset();
+        VibrationUtils.Reset();
+        PassiveDailyCheck.UtcNow = static () => DateTime.UtcNow;
+    }
+}

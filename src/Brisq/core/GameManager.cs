@@ -1,0 +1,264 @@
+using System.Numerics;
+using Brisq.Engine;
+using Brisq.Engine.UI;
+
+namespace Brisq;
+
+/// <summary>
+/// Owns the game being played: creates the normal mode once, starts it or a challenge mode on
+/// request, forwards basket and revive reports to the running mode, paces interstitials and review
+/// requests when a mode is left, picks the field's background and pauses the game.
+/// </summary>
+public class GameManager : Component
+{
+    public static bool first_launch = true;
+    public static GameManager? instance;
+    public static GameManager? normalGameManager;
+
+    public bool _challengeOpened;
+    public int bestScore;
+    public bool canStart;
+    public GameMode? CurrentGameMode;
+    public bool easierSkins = true;
+    public bool enableCrossPromotion;
+    public bool enablePerformanceAdjustement;
+    public bool enableVibrations = true;
+    public bool infiniteSwish;
+    public bool isTryingSkin;
+    public int minChallengeCountBetweenFSAds = 100;
+    public int minGameCountBetweenFSAds = 2;
+    public int minGameCountBetweenReview = 10;
+    public int minTimeBetweenTwoFSAds = 10;
+    public int nbPartiesBeforeInterstitial;
+    public int nbPartiesBeforeReview;
+    public float nextInterstitialTime;
+    public bool noAds;
+    public bool noRewarded;
+    public int normalGameCount;
+    public GameMode? NormalGameMode;
+    public EditorReferences references = new();
+    public bool showAdsAfterScoreInNormalGame;
+    public List<GameObject> bgLst = new();
+    public int bgIndex = 5;
+
+    /// <summary>Scene-set references.</summary>
+    public sealed class EditorReferences
+    {
+        public Component? fpsCounter;
+        public Component[] gameCameras = Array.Empty<Component>();
+        public ObjectTemplate? NormalGameModePrefab;
+    }
+
+    public bool ChallengeOpened
+    {
+        get => _challengeOpened;
+        set => _challengeOpened = value;
+    }
+
+    protected override void Awake() => OnCreate();
+
+    /// <summary>The creation steps; a <see cref="NormalGameManager"/> replaces them.</summary>
+    protected virtual void OnCreate()
+    {
+        instance = this;
+        if (Prefs.HasKey("kv.removeAd") && Prefs.GetInt("kv.removeAd") == 1)
+        {
+            noAds = true;
+        }
+        enableVibrations = !Prefs.HasKey("Vibrations") || Prefs.GetInt("Vibrations") == 1;
+        nbPartiesBeforeReview = Prefs.GetInt("GamesBeforeReview");
+        normalGameCount = Prefs.GetInt("gameCount");
+        Input.multiTouchEnabled = false;
+        Time.targetFrameRate = 60;
+        if (first_launch)
+        {
+            first_launch = false;
+        }
+    }
+
+    protected override void Start()
+    {
+        bestScore = Prefs.GetInt("best");
+        nextInterstitialTime = Time.time + minTimeBetweenTwoFSAds;
+        if (references.NormalGameModePrefab != null)
+        {
+            var go = Instantiate(references.NormalGameModePrefab, Vector3.Zero, 0f);
+            NormalGameMode = go.GetComponent<GameMode>();
+            go.SetActive(false);
+        }
+        ChangeGameBG();
+    }
+
+    protected override void OnDestroy()
+    {
+        Tween.KillAll(false);
+        if (instance == this)
+        {
+            instance = null;
+        }
+        if (normalGameManager == this)
+        {
+            normalGameManager = null;
+        }
+    }
+
+    public void StartDefaultGame()
+    {
+        if (CurrentGameMode != null || NormalGameMode == null)
+        {
+            return;
+        }
+        NormalGameMode.gameObject.SetActive(true);
+        CurrentGameMode = NormalGameMode;
+        CurrentGameMode.InitMode();
+        CurrentGameMode.GameStart();
+    }
+
+    public void SelectMode(GameMode gameMode)
+    {
+        CurrentGameMode = gameMode;
+        gameMode.InitMode();
+        gameMode.GameStart();
+    }
+
+    public void GameStart() => CurrentGameMode?.GameStart();
+
+    public void GameOver()
+    {
+        if (CurrentGameMode == null)
+        {
+            return;
+        }
+        if (CurrentGameMode == NormalGameMode)
+        {
+            ChangeGameBG();
+        }
+        CurrentGameMode.GameOver();
+    }
+
+    public void GameExit()
+    {
+        if (!showAdsAfterScoreInNormalGame && CurrentGameMode != null && CurrentGameMode == NormalGameMode)
+        {
+            nbPartiesBeforeInterstitial++;
+            ShowInterstitial(minGameCountBetweenFSAds);
+        }
+        CurrentGameMode?.GameExit();
+    }
+
+    public void OnExitGameMode()
+    {
+        if (CurrentGameMode == null || CurrentGameMode != NormalGameMode)
+        {
+            nbPartiesBeforeInterstitial++;
+            ShowInterstitial(minChallengeCountBetweenFSAds);
+        }
+        else if (showAdsAfterScoreInNormalGame)
+        {
+            nbPartiesBeforeInterstitial++;
+            ShowInterstitial(minGameCountBetweenFSAds);
+        }
+        if (CurrentGameMode != null)
+        {
+            CurrentGameMode.DestroyMode();
+            CurrentGameMode = null;
+        }
+        if (isTryingSkin)
+        {
+            InventoryManager.instance?.LoadSelectedSkin();
+            isTryingSkin = false;
+        }
+    }
+
+    public void EndDefaultGame()
+    {
+        nbPartiesBeforeReview++;
+        Prefs.SetInt("GamesBeforeReview", nbPartiesBeforeReview);
+        normalGameCount++;
+        Prefs.SetInt("gameCount", normalGameCount);
+        // A finished game is the natural moment to make the progress of that game durable.
+        Prefs.Save();
+    }
+
+    public void OnBallEnterHoop(Ball ball, Hoop hoop, bool swish) => CurrentGameMode?.OnScoring(ball, hoop, swish);
+
+    public void OnAcceptRewardedVideo() => CurrentGameMode?.OnAcceptRewardedVideo();
+
+    public void OnDeclineRewardedVideo() => CurrentGameMode?.OnDeclineRewardedVideo();
+
+    public void ShowInterstitial(int minGameCountBetweenAds)
+    {
+        var now = Time.time;
+        var shown = false;
+        var due = nextInterstitialTime > 0f
+            && (nextInterstitialTime < now || nbPartiesBeforeInterstitial >= minGameCountBetweenAds)
+            && AdsManager.Instance.IsInterReady();
+        if (due)
+        {
+            if (!noAds)
+            {
+                AdsManager.Instance.ShowInterstitial(null);
+            }
+            nbPartiesBeforeInterstitial = 0;
+            shown = true;
+        }
+        else if (nbPartiesBeforeReview >= minGameCountBetweenReview)
+        {
+            NativeReviewRequest.RequestReview();
+            nbPartiesBeforeReview = 0;
+        }
+        if ((nextInterstitialTime <= 0f || nextInterstitialTime < now) && (shown || nextInterstitialTime <= 0f))
+        {
+            nextInterstitialTime = now + minTimeBetweenTwoFSAds;
+        }
+    }
+
+    public void resetNextInterstitialTime() => nextInterstitialTime = Time.time + minTimeBetweenTwoFSAds;
+
+    public void ChangeGameBG()
+    {
+        foreach (var bg in bgLst)
+        {
+            bg.SetActive(false);
+        }
+        var result = GameRandom.Range(0, 100) % 6;
+        if (result == bgIndex)
+        {
+            result = (result + 1) % 6;
+        }
+        bgIndex = result;
+        if (bgIndex < bgLst.Count)
+        {
+            bgLst[bgIndex].SetActive(true);
+        }
+        UIManager.instance?.UpdateGameBg();
+    }
+
+    public void TrySkinInNextGame(string id)
+    {
+        isTryingSkin = true;
+        InventoryManager.instance?.SelectTemporarySkin(id);
+        StartDefaultGame();
+    }
+
+    public void PauseAllElements() => Time.timeScale = 0f;
+
+    public void ResumeAllElements() => Time.timeScale = 1f;
+
+    public void HideBanner()
+    {
+        if (!noAds)
+        {
+            AdsManager.Instance.HideBanner();
+        }
+    }
+
+    public void ShowBanner()
+    {
+    }
+
+    public virtual bool IsPointerOverUIObject(Vector3 mousePosition) =>
+        EventSystem.current?.IsPointerOverUI(new Vector2(mousePosition.X, mousePosition.Y)) ?? false;
+
+    public int GameCount() => normalGameCount;
+}

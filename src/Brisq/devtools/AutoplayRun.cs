@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>
+/// Plays normal games in a row with the autoplayer on a headless game and reports what they
+/// scored, and with <c>--bench</c> how fast the frames ran and what they allocated.
+/// </summary>
+internal static class AutoplayRun
+{
+    /// <summary>Longest game before it is counted as stuck (fake seconds).</summary>
+    private const float MAX_GAME_SECONDS = 900f;
+
+    public readonly record struct Result(int Games, float BasketsPerGame, float SwishesPerGame, int Best, long Frames, double Seconds, long Bytes, int Collections);
+
+    public static Result Run(HeadlessGame game, int games, bool measure)
+    {
+        var autoplayer = new GameObject("Autoplayer", game.Scene).AddComponent<Autoplayer>();
+        _ = autoplayer;
+        var totalBaskets = 0;
+        var totalSwishes = 0;
+        var best = 0;
+        long frames = 0;
+        var watch = new Stopwatch();
+        long bytes = 0;
+        var gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        game.Step(30);
+        for (var i = 0; i < games; i++)
+        {
+            game.StartNormalGame();
+            var mode = game.NormalMode;
+            if (mode == null)
+            {
+                break;
+            }
+            // Let the game settle into steady play before measuring.
+            game.Step(120);
+            var startFrames = game.Host.Frames;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            while (!mode.isGameOver && (game.Host.Frames - startFrames) < MAX_GAME_SECONDS * 60f)
+            {
+                if (game.UIManager?.state == UIManager.State.REVIVE)
+                {
+                    break;
+                }
+                game.Step();
+            }
+            watch.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            frames += game.Host.Frames - startFrames;
+            totalBaskets += mode.totalHoop;
+            totalSwishes += mode.totalSwish;
+            if (!mode.isGameOver)
+            {
+                // The revive offer: a player who does not watch the video ends the game.
+                game.GameManager?.OnDeclineRewardedVideo();
+            }
+            best = Math.Max(best, mode.bestScore);
+            game.Step(90);
+        }
+        var collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
+        var n = Math.Max(1, games);
+        return new Result(games, totalBaskets / (float)n, totalSwishes / (float)n, best, frames, watch.Elapsed.TotalSeconds, bytes, collections);
+    }
+
+    public static string Describe(Result r) => string.Create(CultureInfo.InvariantCulture,
+        $"autoplay: games={r.Games} baskets/game={r.BasketsPerGame:0.0} swishes/game={r.SwishesPerGame:0.0} best={r.Best}");
+
+    public static string DescribeBench(Result r)
+    {
+        var measured = Math.Max(1L, r.Frames);
+        var fps = r.Seconds > 0 ? measured / r.Seconds : 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"bench: frames={r.Frames} fps={fps:0} ms/frame={(r.Seconds * 1000.0 / measured):0.0000} bytes/frame={(r.Bytes / (double)measured):0.00} gc={r.Collections}");
+    }
+}

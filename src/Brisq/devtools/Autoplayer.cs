@@ -1,0 +1,193 @@
+using System.Numerics;
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>
+/// Plays the normal mode like a skilled player: it reads the ball and the current hoop and taps
+/// when a plan of at most two taps brings the ball down through the rim soonest. Taps go into the
+/// scene's input as a button press, exactly as a player's would.
+/// </summary>
+/// <remarks>
+/// Between taps the ball flies a parabola (the ball has no drag), and a tap sets its velocity to
+/// a fixed kick, so every plan is evaluated in closed form: coast until the first tap, optionally
+/// coast and tap again, then fall through the rim's plane. Collisions are not predicted; the plan
+/// is made again every few frames, which corrects for bounces.
+/// </remarks>
+public sealed class Autoplayer : Component
+{
+    private const float GRID = 1f / 60f;
+    private const int FIRST_TAP_STEPS = 60;
+    private const int SECOND_TAP_STEPS = 50;
+    private const float AIM_TOLERANCE = 0.4f;
+    private const float COAST_TOLERANCE = 0.8f;
+    private const float ROOF_Y = 21f;
+    private const float GROUND_Y = -24f;
+    private const int REPLAN_FRAMES = 2;
+    private const float MIN_TAP_GAP = 0.12f;
+
+    /// <summary>Taps made so far.</summary>
+    public int taps;
+
+    private bool pressed;
+    private int framesToPlan;
+    private float plannedTapAt = float.PositiveInfinity;
+    private float lastTap = -1f;
+
+    /// <summary>Receives one line per tap, for looking at what the player does.</summary>
+    public static Action<string>? Trace;
+
+    private static string lastPlanKind = "";
+    private static float lastEta;
+
+    protected override void Update()
+    {
+        var input = gameObject.scene.Input;
+        if (pressed)
+        {
+            input.ReleaseButton(0);
+            pressed = false;
+        }
+        var mode = GameManager.instance?.CurrentGameMode as NormalGameMode;
+        var ball = mode?.currentBall;
+        var hoop = mode?.currentHoop;
+        var body = ball?.references.rigid2d;
+        if (mode == null || ball == null || hoop == null || body == null || body.isKinematic || !mode.hasGameStarted || mode.timer <= 0f)
+        {
+            plannedTapAt = float.PositiveInfinity;
+            return;
+        }
+        var now = Time.time;
+        if (--framesToPlan <= 0 || now >= plannedTapAt)
+        {
+            framesToPlan = REPLAN_FRAMES;
+            plannedTapAt = now + Plan(mode, ball, hoop, body);
+        }
+        if (now + Time.deltaTime * 0.5f >= plannedTapAt && now - lastTap >= MIN_TAP_GAP)
+        {
+            lastTap = now;
+            if (Trace != null)
+            {
+                var b = mode.currentBall!.references.rigid2d!;
+                Trace($"tap t={now:F2} p={b.position:F2} v={b.velocity:F2} plan={lastPlanKind} eta={lastEta:F2}");
+            }
+            input.PressButton(0, TapSource.Button);
+            pressed = true;
+            taps++;
+            plannedTapAt = float.PositiveInfinity;
+            framesToPlan = 0;
+        }
+    }
+
+    /// <summary>Seconds from now until the next tap of the best plan (0: tap now).</summary>
+    private static float Plan(NormalGameMode mode, Ball ball, Hoop hoop, Rigidbody2D body)
+    {
+        var g = Physics2D.gravity.Y * body.gravityScale;
+        var p = body.position;
+        var v = body.velocity;
+        var kick = Kick(mode, ball, body);
+        var rim = hoop.references.hoop != null ? hoop.references.hoop.position : hoop.transform.position;
+        var target = new Vector2(rim.X, rim.Y);
+
+        var best = float.PositiveInfinity;
+        var bestTap = float.PositiveInfinity;
+        // A ball already on its way down into the rim is left alone.
+        if (Crossing(p, v, g, target, out var tc, COAST_TOLERANCE))
+        {
+            lastPlanKind = "coast";
+            return float.PositiveInfinity;
+        }
+        for (var i = 0; i < FIRST_TAP_STEPS; i++)
+        {
+            var t1 = i * GRID;
+            var p1 = p + v * t1 + new Vector2(0f, 0.5f * g * t1 * t1);
+            if (p1.Y < GROUND_Y + BallCatalogue.RADIUS)
+            {
+                break;
+            }
+            if (Crossing(p1, kick, g, target, out var t, AIM_TOLERANCE) && t1 + t < best)
+            {
+                best = t1 + t;
+                bestTap = t1;
+            }
+            for (var j = 8; j < SECOND_TAP_STEPS; j += 2)
+            {
+                var t2 = j * GRID * 1.5f;
+                var p2 = p1 + kick * t2 + new Vector2(0f, 0.5f * g * t2 * t2);
+                if (p2.Y < GROUND_Y + BallCatalogue.RADIUS)
+                {
+                    break;
+                }
+                if (Crossing(p2, kick, g, target, out t, AIM_TOLERANCE) && t1 + t2 + t < best)
+                {
+                    best = t1 + t2 + t;
+                    bestTap = t1;
+                }
+            }
+        }
+        lastEta = best;
+        if (!float.IsPositiveInfinity(bestTap))
+        {
+            lastPlanKind = "aim";
+            return bestTap;
+        }
+        lastPlanKind = "climb";
+        // No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
+        // rim's height, and keep it off the ground.
+        if (p.Y < GROUND_Y + 4f || (v.Y < 0f && p.Y < target.Y + 3f))
+        {
+            return 0f;
+        }
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>The ball's velocity right after a tap.</summary>
+    private static Vector2 Kick(NormalGameMode mode, Ball ball, Rigidbody2D body)
+    {
+        var f = ball.references.overrideGameForce ? ball.references.overrideImpulse : mode.references.impulseForce;
+        var dt = Time.fixedDeltaTime;
+        var m = MathF.Max(body.mass, 1e-3f);
+        return new Vector2(f.X * ball.direction * dt / m, f.Y * dt / m + Physics2D.gravity.Y * body.gravityScale * dt);
+    }
+
+    /// <summary>
+    /// Whether a ball from <paramref name="p"/> with <paramref name="v"/> falls through the rim's
+    /// plane inside the opening after clearing it from above, and after how long.
+    /// </summary>
+    private static bool Crossing(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance)
+    {
+        time = 0f;
+        // The apex must clear the rim by the ball's radius so it comes down from above, stay under
+        // the roof, and lie on the field's side of the rim so the fall does not meet the panel.
+        var rise = v.Y > 0f ? v.Y / -g : 0f;
+        var apex = p.Y + v.Y * rise + 0.5f * g * rise * rise;
+        if (apex < rim.Y + BallCatalogue.RADIUS + 0.4f || apex > ROOF_Y - BallCatalogue.RADIUS)
+        {
+            return false;
+        }
+        var apexX = p.X + v.X * rise;
+        if (v.X != 0f && (apexX - rim.X) * MathF.Sign(v.X) > -0.3f)
+        {
+            return false;
+        }
+        var a = 0.5f * g;
+        var disc = v.Y * v.Y - 4f * a * (p.Y - rim.Y);
+        if (disc < 0f)
+        {
+            return false;
+        }
+        var t = (-v.Y - MathF.Sqrt(disc)) / (2f * a);
+        if (t <= 0f)
+        {
+            return false;
+        }
+        // Aim a little short of the centre: the ball still drifts on while it drops through.
+        var x = p.X + v.X * t + 0.2f * MathF.Sign(v.X);
+        if (MathF.Abs(x - rim.X) > tolerance)
+        {
+            return false;
+        }
+        time = t;
+        return true;
+    }
+}

@@ -1,0 +1,435 @@
+using System.Collections;
+using System.Numerics;
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>
+/// The endless main game: one hoop at a time on the left or right edge, a countdown that every
+/// basket refills and speeds up, a swish multiplier that doubles the points up to 8 and sets the
+/// ball on fire, one revive by rewarded video, and the best score kept in "best".
+/// </summary>
+public class NormalGameMode : GameMode
+{
+    public static int DIRECTION_LEFT = -1;
+    public static int DIRECTION_RIGHT = 1;
+    public static float timerSpeedIncrease = 0.1f;
+
+    public int bestScore;
+    public Ball? currentBall;
+    public Hoop? currentHoop;
+    public int direction = DIRECTION_LEFT;
+    public float gameStartTime;
+    public bool hasGameStarted;
+    public bool isAskingRewardedVideo;
+    public bool isGameOver;
+    public bool isOvertime;
+    public float lastPointTime = -1f;
+    public int maxSwishCombo;
+    public int multiplier;
+    public Tween nextHoopTween;
+    public int perfectChain;
+    public EditorReferences references = new();
+    public int score;
+    public int scoreRequiredForTimer;
+    public float startTime;
+    public int swishCombo;
+    public float timer = 10f;
+    public Routine? timerBeforeScoringCoroutine;
+    public float timerSpeedMultiplier = 1f;
+    public float timerStart = 10f;
+    public int totalHoop;
+    public int totalSwish;
+
+    private static readonly Vector3 scorePlusPosition = new(0f, 4.6f, 0f);
+    private static readonly Action<NormalGameMode> launch = static m => m.Launch();
+    private static readonly Action<NormalGameMode> createHoop = static m => m.CreateHoop();
+    private static readonly Action<NormalGameMode> showSwishPoints = static m => m.ShowSwishPoints();
+    private static readonly Action<NormalGameMode> quit = static _ => UIManager.instance?.GameQuit();
+
+    /// <summary>Scene-set parts of the field.</summary>
+    public sealed class EditorReferences
+    {
+        public Transform? ballStartPosition;
+        public Vector2 firstImpulseForce;
+        public Vector2 impulseForce;
+        public Walls? walls;
+    }
+
+    /// <summary>Puts the static tuning back to its value at load.</summary>
+    internal static void ResetStatics() => timerSpeedIncrease = 0.1f;
+
+    public override void InitMode()
+    {
+        DetachNetCollider();
+        if (currentBall != null)
+        {
+            Destroy(currentBall.gameObject);
+            currentBall = null;
+        }
+        perfectChain = 0;
+        UIManager.instance?.SetTimerBarShow(true);
+        UIManager.instance?.SetChainPerfect(0);
+        multiplier = 0;
+        timerSpeedMultiplier = 1f;
+        lastPointTime = -1f;
+        SetTimer(timerStart);
+        SetScore(0);
+        SetDirection(DIRECTION_RIGHT);
+        scoreRequiredForTimer = 0;
+        maxSwishCombo = 0;
+        swishCombo = 0;
+        totalHoop = 0;
+        totalSwish = 0;
+        hasGameStarted = false;
+        isAskingRewardedVideo = false;
+        isGameOver = false;
+        isOvertime = false;
+        bestScore = Prefs.GetInt("best");
+    }
+
+    public override void GameStart()
+    {
+        if (hasGameStarted)
+        {
+            return;
+        }
+        AchievementManager.instance?.ResetTemporaryData();
+        AchievementManager.instance?.IncrementPersistentData(AchievementKeys.GamePlayed, 1);
+        gameStartTime = Time.time;
+        hasGameStarted = true;
+        CreateBall();
+        Delay.Call(0.2f, this, launch);
+        gameStartTime = Time.time;
+        timerBeforeScoringCoroutine = StartCoroutine(TimerBeforeScoringCoroutine());
+    }
+
+    private void CreateBall()
+    {
+        var template = InventoryManager.instance?.CurrentBallParameters()?.Prefab;
+        var start = references.ballStartPosition;
+        if (template == null)
+        {
+            return;
+        }
+        var position = start?.position ?? Vector3.Zero;
+        var rotation = start?.eulerAngles.Z ?? 0f;
+        var go = Instantiate(template, position, rotation);
+        currentBall = go.GetComponent<Ball>();
+        currentBall?.UpdateBallDirection(direction);
+        AttachNetCollider();
+    }
+
+    private void AttachNetCollider()
+    {
+        var net = HoopsManager.instance?.HoopNetCollider;
+        if (net == null || currentBall == null)
+        {
+            return;
+        }
+        net.transform.SetParent(currentBall.transform, false);
+        net.transform.localPosition = Vector3.Zero;
+    }
+
+    private static void DetachNetCollider() => HoopsManager.instance?.HoopNetCollider?.transform.SetParent(null);
+
+    private void Launch()
+    {
+        currentBall?.FirstImpulse(new Vector3(references.firstImpulseForce, 0f));
+        CreateHoop();
+    }
+
+    private IEnumerator TimerBeforeScoringCoroutine()
+    {
+        yield return new WaitForSeconds(2f);
+        AchievementManager.instance?.SetTemporaryData(AchievementKeys.WaitAndSee, 1);
+    }
+
+    protected override void Update()
+    {
+        UpdateTimer();
+        if (timer > 0f
+            && Input.GetMouseButtonDown(0)
+            && (UIManager.instance == null || UIManager.instance.state != UIManager.State.FINISH)
+            && currentBall != null
+            && hasGameStarted)
+        {
+            currentBall.AddImpulse(new Vector3(references.impulseForce, 0f));
+            AchievementManager.instance?.IncrementPersistentData(AchievementKeys.Bounce, 1);
+        }
+    }
+
+    public virtual void UpdateTimer()
+    {
+        if (hasGameStarted && score > scoreRequiredForTimer)
+        {
+            SetTimer(timer - Time.deltaTime * timerSpeedMultiplier);
+        }
+    }
+
+    public virtual void SetTimer(float t)
+    {
+        if (t <= 0f && timer > 0f)
+        {
+            Vibrate();
+            UIManager.instance?.ShowTimeOut(true);
+        }
+        timer = Math.Clamp(t, 0f, timerStart);
+        UIManager.instance?.SetTimer(timer, timerStart);
+    }
+
+    public virtual void SetScore(int s)
+    {
+        score = s;
+        UIManager.instance?.SetScore(s);
+    }
+
+    public virtual void ChangeDirection() => SetDirection(direction == DIRECTION_LEFT ? DIRECTION_RIGHT : DIRECTION_LEFT);
+
+    public void SetDirection(int d)
+    {
+        direction = d;
+        references.walls?.EnableWalls(d == DIRECTION_LEFT, d != DIRECTION_LEFT);
+        currentBall?.UpdateBallDirection(d);
+    }
+
+    public virtual void CreateHoop()
+    {
+        var pool = HoopsManager.instance;
+        if (pool == null)
+        {
+            return;
+        }
+        var left = direction == DIRECTION_LEFT;
+        var hoop = left ? pool.GetNextLeft() : pool.GetNextRight();
+        if (hoop == null)
+        {
+            return;
+        }
+        hoop.gameObject.SetActive(true);
+        hoop.ResetHoop();
+        hoop.transform.position = new Vector3(left ? -15f : 15f, GameRandom.Range(-5f, 15f), 0f);
+        hoop.SetHoopCollider(pool.HoopNetCollider);
+        var restX = HoopsManager.isPhoneX ? 8.5f : 10f;
+        hoop.transform.DOMoveX(left ? -restX : restX, 0.5f).SetEase(Ease.OutBack);
+        currentHoop = hoop;
+        hoop.EnableColliders(true);
+    }
+
+    public virtual void RemoveHoop(Hoop? hoop, bool delay)
+    {
+        if (hoop == null)
+        {
+            return;
+        }
+        HoopRemoval.Run(hoop, delay);
+    }
+
+    public override void OnScoring(Ball b, Hoop h, bool swish)
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+        if (currentBall != null && currentBall.IsBurning())
+        {
+            h.Burn();
+        }
+        ChangeDirection();
+        nextHoopTween.Kill();
+        nextHoopTween = Delay.Call(0.3f, this, createHoop);
+        RemoveHoop(h, true);
+        if (swish)
+        {
+            h.Swish();
+            var m = Math.Clamp(multiplier + 1, 0, 3);
+            if (m == 3)
+            {
+                currentBall?.StartBurn();
+            }
+            else if (m == 2)
+            {
+                currentBall?.SoftBurn();
+            }
+            if (m == 3)
+            {
+                UIManager.instance?.ShakeScreen();
+                Vibrate();
+            }
+            perfectChain++;
+        }
+        else
+        {
+            perfectChain = 0;
+            multiplier = 0;
+            currentBall?.StopBurn();
+            currentBall?.StopSoftBurn();
+        }
+        UIManager.instance?.SetChainPerfect(perfectChain);
+        var achievements = AchievementManager.instance;
+        if (achievements != null && Prefs.GetInt(nameof(AchievementKeys.ChainedPerfect)) < perfectChain)
+        {
+            achievements.SetPersistentData(AchievementKeys.ChainedPerfect, perfectChain);
+        }
+        var infinite = GameManager.instance != null && GameManager.instance.infiniteSwish;
+        if (swish)
+        {
+            totalSwish++;
+            swishCombo++;
+            maxSwishCombo = Math.Max(maxSwishCombo, swishCombo);
+            var o = multiplier;
+            multiplier = Math.Clamp(o + 1, 0, 3);
+            var burning = o == 2 && multiplier == 3;
+            var position = b != null ? b.transform.position : Vector3.Zero;
+            UIManager.instance?.ShowPerfect(position, infinite ? swishCombo + 1 : multiplier, burning);
+            Delay.Call(0.3f, this, showSwishPoints);
+        }
+        else
+        {
+            UIManager.instance?.ShowScorePlus(scorePlusPosition, 1);
+            swishCombo = 0;
+        }
+        SetScore(score + (infinite ? swishCombo + 1 : 1 << multiplier));
+        achievements?.IncrementTemporaryData(AchievementKeys.ScoreWithoutTeleport, 1);
+        if (timer <= 0f)
+        {
+            achievements?.IncrementTemporaryData(AchievementKeys.ScoreTimeOut, 1);
+        }
+        if (lastPointTime > 0f)
+        {
+            achievements?.SetTemporaryData(AchievementKeys.TimeBetweenScoring, (int)MathF.Floor((Time.time - lastPointTime) * 1000f));
+        }
+        lastPointTime = Time.time;
+        achievements?.SetTemporaryData(AchievementKeys.GameScore, score);
+        SetTimer(timerStart);
+        timerSpeedMultiplier = Math.Clamp(timerSpeedMultiplier + timerSpeedIncrease, 0f, 6.5f);
+        UIManager.instance?.ShowTimeOut(false);
+        totalHoop++;
+        if (timerBeforeScoringCoroutine != null)
+        {
+            StopCoroutine(timerBeforeScoringCoroutine);
+            timerBeforeScoringCoroutine = null;
+        }
+    }
+
+    private void ShowSwishPoints()
+    {
+        var infinite = GameManager.instance != null && GameManager.instance.infiniteSwish;
+        UIManager.instance?.ShowScorePlus(scorePlusPosition, infinite ? swishCombo + 1 : 1 << multiplier);
+    }
+
+    public override void OnTouchGround(Ball b)
+    {
+        if (isGameOver || timer > 0f)
+        {
+            return;
+        }
+        if (isOvertime)
+        {
+            GameManager.instance?.GameOver();
+            return;
+        }
+        if (isAskingRewardedVideo)
+        {
+            return;
+        }
+        isAskingRewardedVideo = true;
+        DetachNetCollider();
+        if (currentBall != null)
+        {
+            currentBall.StopBurn();
+            currentBall.StopSoftBurn();
+            Destroy(currentBall.gameObject);
+            currentBall = null;
+        }
+        RemoveHoop(currentHoop, true);
+        UIManager.instance?.ShowRewardedVideoPrompt();
+    }
+
+    public override void OnAcceptRewardedVideo()
+    {
+        CreateBall();
+        Delay.Call(0.2f, this, launch);
+        isOvertime = true;
+        timerSpeedMultiplier = Math.Clamp(timerSpeedMultiplier * 0.5f, 1f, 6.5f);
+        scoreRequiredForTimer = score;
+        SetTimer(timerStart);
+        UIManager.instance?.ShowTimeOut(false);
+    }
+
+    public override void OnDeclineRewardedVideo() => GameManager.instance?.GameOver();
+
+    public override void GameOver()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+        isGameOver = true;
+        AchievementManager.instance?.SetTemporaryData(AchievementKeys.AllTimeScore, score);
+        HoopsManager.instance?.ResetPool();
+        UIManager.instance?.ShowTimeOut(false);
+        if (currentBall != null)
+        {
+            currentBall.StopBurn();
+            currentBall.StopSoftBurn();
+        }
+        RemoveHoop(currentHoop, true);
+        hasGameStarted = false;
+        UIManager.instance?.SetChainPerfect(0);
+        InventoryManager.instance?.AddGameWithCurrentSkin();
+        if (score > bestScore)
+        {
+            bestScore = score;
+            Prefs.SetInt("best", bestScore);
+        }
+        if (UIManager.instance != null)
+        {
+            UIManager.instance.bestScore = bestScore;
+        }
+        GameManager.instance?.EndDefaultGame();
+        UIManager.instance?.GameOver();
+    }
+
+    public override void GameExit()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+        hasGameStarted = false;
+        isGameOver = true;
+        HoopsManager.instance?.ResetPool();
+        if (currentHoop != null)
+        {
+            Tween.Kill(currentHoop.transform);
+            RemoveHoop(currentHoop, false);
+        }
+        nextHoopTween.Kill();
+        if (currentBall != null)
+        {
+            currentBall.StopBurn();
+            currentBall.StopSoftBurn();
+        }
+        Delay.Call(0.5f, this, quit);
+    }
+
+    public override void DestroyMode()
+    {
+        if (currentBall != null)
+        {
+            DetachNetCollider();
+            Destroy(currentBall.gameObject);
+            currentBall = null;
+        }
+        gameObject.SetActive(false);
+    }
+
+    private void Vibrate()
+    {
+        if (GameManager.instance != null && GameManager.instance.enableVibrations)
+        {
+            VibrationUtils.Vibrate();
+        }
+    }
+}

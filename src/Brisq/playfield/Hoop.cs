@@ -1,0 +1,211 @@
+using System.Numerics;
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>
+/// One basket: a rim with a cloth net swinging on a hinge, a panel of a side and a top piece, a
+/// support, and swish and burn effects. Hoops live in the hoops manager's pool; the hoop holds no
+/// rules, only the switches the modes and the ball call.
+/// </summary>
+public class Hoop : Component
+{
+    public Collider2D[] colliders = Array.Empty<Collider2D>();
+    public ColorParameters? currentParameters;
+    public bool isHoopActive;
+    public EditorReferences references = new();
+
+    private static readonly Color panelSideGrey = new(0.36f, 0.36f, 0.36f, 1f);
+
+    /// <summary>Template-set parts.</summary>
+    public sealed class EditorReferences
+    {
+        public Material? burnMaterial;
+        public ParticleSystem? burnParticles;
+        public Transform? hoop;
+        public SpriteRenderer? hoopBackRenderer;
+        public GameObject? hoopBorderCollider;
+        public SpriteRenderer? hoopFrontRenderer;
+        public HingeJoint2D? hoopJoint;
+        public Cloth? hoopNet;
+        public Rigidbody2D? hoopRigid2d;
+        public ClothRenderer? netRenderer;
+        public Material? normalMaterial;
+        public Transform? panelSide;
+        public Transform? panelUp;
+        public SpriteRenderer[] spriteRenderers = Array.Empty<SpriteRenderer>();
+        public SpriteRenderer? supportRenderer;
+        public ParticleSystem? swishParticles;
+        public Transform? waveContainer;
+        public SpriteRenderer? waveSprite;
+    }
+
+    public bool IsHoopActive
+    {
+        get => isHoopActive;
+        set => isHoopActive = value;
+    }
+
+    protected override void Awake() => colliders = GetComponentsInChildren<Collider2D>();
+
+    protected override void Start() => gameObject.SetActive(false);
+
+    public void ResetHoop()
+    {
+        var r = references;
+        if (r.hoop != null)
+        {
+            var s = r.hoop.localScale.X < 0f ? -1f : 1f;
+            r.hoop.localScale = new Vector3(4f * s, 4f, 1f);
+            r.hoop.localEulerAngles = Vector3.Zero;
+            r.hoop.localPosition = new Vector3(4f * r.hoop.localScale.X, 0f, 0f);
+        }
+        foreach (var sr in r.spriteRenderers)
+        {
+            Tween.Kill(sr);
+            sr.color = Color.white;
+        }
+        var side = r.panelSide?.gameObject.GetComponent<SpriteRenderer>();
+        if (side != null)
+        {
+            side.color = panelSideGrey;
+        }
+        r.burnParticles?.Stop();
+        r.waveContainer?.gameObject.SetActive(false);
+        if (r.netRenderer != null)
+        {
+            r.netRenderer.material = r.normalMaterial;
+        }
+        r.hoopBorderCollider?.SetActive(true);
+        if (r.hoopJoint != null)
+        {
+            r.hoopJoint.enabled = true;
+        }
+        if (r.hoopRigid2d != null)
+        {
+            r.hoopRigid2d.isKinematic = false;
+        }
+    }
+
+    public void EnableColliders(bool state)
+    {
+        foreach (var c in colliders)
+        {
+            c.enabled = state;
+        }
+    }
+
+    public void SetHoopCollider(SphereCollider? sphere)
+    {
+        var net = references.hoopNet;
+        if (net == null)
+        {
+            return;
+        }
+        net.enabled = false;
+        net.sphereColliders = new[] { new ClothSphereColliderPair(sphere, null) };
+        net.enabled = true;
+    }
+
+    public void RemoveHoopCollider()
+    {
+        if (references.hoopNet != null)
+        {
+            references.hoopNet.sphereColliders = Array.Empty<ClothSphereColliderPair>();
+        }
+    }
+
+    public void DisableBorderCollider() => references.hoopBorderCollider?.SetActive(false);
+
+    public void DisableJointPhysics()
+    {
+        if (references.hoopJoint != null)
+        {
+            references.hoopJoint.enabled = false;
+        }
+        if (references.hoopRigid2d != null)
+        {
+            references.hoopRigid2d.isKinematic = true;
+        }
+    }
+
+    public void Swish()
+    {
+        var r = references;
+        r.swishParticles?.Play();
+        if (r.waveSprite != null)
+        {
+            r.waveSprite.color = new Color(1f, 1f, 1f, 0.5f);
+            r.waveSprite.DOFade(0f, 0.5f);
+        }
+        if (r.waveContainer != null)
+        {
+            r.waveContainer.gameObject.SetActive(true);
+            r.waveContainer.localScale = Vector3.One;
+            r.waveContainer.DOScale(2.5f, 0.5f).SetEase(Ease.OutCubic);
+        }
+    }
+
+    public void Burn()
+    {
+        foreach (var sr in references.spriteRenderers)
+        {
+            Tween.Kill(sr);
+            sr.color = Color.black;
+        }
+        references.burnParticles?.Play();
+        if (references.netRenderer != null)
+        {
+            references.netRenderer.material = references.burnMaterial;
+        }
+    }
+
+    public void SoftBurn() => references.burnParticles?.Play(false);
+
+    public void StopBurn() => references.burnParticles?.Stop();
+
+    public void SetColor(ColorParameters parameters)
+    {
+        currentParameters = parameters;
+        if (references.hoopBackRenderer != null)
+        {
+            references.hoopBackRenderer.sprite = parameters.hoopBack;
+        }
+        if (references.hoopFrontRenderer != null)
+        {
+            references.hoopFrontRenderer.sprite = parameters.hoopFront;
+        }
+        if (references.supportRenderer != null)
+        {
+            references.supportRenderer.sprite = parameters.support;
+        }
+    }
+
+    public void SetPanelSize(float minSize, float maxSize)
+    {
+        var side = references.panelSide;
+        var up = references.panelUp;
+        if (side == null)
+        {
+            return;
+        }
+        var r = GameRandom.Range(minSize, maxSize);
+        var s = side.localScale;
+        side.localScale = new Vector3(s.X, r, s.Z);
+        if (up != null)
+        {
+            var p = up.localPosition;
+            up.localPosition = new Vector3(0f, r - up.localScale.Y, p.Z);
+        }
+    }
+
+    public void DisableSkinnedMeshRenderer()
+    {
+        if (references.netRenderer == null)
+        {
+            return;
+        }
+        references.netRenderer.visible = false;
+        references.hoopNet?.ClearTransformMotion();
+    }
+}

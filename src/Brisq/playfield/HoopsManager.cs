@@ -1,0 +1,176 @@
+using System.Numerics;
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>
+/// Owns every hoop: a mirrored pool for the left edge and one for the right, created before the
+/// first frame; hands out free hoops; owns the one sphere that makes the nets react to the ball.
+/// </summary>
+public class HoopsManager : Component
+{
+    public static HoopsManager? instance;
+    public static bool isPhoneX;
+    public static Vector3 leftHoopPos = new(-10f, 0f, 0f);
+    public static Vector3 rightHoopPos = new(10f, 0f, 0f);
+    public static Vector3 leftHoopScale = new(-4f, 4f, 1f);
+    public static Vector3 rightHoopScale = new(4f, 4f, 1f);
+
+    public List<Hoop> leftPool = new();
+    public int m_LeftIndex = -1;
+    public int m_RightIndex = -1;
+    public EditorReferences references = new();
+    public List<Hoop> rightPool = new();
+
+    /// <summary>Scene-set parts.</summary>
+    public sealed class EditorReferences
+    {
+        public SphereCollider? clothCollider;
+        public ObjectTemplate? clothColliderPrefab;
+        public ObjectTemplate? hoopPrefab;
+        public int poolSize;
+    }
+
+    /// <summary>Puts the statics back to their values at load (a new game process starts with these).</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        isPhoneX = false;
+        leftHoopPos = new Vector3(-10f, 0f, 0f);
+        rightHoopPos = new Vector3(10f, 0f, 0f);
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        var ratio = (float)Screen.width / Screen.height;
+        if ((double)ratio < 0.56)
+        {
+            isPhoneX = true;
+            leftHoopPos = new Vector3(-8.5f, 0f, 0f);
+            rightHoopPos = new Vector3(8.5f, 0f, 0f);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        leftPool = new List<Hoop>();
+        rightPool = new List<Hoop>();
+        if (references.hoopPrefab == null)
+        {
+            return;
+        }
+        for (var i = 0; i < references.poolSize; i++)
+        {
+            var hoop = Create(leftHoopPos, leftHoopScale);
+            if (hoop == null)
+            {
+                continue;
+            }
+            var net = hoop.references.hoopNet;
+            if (net != null)
+            {
+                var s = net.transform.localScale;
+                net.transform.localScale = new Vector3(-s.X, s.Y, s.Z);
+            }
+            leftPool.Add(hoop);
+        }
+        for (var i = 0; i < references.poolSize; i++)
+        {
+            var hoop = Create(rightHoopPos, rightHoopScale);
+            if (hoop != null)
+            {
+                rightPool.Add(hoop);
+            }
+        }
+    }
+
+    private Hoop? Create(Vector3 position, Vector3 scale)
+    {
+        var go = Instantiate(references.hoopPrefab!, position, 0f, transform);
+        var hoop = go.GetComponent<Hoop>();
+        if (hoop == null)
+        {
+            return null;
+        }
+        hoop.IsHoopActive = false;
+        go.transform.localScale = scale;
+        hoop.EnableColliders(false);
+        return hoop;
+    }
+
+    public Hoop? GetNextLeft() => GetNext(leftPool, ref m_LeftIndex);
+
+    public Hoop? GetNextRight() => GetNext(rightPool, ref m_RightIndex);
+
+    private static Hoop? GetNext(List<Hoop> pool, ref int index)
+    {
+        var count = pool.Count;
+        for (var k = 1; k < count; k++)
+        {
+            index = (index + k) % count;
+            var hoop = pool[index];
+            if (!hoop.IsHoopActive)
+            {
+                hoop.IsHoopActive = true;
+                return hoop;
+            }
+        }
+        return null;
+    }
+
+    public void ResetPool()
+    {
+        foreach (var h in leftPool)
+        {
+            h.IsHoopActive = false;
+        }
+        foreach (var h in rightPool)
+        {
+            h.IsHoopActive = false;
+        }
+    }
+
+    public void SetNetCollision(bool state)
+    {
+        SetNetCollision(leftPool, state);
+        SetNetCollision(rightPool, state);
+        references.clothCollider?.gameObject.SetActive(state);
+    }
+
+    private void SetNetCollision(List<Hoop> pool, bool state)
+    {
+        foreach (var h in pool)
+        {
+            if (!state)
+            {
+                h.RemoveHoopCollider();
+            }
+            else if (h.IsHoopActive)
+            {
+                h.SetHoopCollider(references.clothCollider);
+            }
+        }
+    }
+
+    public SphereCollider? HoopNetCollider
+    {
+        get
+        {
+            if (references.clothCollider == null && references.clothColliderPrefab != null)
+            {
+                var go = Instantiate(references.clothColliderPrefab);
+                references.clothCollider = go.GetComponent<SphereCollider>();
+            }
+            return references.clothCollider;
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>Holds the game's sound sources and plays them through the sound switch.</summary>
+public class SoundManager : Component
+{
+    public static SoundManager? Instance;
+
+    public AudioSource? btnAudio;
+    public AudioSource? applause;
+    public AudioSource? ballRespawn;
+    public AudioSource? ballVsRing;
+    public AudioSource? ballVsShield;
+    public AudioSource? startBall;
+    public AudioSource? ballTouch;
+    public AudioSource? fail;
+    public AudioSource? gameOver;
+    public AudioSource? ballIn;
+    public AudioSource? ballVsPan;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && Instance.IsAlive)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public void PlayAudio(AudioSource? source, double volume, double pitch)
+    {
+        if (source != null)
+        {
+            Tolvar.Sound.Play(source, volume, pitch);
+        }
+    }
+
+    public void StopAudio(AudioSource? source)
+    {
+        if (source != null)
+        {
+            Tolvar.Sound.Stop(source);
+        }
+    }
+}

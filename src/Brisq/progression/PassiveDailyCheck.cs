@@ -1,0 +1,67 @@
+using System.Globalization;
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>
+/// Counts consecutive calendar days (UTC) on which the game is opened, into the persistent counter
+/// ConsecutiveDays, checking on focus and resume and stamping "LastConnection" on quit.
+/// </summary>
+public class PassiveDailyCheck : Component
+{
+    private const string LAST_CONNECTION_KEY = "LastConnection";
+
+    /// <summary>The clock the check reads; tests replace it.</summary>
+    public static Func<DateTime> UtcNow = static () => DateTime.UtcNow;
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            CheckDailyReward();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+        {
+            CheckDailyReward();
+        }
+    }
+
+    protected override void OnApplicationQuit() => SetLastTimeAsNow();
+
+    public void CheckDailyReward()
+    {
+        if (!Prefs.HasKey(LAST_CONNECTION_KEY))
+        {
+            SetLastTimeAsNow();
+            return;
+        }
+        var now = UtcNow();
+        var last = GetLastTime();
+        if (last.AddDays(1).Date == now.Date)
+        {
+            AchievementManager.instance?.IncrementPersistentData(AchievementKeys.ConsecutiveDays, 1);
+            UIManager.instance?.ShowAllMissingSkins();
+            SetLastTimeAsNow();
+            return;
+        }
+        if (last.Date != now.Date)
+        {
+            AchievementManager.instance?.SetPersistentData(AchievementKeys.ConsecutiveDays, 0);
+        }
+        SetLastTimeAsNow();
+    }
+
+    public DateTime GetLastTime()
+    {
+        var text = Prefs.GetString(LAST_CONNECTION_KEY, "");
+        return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var t)
+            ? t
+            : UtcNow();
+    }
+
+    public void SetLastTimeAsNow() => Prefs.SetString(LAST_CONNECTION_KEY, UtcNow().ToString("o", CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,134 @@
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>
+/// Keeps the achievement counters, persistent ones in the settings store and temporary ones for the
+/// current game, and tells the achievements watching a counter when it changes.
+/// </summary>
+public class AchievementManager : Component
+{
+    public static AchievementManager? instance;
+
+    public List<Achievement> achievements = new();
+    public Dictionary<string, List<Action>>? eventDictionary;
+    public EditorReferences references = new();
+    public Dictionary<string, int> temporaryDataStore = new();
+
+    /// <summary>Scene-set parts.</summary>
+    public sealed class EditorReferences
+    {
+        /// <summary>The achievement templates, in list order.</summary>
+        public List<ObjectTemplate> achievements = new();
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        eventDictionary ??= new Dictionary<string, List<Action>>();
+        foreach (var template in references.achievements)
+        {
+            var go = Instantiate(template, transform);
+            var a = go.GetComponent<Achievement>();
+            if (a != null)
+            {
+                achievements.Add(a);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public int GetData(AchievementKeys key)
+    {
+        var name = AchievementKeyNames.Of(key);
+        return temporaryDataStore.TryGetValue(name, out var value) ? value : Prefs.GetInt(name);
+    }
+
+    public void IncrementPersistentData(AchievementKeys key, int increment)
+    {
+        var name = AchievementKeyNames.Of(key);
+        Prefs.SetInt(name, Prefs.GetInt(name) + increment);
+        TriggerEvent(name);
+    }
+
+    public void SetPersistentData(AchievementKeys key, int newData)
+    {
+        var name = AchievementKeyNames.Of(key);
+        Prefs.SetInt(name, newData);
+        TriggerEvent(name);
+    }
+
+    public void IncrementTemporaryData(AchievementKeys key, int increment)
+    {
+        var name = AchievementKeyNames.Of(key);
+        temporaryDataStore.TryGetValue(name, out var current);
+        temporaryDataStore[name] = current + increment;
+        TriggerEvent(name);
+    }
+
+    public void SetTemporaryData(AchievementKeys key, int newData)
+    {
+        var name = AchievementKeyNames.Of(key);
+        temporaryDataStore[name] = newData;
+        TriggerEvent(name);
+    }
+
+    public void ResetTemporaryData() => temporaryDataStore.Clear();
+
+    public void DeletePersistentData(AchievementKeys key) => Prefs.DeleteKey(AchievementKeyNames.Of(key));
+
+    public void DeleteTemporaryData(AchievementKeys key) => temporaryDataStore.Remove(AchievementKeyNames.Of(key));
+
+    public Dictionary<string, int> TemporaryDataStore() => temporaryDataStore;
+
+    public void StartListening(string name, Action listener)
+    {
+        eventDictionary ??= new Dictionary<string, List<Action>>();
+        if (!eventDictionary.TryGetValue(name, out var listeners))
+        {
+            listeners = new List<Action>();
+            eventDictionary[name] = listeners;
+        }
+        listeners.Add(listener);
+    }
+
+    public void StopListening(string? name, Action listener)
+    {
+        if (name != null && eventDictionary != null && eventDictionary.TryGetValue(name, out var listeners))
+        {
+            listeners.Remove(listener);
+        }
+    }
+
+    public void TriggerEvent(string name)
+    {
+        if (eventDictionary == null || !eventDictionary.TryGetValue(name, out var listeners))
+        {
+            return;
+        }
+        // A listener may unsubscribe (an achievement disabled by an unlock); walk a stable count.
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            listeners[i]();
+        }
+    }
+
+    public Achievement? GetAchievementForSkin(string ballId)
+    {
+        foreach (var a in achievements)
+        {
+            if (string.Equals(a.unlockableBallId, ballId, StringComparison.Ordinal))
+            {
+                return a;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,321 @@
+using System.Numerics;
+using Brisq.Engine;
+using Brisq.Engine.UI;
+using Tolvar.Application.Screens;
+
+namespace Brisq;
+
+/// <summary>
+/// Decides which screen is up, keeps the score and best score the screens show, forwards every
+/// HUD effect of the modes to the game screen, and queues newly unlocked skins for an in-game
+/// notice and a menu pop-up.
+/// </summary>
+public class UIManager : Component
+{
+    public enum State
+    {
+        NONE = 0,
+        MENU = 1,
+        SETTING = 2,
+        SKIN = 3,
+        CHALLENGE = 4,
+        GAME = 5,
+        FINISH = 6,
+        REVIVE = 7,
+        STORE = 8,
+        PROMOTION = 9,
+    }
+
+    private static readonly Color lightGrey = new(0.9647059f, 0.9647059f, 0.9647059f, 1f);
+    private static readonly Color darkGrey = new(0.2509804f, 0.2509804f, 0.2509804f, 1f);
+    private static readonly Action showMenu = static () => instance?.menu?.Show(null);
+
+    public static UIManager? instance;
+
+    public EditorReferences references = new();
+    public List<string> skinToUnlock = new();
+    public List<string> waitingForNotif = new();
+    public bool showingNotif;
+    public bool isInGame;
+    public int score;
+    public int bestScore;
+    public Menu? menu;
+    public SettingUI? settingUi;
+    public SkinUI? skinUi;
+    public ChallengeUI? challengeUi;
+    public Game? game;
+    public Revive? revive;
+    public State state = State.NONE;
+    public State p = State.NONE;
+
+    /// <summary>Scene-set references and tuning.</summary>
+    public sealed class EditorReferences
+    {
+        public Camera? mainCamera;
+        public float maxBloom = 10f;
+        public float maxVignette = 0.4f;
+        public float minBloom = 0.01f;
+        public float minVignette = 0.01f;
+        public Image? backgroundFlash;
+        public Text? txtBestTitle;
+        public Text? txtBestTitleShape;
+        public Text? txtBest;
+        public Text? txtBestShape;
+        public Text? txtScore;
+        public Text? txtScoreShape;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        bestScore = Prefs.GetInt("best");
+        score = 0;
+        skinUi?.InitSkinUI();
+        challengeUi?.InitChallengeUI();
+        ChangeState(State.MENU, 0);
+    }
+
+    public virtual void ChangeState(State newState, int parameter = 0)
+    {
+        if (newState == State.NONE)
+        {
+            newState = p;
+        }
+        if (newState == state)
+        {
+            return;
+        }
+        p = state;
+        state = newState;
+        switch (newState)
+        {
+            case State.MENU:
+                isInGame = false;
+                showingNotif = false;
+                challengeUi?.Hide(null);
+                menu?.Show(null);
+                break;
+            case State.SETTING:
+                settingUi?.Show(null);
+                break;
+            case State.SKIN:
+                skinUi?.Show(null);
+                break;
+            case State.CHALLENGE:
+                challengeUi?.Show(null);
+                break;
+            case State.GAME:
+                isInGame = true;
+                showingNotif = false;
+                game?.Show(null);
+                break;
+            case State.FINISH:
+                isInGame = false;
+                showingNotif = false;
+                GameManager.instance?.EndDefaultGame();
+                if (game != null)
+                {
+                    game.Hide(showMenu);
+                }
+                else
+                {
+                    showMenu();
+                }
+                break;
+            case State.REVIVE:
+                revive?.Show(null);
+                break;
+        }
+    }
+
+    public void ChallengeStart() => ChangeState(State.GAME, 0);
+
+    public void BackToChallenge(bool succ)
+    {
+        state = State.CHALLENGE;
+        challengeUi?.BackToChallenge(succ);
+    }
+
+    public bool IsGameOver() => state == State.FINISH;
+
+    public void GameStart() => isInGame = true;
+
+    public void SetScore(int s)
+    {
+        score = s;
+        game?.SetScore(s);
+    }
+
+    public void SetBestScore(int s) => bestScore = s;
+
+    public int GetScore() => score;
+
+    public int GetBestScore() => bestScore;
+
+    public void SetTimer(float currentTime, float maxTime) => game?.SetTimer(currentTime, maxTime);
+
+    public void SetTimerBarShow(bool show) => game?.SetTimerBarShow(show);
+
+    public void ShowTimeOut(bool value) => game?.ShowTimeOut(value);
+
+    public void SetChainPerfect(int chain) => game?.SetChainPerfect(chain);
+
+    public void ShowPerfect(Vector3 position, int multiplier, bool burning) => game?.ShowPerfect(position, multiplier, burning);
+
+    public void ShowScorePlus(Vector3 position, int value) => game?.ShowScorePlus(position, value);
+
+    public void ShowMeteorJarHelp() => game?.ShowMeteorJarHelp();
+
+    public void HideMeteorJarHelp() => game?.HideMeteorJarHelp();
+
+    public void ChallengeEnd(bool success) => game?.ChallengeEnd(success);
+
+    public void ShowRewardedVideoPrompt()
+    {
+        game?.StopBumpTween();
+        ChangeState(State.REVIVE, 0);
+    }
+
+    public void GameOver()
+    {
+        game?.Hide(null);
+        game?.StopBumpTween();
+        GameManager.instance?.GameExit();
+        GameManager.instance?.OnExitGameMode();
+        ChangeState(State.MENU, 0);
+    }
+
+    public void GameQuit()
+    {
+        game?.Hide(null);
+        game?.StopBumpTween();
+        ChangeState(State.MENU, 0);
+    }
+
+    public void FlashScreen(Color color)
+    {
+    }
+
+    public void ShakeScreen()
+    {
+        var camera = references.mainCamera;
+        camera?.transform.DOShakePosition(0.5f, 0.7f, 10, 90f, true, keepZ: true);
+    }
+
+    public void UnlockSkin(string id)
+    {
+        skinToUnlock.Add(id);
+        if (!isInGame)
+        {
+            return;
+        }
+        if (showingNotif)
+        {
+            waitingForNotif.Add(id);
+            return;
+        }
+        SkinNotification(id);
+    }
+
+    public void ResetNotifyState() => showingNotif = false;
+
+    public void ShowAllMissingSkins()
+    {
+        if (skinToUnlock.Count > 0)
+        {
+            SkinPopUp(skinToUnlock[0]);
+        }
+    }
+
+    public void SkinNotification(string id)
+    {
+        while (true)
+        {
+            showingNotif = true;
+            waitingForNotif.Remove(id);
+            if (InventoryManager.instance?.GetSpriteFromSkinId(id) != null)
+            {
+                game?.ShowNewBallNotice(id);
+                return;
+            }
+            if (waitingForNotif.Count == 0)
+            {
+                return;
+            }
+            id = waitingForNotif[0];
+        }
+    }
+
+    public void SkinPopUp(string id)
+    {
+        while (true)
+        {
+            skinToUnlock.Remove(id);
+            if (InventoryManager.instance?.GetSpriteFromSkinId(id) != null)
+            {
+                menu?.SkinPopUp(id);
+                return;
+            }
+            if (skinToUnlock.Count == 0)
+            {
+                return;
+            }
+            id = skinToUnlock[0];
+        }
+    }
+
+    public void UpdateGameBg()
+    {
+        var index = GameManager.instance?.bgIndex ?? 0;
+        var light = index == 0 || index == 5;
+        var text = light ? lightGrey : darkGrey;
+        var shape = light ? darkGrey : lightGrey;
+        SetColor(references.txtBestTitle, text);
+        SetColor(references.txtBest, text);
+        SetColor(references.txtScore, text);
+        SetColor(references.txtBestTitleShape, shape);
+        SetColor(references.txtBestShape, shape);
+        SetColor(references.txtScoreShape, shape);
+    }
+
+    private static void SetColor(Text? t, Color c)
+    {
+        if (t != null)
+        {
+            t.color = c;
+        }
+    }
+
+    public void OnAcceptRewardedVideo() => GameManager.instance?.OnAcceptRewardedVideo();
+
+    public void CALLBACK_BUTTON_OnAcceptRewardedVideo() => GameManager.instance?.OnAcceptRewardedVideo();
+
+    public void CALLBACK_BUTTON_OnDeclineRewardedVideo() => GameManager.instance?.OnDeclineRewardedVideo();
+
+    public void CALLBACK_BUTTON_RestartGame() => isInGame = false;
+
+    public void CALLBACK_BUTTON_RestartGameAfterChallenge() => isInGame = false;
+
+    public void CALLBACK_BUTTON_ToggleVibration()
+    {
+        var gm = GameManager.instance;
+        if (gm == null)
+        {
+            return;
+        }
+        gm.enableVibrations = !gm.enableVibrations;
+        Prefs.SetInt("Vibrations", gm.enableVibrations ? 1 : 0);
+        Prefs.Save();
+    }
+
+    public void CALLBACK_BUTTON_UnpauseGame() => GameManager.instance?.ResumeAllElements();
+}

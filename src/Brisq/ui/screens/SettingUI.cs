@@ -1,0 +1,6 @@
+namespace Tolvar.Application.Screens;
+
+/// <summary>The settings screen.</summary>
+public class SettingUI : Screen
+{
+}
