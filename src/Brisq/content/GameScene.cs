@@ -49,7 +49,8 @@ internal static class GameScene
 
         var ui = new GameObject("UIManager", scene);
         ui.transform.SetParent(managers.transform, false);
-        ui.AddComponent(new UIManager { references = { mainCamera = camera } });
+        var uiManager = ui.AddComponent(new UIManager { references = { mainCamera = camera } });
+        UiScene.Build(scene, camera, uiManager);
 
         var daily = new GameObject("PassiveDailyCheck", scene);
         daily.transform.SetParent(managers.transform, false);

@@ -1,0 +1,37 @@
+using Brisq.Engine;
+using Brisq.Engine.UI;
+using Tolvar.Application.Screens;
+
+namespace Brisq;
+
+/// <summary>
+/// The UI of the scene: one canvas over the field's camera at the reference resolution 1080×1920,
+/// the event system, and every screen, each laid out by its own builder in content/screens.
+/// </summary>
+internal static class UiScene
+{
+    public static void Build(Scene scene, Camera camera, UIManager ui)
+    {
+        _ = scene.GetSystem<EventSystem>();
+        var root = new GameObject("Canvas", scene);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = new CameraViewport(camera);
+        canvas.sortingOrder = 0;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new System.Numerics.Vector2(1080f, 1920f);
+        scaler.matchWidthOrHeight = 0.5f;
+
+        var parent = canvas.rectTransform;
+        // Drawing order: later screens lie above earlier ones (the HUD under the menu's pop-ups,
+        // the revive overlay above the HUD, the message box above everything).
+        ui.game = HudLayout.Build(parent);
+        ui.menu = MenuLayout.Build(parent);
+        ui.skinUi = SkinLayout.Build(parent);
+        ui.challengeUi = ChallengeLayout.Build(parent);
+        ui.settingUi = SettingLayout.Build(parent);
+        ui.revive = ReviveLayout.Build(parent);
+        FinishLayout.Build(parent);
+        MessageLayout.Build(parent);
+    }
+}

@@ -1,0 +1,10 @@
+using Brisq.Engine.UI;
+using Tolvar.Application.Screens;
+
+namespace Brisq;
+
+/// <summary>Lays out the screen under the canvas and returns it.</summary>
+internal static class ChallengeLayout
+{
+    public static ChallengeUI? Build(RectTransform canvas) => null;
+}

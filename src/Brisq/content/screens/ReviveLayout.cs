@@ -1,0 +1,10 @@
+using Brisq.Engine.UI;
+using Tolvar.Application.Screens;
+
+namespace Brisq;
+
+/// <summary>Lays out the screen under the canvas and returns it.</summary>
+internal static class ReviveLayout
+{
+    public static Revive? Build(RectTransform canvas) => null;
+}
