@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Brisq.Engine;
 
 /// <summary>
-/// A sphere that cloth reacts to. It takes no part in the 2D physics; a <see cref="Cloth"/> lists it
+/// A sphere that cloth reacts to, unseen by the 2D physics. A <see cref="Cloth"/> lists it
 /// in its <see cref="Cloth.sphereColliders"/> and keeps its points outside it while it is enabled on
 /// an active object.
 /// </summary>
