@@ -11,7 +11,8 @@ namespace Brisq;
 /// </summary>
 /// <remarks>
 /// Layout in world units from the root (the panel), +x into the field: the board from the rim
-/// line up to the panel height; the support bar to the rim's back at 1.8; the rim from 1.8 to 6.2
+/// line up to the panel height; the support bar to the rim's back at 1.8, under a slope that rolls
+/// a ball landing there into the basket; the rim from 1.8 to 6.2
 /// (its centre 4 units in); the entry sensor a thin strip just under the rim between its two
 /// ends; the zone a box around everything above. The rim's two end circles are tagged as panel
 /// too, so a ball that clips the rim is not a swish unless it drops within the grace delay.
@@ -20,6 +21,9 @@ internal static class HoopTemplate
 {
     public const float RIM_HALF_WIDTH = 2.2f;
     public const float PANEL_HEIGHT = 6f;
+
+    /// <summary>Where the board stands, from the hoop's root towards the field (the rim's back is at 1.8).</summary>
+    public const float PANEL_X = 0f;
 
     public static readonly Material NormalNet = new("net", MaterialKind.Normal, new Color(1f, 1f, 1f, 0.92f));
     public static readonly Material BurningNet = new("net.burning", MaterialKind.Burning, new Color(1f, 1f, 1f, 1f), 1f);
@@ -37,7 +41,8 @@ internal static class HoopTemplate
 
         var frame = Child(root.transform, "Frame", Vector3.Zero, new Vector3(-0.25f, 0.25f, 1f));
 
-        var panelSide = Child(frame, "PanelSide", new Vector3(0f, 0f, 0f), new Vector3(1f, PANEL_HEIGHT, 1f));
+        var panel = Child(frame, "Panel", new Vector3(PANEL_X, 0f, 0f), Vector3.One);
+        var panelSide = Child(panel, "PanelSide", new Vector3(0f, 0f, 0f), new Vector3(1f, PANEL_HEIGHT, 1f));
         Sprite(panelSide, art.PanelSide, 2, new Color(0.36f, 0.36f, 0.36f, 1f));
         var sideBox = panelSide.gameObject.AddComponent<BoxCollider2D>();
         sideBox.size = new Vector2(0.55f, 1f);
@@ -45,7 +50,7 @@ internal static class HoopTemplate
         panelSide.gameObject.tag = "HoopPanel";
         r.panelSide = panelSide;
 
-        var panelUp = Child(frame, "PanelUp", new Vector3(0f, PANEL_HEIGHT - 0.55f, 0f), Vector3.One);
+        var panelUp = Child(panel, "PanelUp", new Vector3(0f, PANEL_HEIGHT - 0.55f, 0f), Vector3.One);
         var upSprite = Sprite(panelUp, art.PanelUp, 3, Color.white);
         var upBox = panelUp.gameObject.AddComponent<BoxCollider2D>();
         upBox.size = new Vector2(1.7f, 0.55f);
@@ -54,6 +59,12 @@ internal static class HoopTemplate
         r.panelUp = panelUp;
 
         var support = Child(frame, "Support", new Vector3(-0.1f, 0f, 0f), Vector3.One);
+        // A slope from the board down to the rim's back: a ball that lands between them rolls
+        // into the basket instead of wedging there.
+        var ramp = Child(frame, "Ramp", Vector3.Zero, Vector3.One);
+        ramp.gameObject.tag = "HoopPanel";
+        var slope = ramp.gameObject.AddComponent<EdgeCollider2D>();
+        slope.points = new[] { new Vector2(0.3f, 2.6f), new Vector2(RIM_HALF_WIDTH * 2f - 2.6f, 0.2f) };
         r.supportRenderer = Sprite(support, art.Support, 3, Color.white);
 
         var enter = Child(frame, "HoopEnter", new Vector3(4f, -0.75f, 0f), Vector3.One);

@@ -19,8 +19,8 @@ public sealed class Autoplayer : Component
     private const float GRID = 1f / 60f;
     private const int FIRST_TAP_STEPS = 60;
     private const int SECOND_TAP_STEPS = 50;
-    private const float AIM_TOLERANCE = 0.4f;
-    private const float COAST_TOLERANCE = 0.8f;
+    private const float AIM_TOLERANCE = 0.7f;
+    private const float COAST_TOLERANCE = 1.0f;
     private const float ROOF_Y = 21f;
     private const float GROUND_Y = -24f;
     private const int REPLAN_FRAMES = 2;
@@ -91,8 +91,14 @@ public sealed class Autoplayer : Component
 
         var best = float.PositiveInfinity;
         var bestTap = float.PositiveInfinity;
+        // A ball dropping onto the rim is left alone: a tap now would pull it out of the basket.
+        if (v.Y < 0f && MathF.Abs(p.X - target.X) < 2f && p.Y > target.Y - 2f && p.Y < target.Y + 5f)
+        {
+            lastPlanKind = "drop";
+            return float.PositiveInfinity;
+        }
         // A ball already on its way down into the rim is left alone.
-        if (Crossing(p, v, g, target, out var tc, COAST_TOLERANCE))
+        if (Crossing(p, v, g, target, out _, COAST_TOLERANCE))
         {
             lastPlanKind = "coast";
             return float.PositiveInfinity;
@@ -134,7 +140,8 @@ public sealed class Autoplayer : Component
         lastPlanKind = "climb";
         // No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
         // rim's height, and keep it off the ground.
-        if (p.Y < GROUND_Y + 4f || (v.Y < 0f && p.Y < target.Y + 3f))
+        var aboveOpening = MathF.Abs(p.X - target.X) < 2.2f && p.Y > target.Y + 1f;
+        if (p.Y < GROUND_Y + 4f || (!aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
         {
             return 0f;
         }
@@ -166,7 +173,7 @@ public sealed class Autoplayer : Component
             return false;
         }
         var apexX = p.X + v.X * rise;
-        if (v.X != 0f && (apexX - rim.X) * MathF.Sign(v.X) > -0.3f)
+        if (v.Y > 0f && v.X != 0f && (apexX - rim.X) * MathF.Sign(v.X) > -0.3f)
         {
             return false;
         }

@@ -24,12 +24,12 @@ internal static class HoopRemoval
         hoop.DisableBorderCollider();
         if (delay)
         {
-            Delay.Call(0.7f, hoop, removeNetSphere);
+            Delay.Call(0.7f, hoop, removeNetSphere).SetTarget(hoop);
             hoop.transform.DOMoveX(targetX, 0.3f).SetDelay(0.2f).OnComplete(slidOutSlow, hoop);
         }
         else
         {
-            Delay.Call(0.2f, hoop, removeNetSphere);
+            Delay.Call(0.2f, hoop, removeNetSphere).SetTarget(hoop);
             hoop.transform.DOMoveX(targetX, 0.3f).OnComplete(slidOutFast, hoop);
         }
     }
@@ -39,6 +39,16 @@ internal static class HoopRemoval
         hoop.EnableColliders(false);
         hoop.RemoveHoopCollider();
         hoop.StopBurn();
-        Delay.Call(releaseAfter, hoop, release);
+        Delay.Call(releaseAfter, hoop, release).SetTarget(hoop);
+    }
+
+    /// <summary>
+    /// Cancels what is left of a removal: a hoop freed by <see cref="HoopsManager.ResetPool"/> can be
+    /// handed out again while it is still leaving, and its pending steps must not then hide it.
+    /// </summary>
+    public static void Cancel(Hoop hoop)
+    {
+        Tween.Kill(hoop);
+        Tween.Kill(hoop.transform);
     }
 }

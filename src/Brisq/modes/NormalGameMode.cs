@@ -206,6 +206,7 @@ public class NormalGameMode : GameMode
         {
             return;
         }
+        HoopRemoval.Cancel(hoop);
         hoop.gameObject.SetActive(true);
         hoop.ResetHoop();
         hoop.transform.position = new Vector3(left ? -15f : 15f, GameRandom.Range(-5f, 15f), 0f);
