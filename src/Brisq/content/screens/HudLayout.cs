@@ -1,10 +1,194 @@
+using System.Numerics;
+using Brisq.Engine;
 using Brisq.Engine.UI;
+using Tolvar;
 using Tolvar.Application.Screens;
+using Tolvar.Entities;
+using UIText = Brisq.Engine.UI.Text;
 
 namespace Brisq;
 
-/// <summary>Lays out the screen under the canvas and returns it.</summary>
+/// <summary>
+/// Lays out the HUD on the 1080×1920 canvas and returns it: the timer bar and pause button along
+/// the top, the score big in the upper middle with the chain under it, the captions where the
+/// HUD moves them, the new-ball notice sliding from the top, the challenge banner and the pause
+/// overlay above everything.
+/// </summary>
 internal static class HudLayout
 {
-    public static Game? Build(RectTransform canvas) => null;
+    public const float BAR_WIDTH = 640f;
+    public const float BAR_HEIGHT = 48f;
+
+    private static readonly Vector2 centre = new(0.5f, 0.5f);
+    private static readonly Vector2 top = new(0.5f, 1f);
+
+    public static Game? Build(RectTransform canvas)
+    {
+        var art = UiArt.Shared;
+        var i18n = I18NManager.Instance;
+        var root = UiArt.Stretch(canvas.transform, "Game");
+        var game = new Game();
+        var t = root.transform;
+
+        var score = Container(t, "ScoreContainer", centre, new Vector2(0f, 380f), new Vector2(960f, 300f), true);
+        var (txtScore, txtScoreShade) = UiArt.TwinLabel(score.transform, "TxtScore", "0", 240f, UiArt.Paper, UiArt.Ink, Vector2.Zero, new Vector2(960f, 300f));
+        game.scoreContainer = score;
+
+        var (chain, chainShade) = UiArt.TwinLabel(t, "ChainPerfect", "", 72f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 200f), new Vector2(900f, 100f));
+        chain.gameObject.SetActive(false);
+        chainShade.gameObject.SetActive(false);
+
+        var bars = Container(t, "TimerBarContainer", top, new Vector2(0f, -120f), new Vector2(BAR_WIDTH, BAR_HEIGHT), true);
+        var barSprite = SpriteFactory.RoundedRect("hud.bar", new Vector2(BAR_WIDTH, BAR_HEIGHT) / UiArt.PIXELS_PER_UNIT, BAR_HEIGHT * 0.5f / UiArt.PIXELS_PER_UNIT, Paint.Solid(Color.white), UiArt.PIXELS_PER_UNIT);
+        var track = UiArt.Stretch(bars.transform, "Track", -8f);
+        UiArt.Image(track, art.Plate, UiArt.Track);
+        game.imgBar1 = Bar(bars.transform, "ImgBar1", barSprite, UiArt.Green);
+        game.imgBar2 = Bar(bars.transform, "ImgBar2", barSprite, UiArt.Red);
+        game.imgBar2.gameObject.SetActive(false);
+        game.timerBarContainer = bars;
+
+        var pauseFace = UiArt.ButtonFace(t, "BtnPause", art.RoundButton, UiArt.Paper, new Vector2(0f, 1f), new Vector2(110f, -120f), new Vector2(130f, 130f));
+        UiArt.Icon(pauseFace.transform, art.IconPause, UiArt.Ink, 64f);
+        game.buttons.btnPause = MakeButton(pauseFace, game.PauseGame, bounce: false);
+
+        var timeOut = Container(t, "TimeOutContainer", centre, new Vector2(0f, 40f), new Vector2(820f, 190f), true);
+        UiArt.Image(UiArt.Stretch(timeOut.transform, "Plate"), art.Button, UiArt.Red);
+        var timeOutText = UiArt.Label(UiArt.Stretch(timeOut.transform, "TimeOut", 30f), i18n.GetValue("HUD_TIME_OUT"), 100f, Color.white);
+        timeOutText.rectTransform.anchoredPosition = new Vector2(0f, UiArt.LIP * 0.5f);
+        timeOut.gameObject.SetActive(false);
+        game.timeOutContainer = timeOut;
+
+        var addScore = Container(t, "AddScoreContainer", centre, new Vector2(19f, 560f), new Vector2(420f, 150f), true);
+        var (txtAdd, txtAddShade) = UiArt.TwinLabel(addScore.transform, "TxtAddScore", "+1", 120f, UiArt.Paper, UiArt.Ink, Vector2.Zero, new Vector2(420f, 150f));
+        addScore.gameObject.SetActive(false);
+        game.addScoreContainer = addScore;
+
+        var good = Container(t, "GoodContainer", centre, new Vector2(-333f, 200f), new Vector2(600f, 260f), true);
+        var (goodText, goodShade) = UiArt.TwinLabel(good.transform, "Good", "", 100f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 55f), new Vector2(600f, 130f));
+        var (goodScore, goodScoreShade) = UiArt.TwinLabel(good.transform, "GoodScore", "", 84f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -60f), new Vector2(600f, 110f));
+        good.gameObject.SetActive(false);
+        game.goodContainer = good;
+
+        var help = UiArt.Rect(t, "MeteorJarGameHelp", centre, new Vector2(0f, -560f), new Vector2(900f, 120f));
+        UiArt.Image(help, art.Plate, UiArt.Ink.WithAlpha(0.6f));
+        UiArt.Label(UiArt.Stretch(help.transform, "Text", 20f), i18n.GetValue("HUD_TAP_TO_SHOOT"), 60f, Color.white);
+        help.gameObject.SetActive(false);
+        game.meteorJarGameHelp = help.gameObject;
+
+        BuildNotice(t, game, art, i18n);
+        var chellengeEnd = BuildChallengeEnd(t, game, art, i18n);
+        BuildPause(t, game, art, i18n);
+
+        game.texts = new Game.Texts
+        {
+            txtScore = txtScore,
+            txtScoreShade = txtScoreShade,
+            chainPerfectText = chain,
+            chainPerfectTextShade = chainShade,
+            txtAddScore = txtAdd,
+            txtAddScoreShade = txtAddShade,
+            goodScore = goodScore,
+            goodScoreShade = goodScoreShade,
+            good = goodText,
+            goodShade = goodShade,
+            timeOut = timeOutText,
+            chellengeEnd = chellengeEnd,
+        };
+        root.gameObject.AddComponent(game);
+        // Hidden until the UI manager shows it; done here so no start order can matter.
+        game.Destroy(false);
+        return game;
+    }
+
+    private static void BuildNotice(Transform parent, Game game, UiArt art, I18NManager i18n)
+    {
+        var rect = UiArt.Rect(parent, "NewBallNotice", top, new Vector2(0f, 100f), new Vector2(780f, 180f));
+        // The group alone carries the alpha, so fading the notice fades all of it.
+        rect.gameObject.AddComponent<CanvasGroup>();
+        UiArt.Image(UiArt.Stretch(rect.transform, "Plate"), art.Button, UiArt.Ink.WithAlpha(0.92f));
+        UiArt.Image(rect.transform, "Glow", art.Glow, UiArt.Yellow.WithAlpha(0.45f), new Vector2(-280f, 8f), new Vector2(200f, 200f));
+        var ball = UiArt.Image(rect.transform, "ImgNewBall", null, Color.white, new Vector2(-280f, 8f), new Vector2(136f, 136f));
+        ball.preserveAspect = true;
+        var caption = UiArt.Label(rect.transform, "TxtNewBall", i18n.GetValue("HUD_NEW_BALL"), 58f, UiArt.Yellow, new Vector2(90f, 8f), new Vector2(520f, 130f));
+        var notice = rect.gameObject.AddComponent<Node>();
+        notice.Destroy(false);
+        game.newBallNotice = notice;
+        game.imgNewBall = ball;
+        game.txtNewBall = caption;
+    }
+
+    private static UIText BuildChallengeEnd(Transform parent, Game game, UiArt art, I18NManager i18n)
+    {
+        var face = UiArt.ButtonFace(parent, "NodeChallengeEnd", art.Plate, UiArt.Purple, centre, new Vector2(0f, 40f), new Vector2(1000f, 360f));
+        var text = UiArt.Label(face.transform, "ChellengeEnd", "", 96f, Color.white, new Vector2(0f, 40f), new Vector2(920f, 150f));
+        UiArt.Label(face.transform, "Continue", i18n.GetValue("HUD_TAP_TO_CONTINUE"), 46f, UiArt.Yellow, new Vector2(0f, -90f), new Vector2(900f, 70f));
+        game.nodeChallengeEnd = MakeButton(face, game.OnClickChallengeEnd, bounce: false);
+        face.gameObject.SetActive(false);
+        return text;
+    }
+
+    private static void BuildPause(Transform parent, Game game, UiArt art, I18NManager i18n)
+    {
+        var rect = UiArt.Stretch(parent, "PauseUi");
+        // The dim takes the taps that miss the panel, so nothing under the overlay is pressed.
+        UiArt.Image(rect, art.White, UiArt.Dim, raycast: true);
+        var panel = UiArt.Image(rect.transform, "Panel", art.Button, UiArt.Paper, new Vector2(0f, 20f), new Vector2(760f, 920f));
+        var p = panel.transform;
+        UiArt.Label(p, "Title", i18n.GetValue("HUD_PAUSED"), 100f, UiArt.Ink, new Vector2(0f, 320f), new Vector2(660f, 140f));
+        Pill(p, "BtnResume", UiArt.Green, art.IconPlay, i18n.GetValue("HUD_RESUME"), new Vector2(0f, 120f), game.ResumeGame);
+        Pill(p, "BtnRestart", UiArt.Orange, art.IconRestart, i18n.GetValue("HUD_RESTART"), new Vector2(0f, -70f), game.RestartGame);
+        Pill(p, "BtnMenu", UiArt.Blue, art.IconHome, i18n.GetValue("HUD_MENU"), new Vector2(0f, -260f), game.OnMenu);
+        var node = rect.gameObject.AddComponent<Node>();
+        node.Destroy(false);
+        game.pauseUi = node;
+    }
+
+    /// <summary>A wide button with an icon at its left and a caption beside it.</summary>
+    internal static Button Pill(Transform parent, string name, Color color, Sprite icon, string caption, Vector2 position, Action onClick, float width = 580f, float height = 160f)
+    {
+        var face = UiArt.ButtonFace(parent, name, UiArt.Shared.Pill, color, centre, position, new Vector2(width, height));
+        var iconSize = height * 0.42f;
+        UiArt.Icon(face.transform, icon, Color.white, iconSize, new Vector2(-width * 0.5f + height * 0.55f, 0f));
+        var labelLeft = height * 0.9f;
+        var label = UiArt.Label(face.transform, "Label", caption, height * 0.4f, Color.white,
+            new Vector2(labelLeft * 0.5f - height * 0.1f, UiArt.LIP * 0.5f), new Vector2(width - labelLeft - height * 0.35f, height * 0.6f));
+        _ = label;
+        return MakeButton(face, onClick, bounce: true);
+    }
+
+    /// <summary>
+    /// A framework button on a face: presses bounce it (unless asked not to: buttons that stop
+    /// the clock would freeze mid-bounce) and clicks play the button sound.
+    /// </summary>
+    internal static Button MakeButton(Image face, Action onClick, bool bounce)
+    {
+        var button = face.gameObject.AddComponent<Button>();
+        button.states.create = true;
+        if (bounce)
+        {
+            button.scale.onPointerDown = new Button.ScaleParameter { scale = 0.92, time = 0.08 };
+            button.scale.onPointerUp = new Button.ScaleParameter { scale = 1.0, time = 0.12 };
+        }
+        button.audio.onPointerClick = SoundManager.Instance?.btnAudio;
+        button.pointerClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A node that is switched by its object, shown from the start.</summary>
+    private static Node Container(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool shown)
+    {
+        var rect = UiArt.Rect(parent, name, anchor, position, size);
+        var node = rect.gameObject.AddComponent<Node>();
+        node.states.create = shown;
+        return node;
+    }
+
+    private static Image Bar(Transform parent, string name, Sprite sprite, Color color)
+    {
+        var image = UiArt.Image(UiArt.Stretch(parent, name), sprite, color);
+        image.type = Image.Type.Filled;
+        image.fillMethod = Image.FillMethod.Horizontal;
+        image.fillOrigin = 0;
+        return image;
+    }
 }
