@@ -1,10 +1,124 @@
+using System.Numerics;
+using Brisq.Engine;
 using Brisq.Engine.UI;
+using Tolvar;
 using Tolvar.Application.Screens;
+using TolvarButton = Tolvar.Entities.Button;
+using UIText = Brisq.Engine.UI.Text;
 
 namespace Brisq;
 
-/// <summary>Lays out the screen under the canvas and returns it.</summary>
+/// <summary>
+/// Lays out the settings screen: a dark backdrop that wipes down, the title on a tab that slides
+/// in from the top right, three toggle cards, the three link buttons, the remove-ads offer, and
+/// the play tab that slides in from the bottom left beside the home button.
+/// </summary>
 internal static class SettingLayout
 {
-    public static SettingUI? Build(RectTransform canvas) => null;
+    private static readonly Vector2 centre = new(0.5f, 0.5f);
+    private static readonly Color offColor = BallArt.ColorOf(0x6B7394);
+    private static readonly Color backdrop = BallArt.ColorOf(0x1E2238).WithAlpha(0.96f);
+
+    public static SettingUI? Build(RectTransform canvas)
+    {
+        var art = UiArt.Shared;
+        var icons = SettingArt.Shared;
+        var root = UiArt.Stretch(canvas.transform, "Setting");
+        var screen = root.gameObject.AddComponent<SettingUI>();
+        var r = screen.references;
+        r.offColor = offColor;
+
+        var bg = UiArt.Image(UiArt.Stretch(root.transform, "Bg"), art.White, backdrop, raycast: true);
+        bg.type = Image.Type.Filled;
+        bg.fillMethod = Image.FillMethod.Vertical;
+        bg.fillOrigin = 1;
+        r.imgBg = bg;
+
+        r.imgBgTop = TitleTab(root, art);
+        r.imgBgButtom = PlayTab(root, art, screen);
+
+        var home = Button(root, "Home", art.RoundButton, UiArt.Blue, new Vector2(372f, -763f), new Vector2(190f, 190f), screen.OnHome);
+        UiArt.Icon(home.transform, art.IconHome, Color.white, 96f);
+
+        (r.txtSoundOn, r.txtSoundOff) = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, UiArt.Orange, 470f, screen.OnSound);
+        (r.txtMusicOn, r.txtMusicOff) = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, UiArt.Purple, 250f, screen.OnMusic);
+        (r.txtVibrationOn, r.txtVibrationOff) = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, UiArt.Green, 30f, screen.OnVibration);
+
+        Link(root, art, "Rate", "SETTINGS_RATE", art.IconStar, UiArt.Yellow, -300f, screen.OnRate);
+        Link(root, art, "More", "SETTINGS_MORE_GAMES", icons.IconMoreGames, UiArt.Blue, 0f, screen.OnMore);
+        Link(root, art, "Follow", "SETTINGS_FOLLOW", icons.IconHeart, UiArt.Red, 300f, screen.OnFacebook);
+
+        // The offer lives with the message box, above every screen; it is looked up when asked for.
+        var noAds = Button(root, "RemoveAds", art.Pill, UiArt.Purple, new Vector2(0f, -520f), new Vector2(620f, 130f), () =>
+        {
+            screen.OnAd();
+            canvas.GetComponentInChildren<RemoveAd>(true)?.OnShow();
+        });
+        UiArt.Icon(noAds.transform, icons.IconNoAds, Color.white, 76f, new Vector2(-230f, 0f));
+        UiArt.Label(UiArt.Rect(noAds.transform, "Label", centre, new Vector2(40f, UiArt.LIP * 0.5f), new Vector2(440f, 90f)), Text("REMOVE_ADS"), 52f, Color.white);
+        return screen;
+    }
+
+    private static string Text(string key) => I18NManager.Instance.GetValue(key);
+
+    /// <summary>The title on an orange tab that runs off the right edge.</summary>
+    private static Node TitleTab(RectTransform root, UiArt art)
+    {
+        var tab = UiArt.Rect(root.transform, "Top", centre, new Vector2(363f, 777f), new Vector2(760f, 190f));
+        tab.gameObject.AddComponent<CanvasGroup>();
+        UiArt.Image(UiArt.Stretch(tab.transform, "Plate"), art.Button, UiArt.Orange);
+        var box = new Vector2(500f, 130f);
+        UiArt.TwinLabel(tab.transform, "Title", Text("SETTINGS"), 92f, Color.white, UiArt.Shade, new Vector2(-110f, UiArt.LIP * 0.5f), box);
+        return tab.gameObject.AddComponent<Node>();
+    }
+
+    /// <summary>The play button on a green tab that runs off the left edge.</summary>
+    private static Node PlayTab(RectTransform root, UiArt art, SettingUI screen)
+    {
+        var tab = UiArt.Rect(root.transform, "Buttom", centre, new Vector2(-242f, -763f), new Vector2(760f, 190f));
+        tab.gameObject.AddComponent<CanvasGroup>();
+        var play = Button(tab, "Play", art.Button, UiArt.Green, Vector2.Zero, Vector2.Zero, screen.OnPlay);
+        play.anchorMin = Vector2.Zero;
+        play.anchorMax = Vector2.One;
+        play.sizeDelta = Vector2.Zero;
+        UiArt.Icon(play.transform, art.IconPlay, Color.white, 96f, new Vector2(20f, 0f));
+        UiArt.TwinLabel(play.transform, "Label", Text("PLAY"), 84f, Color.white, UiArt.Shade, new Vector2(230f, UiArt.LIP * 0.5f), new Vector2(300f, 120f));
+        return tab.gameObject.AddComponent<Node>();
+    }
+
+    /// <summary>A card that flips one setting when pressed, with its ON and OFF labels on a dark track.</summary>
+    private static (UIText on, UIText off) Toggle(RectTransform root, UiArt art, string name, string key, Sprite icon, Color color, float y, Action flip)
+    {
+        var card = Button(root, name, art.Button, UiArt.Paper, new Vector2(0f, y), new Vector2(900f, 190f), flip);
+        var lift = UiArt.LIP * 0.5f;
+        UiArt.Image(card.transform, "IconBg", art.Disc, color, new Vector2(-350f, lift), new Vector2(130f, 130f));
+        UiArt.Image(card.transform, "Icon", icon, Color.white, new Vector2(-350f, lift), new Vector2(84f, 84f));
+        UiArt.Label(UiArt.Rect(card.transform, "Caption", centre, new Vector2(-95f, lift), new Vector2(340f, 100f)), Text(key), 60f, UiArt.Ink, TextAnchor.MiddleLeft);
+        UiArt.Image(card.transform, "Track", art.Plate, UiArt.Ink, new Vector2(265f, lift), new Vector2(300f, 110f));
+        var on = UiArt.Label(card.transform, "On", Text("SETTINGS_ON"), 46f, Color.white, new Vector2(195f, lift), new Vector2(135f, 80f));
+        var off = UiArt.Label(card.transform, "Off", Text("SETTINGS_OFF"), 46f, offColor, new Vector2(335f, lift), new Vector2(135f, 80f));
+        UiArt.Image(card.transform, "Divider", art.White, offColor, new Vector2(265f, lift), new Vector2(4f, 60f));
+        return (on, off);
+    }
+
+    /// <summary>A round link button with its caption under it.</summary>
+    private static void Link(RectTransform root, UiArt art, string name, string key, Sprite icon, Color color, float x, Action press)
+    {
+        var button = Button(root, name, art.RoundButton, color, new Vector2(x, -240f), new Vector2(170f, 170f), press);
+        UiArt.Icon(button.transform, icon, Color.white, 88f);
+        UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -365f), new Vector2(280f, 60f));
+    }
+
+    /// <summary>A pressable face that bounces, clicks and runs one action.</summary>
+    private static RectTransform Button(RectTransform parent, string name, Sprite sprite, Color color, Vector2 position, Vector2 size, Action press)
+    {
+        var face = UiArt.ButtonFace(parent.transform, name, sprite, color, centre, position, size);
+        var button = face.gameObject.AddComponent<TolvarButton>();
+        button.autocreate = true;
+        button.scale.onPointerDown = new TolvarButton.ScaleParameter { scale = 0.94, time = 0.08 };
+        button.scale.onPointerUp = new TolvarButton.ScaleParameter { scale = 1.0, time = 0.08 };
+        button.audio.onPointerClick = SoundManager.Instance?.btnAudio;
+        button.pointerClick.AddListener(press);
+        return face.rectTransform;
+    }
 }

@@ -1,6 +1,155 @@
+using Brisq;
+using Brisq.Engine;
+using Brisq.Engine.UI;
+using Tolvar.Entities;
+using UIText = Brisq.Engine.UI.Text;
+
 namespace Tolvar.Application.Screens;
 
-/// <summary>The settings screen.</summary>
+/// <summary>
+/// The settings screen: sound, music and vibration toggles whose labels show the state in force,
+/// links to rating, more games and the social page, and the way back to a game or the menu.
+/// The settings themselves live in the framework audio switches and the game manager; this
+/// screen only reflects and flips them.
+/// </summary>
 public class SettingUI : Screen
 {
+    /// <summary>Parts and colours the scene wires.</summary>
+    public sealed class EditorReferences
+    {
+        /// <summary>The backdrop, filled in as the screen opens.</summary>
+        public Image? imgBg;
+        public Node? imgBgTop;
+        public Node? imgBgButtom;
+        public UIText? txtSoundOn;
+        public UIText? txtSoundOff;
+        public UIText? txtMusicOn;
+        public UIText? txtMusicOff;
+        public UIText? txtVibrationOn;
+        public UIText? txtVibrationOff;
+        /// <summary>Colour of the label that is not in force.</summary>
+        public Color offColor = new(1f, 1f, 1f, 0.35f);
+    }
+
+    /// <summary>Settings key of the game's vibration switch (1 = on).</summary>
+    public const string VIBRATIONS_KEY = "Vibrations";
+
+    public EditorReferences references;
+
+    public SettingUI()
+    {
+        references = new EditorReferences();
+    }
+
+    public override bool CustomShow()
+    {
+        var r = references;
+        if (r.imgBg != null)
+        {
+            r.imgBg.fillAmount = 0f;
+            r.imgBg.DOFillAmount(1f, 0.2f);
+        }
+        Enter(r.imgBgButtom, -686, -242, -763);
+        Enter(r.imgBgTop, 700, 363, 777);
+        UpdateButtonsStates();
+        return false;
+    }
+
+    public override bool CustomHide()
+    {
+        references.imgBgButtom?.Destroy(true);
+        references.imgBgTop?.Destroy(true);
+        return false;
+    }
+
+    public override void OnShow() => base.OnShow();
+
+    public override void OnHide() => base.OnHide();
+
+    /// <summary>Whitens the label of each state in force and greys the other.</summary>
+    public void UpdateButtonsStates()
+    {
+        Mark(Sound.state == Sound.State.ENABLE, references.txtSoundOn, references.txtSoundOff);
+        Mark(Music.state == Music.State.ENABLE, references.txtMusicOn, references.txtMusicOff);
+        Mark(GameManager.instance?.enableVibrations ?? false, references.txtVibrationOn, references.txtVibrationOff);
+    }
+
+    public virtual void OnRate() => AdsManager.Instance.Rate();
+
+    /// <summary>Only brings the ads bridge up.</summary>
+    public virtual void OnTop() => _ = AdsManager.Instance;
+
+    public virtual void OnMore() => AdsManager.Instance.ShowMoreGame();
+
+    public virtual void OnPlay()
+    {
+        Hide(null);
+        UIManager.instance?.ChangeState(UIManager.State.GAME, 0);
+        GameManager.instance?.StartDefaultGame();
+    }
+
+    public virtual void OnSound()
+    {
+        Sound.ChangeState();
+        UpdateButtonsStates();
+    }
+
+    public virtual void OnMusic()
+    {
+        Music.ChangeState();
+        UpdateButtonsStates();
+    }
+
+    public virtual void OnVibration()
+    {
+        var gm = GameManager.instance;
+        if (gm != null)
+        {
+            gm.enableVibrations = !gm.enableVibrations;
+            Prefs.SetInt(VIBRATIONS_KEY, gm.enableVibrations ? 1 : 0);
+            Prefs.Save();
+        }
+        UpdateButtonsStates();
+    }
+
+    public virtual void OnFacebook() => AdsManager.Instance.OpenFacebook();
+
+    public virtual void OnAd()
+    {
+    }
+
+    public virtual void OnHome()
+    {
+        Hide(null);
+        UIManager.instance?.ChangeState(UIManager.State.MENU, 0);
+    }
+
+    /// <summary>Shows a group transparent and lower (or higher) than its place, then fades it in and slides it home.</summary>
+    private static void Enter(Node? node, double startY, double x, double y)
+    {
+        if (node == null)
+        {
+            return;
+        }
+        node.Create(true);
+        // A fresh sequence: the last entrance's one has started and would refuse the wait.
+        node.Sequence();
+        Node_Color.SetFade(node, 0);
+        Node_Position.SetPositionY(node, startY);
+        Tweener_Delay.Delay(node, 0.1);
+        Tweener_Color.Fade(node, 0.1, 1);
+        Tweener_Move.Move(node, 0.1, x, y, 0);
+    }
+
+    private void Mark(bool on, UIText? onLabel, UIText? offLabel)
+    {
+        if (onLabel != null)
+        {
+            onLabel.color = on ? Color.white : references.offColor;
+        }
+        if (offLabel != null)
+        {
+            offLabel.color = on ? references.offColor : Color.white;
+        }
+    }
 }
