@@ -20,6 +20,10 @@ public static class Program
             Console.Error.WriteLine("brisq: " + options.Error);
             return 64;
         }
+        if (options.Demo != null)
+        {
+            return DemoRunner.Run(options);
+        }
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
         I18NManager.RequestedLanguage = options.Lang;
         return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);
