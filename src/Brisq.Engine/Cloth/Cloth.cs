@@ -87,7 +87,19 @@ public sealed class Cloth : Component
         get => colliders;
         set
         {
-            colliders = value == null || value.Length == 0 ? Array.Empty<ClothSphereColliderPair>() : (ClothSphereColliderPair[])value.Clone();
+            if (value == null || value.Length == 0)
+            {
+                colliders = Array.Empty<ClothSphereColliderPair>();
+            }
+            else if (colliders.Length == value.Length)
+            {
+                // Same count as before (a hoop's net switching its one sphere): reuse the storage.
+                Array.Copy(value, colliders, value.Length);
+            }
+            else
+            {
+                colliders = (ClothSphereColliderPair[])value.Clone();
+            }
             if (colliderShapes.Length < colliders.Length)
             {
                 colliderShapes = new ColliderShape[colliders.Length];

@@ -17,6 +17,9 @@ public class Hoop : Component
 
     private static readonly Color panelSideGrey = new(0.36f, 0.36f, 0.36f, 1f);
 
+    // The net's one sphere pair, reused so that placing a hoop allocates nothing.
+    private readonly ClothSphereColliderPair[] netSphere = new ClothSphereColliderPair[1];
+
     /// <summary>Template-set parts.</summary>
     public sealed class EditorReferences
     {
@@ -103,7 +106,8 @@ public class Hoop : Component
             return;
         }
         net.enabled = false;
-        net.sphereColliders = new[] { new ClothSphereColliderPair(sphere, null) };
+        netSphere[0] = new ClothSphereColliderPair(sphere, null);
+        net.sphereColliders = netSphere;
         net.enabled = true;
     }
 

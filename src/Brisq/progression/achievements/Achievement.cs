@@ -69,7 +69,10 @@ public class Achievement : Component
 
     public virtual void OnValidate() => InventoryManager.instance?.UnlockSkin(unlockableBallId);
 
-    public string MarkerKey => string.Format(CultureInfo.InvariantCulture, "{0}_v", achievementId);
+    /// <summary>The settings key of the reached marker, "{achievementId}_v".</summary>
+    public string MarkerKey => markerKey ??= string.Format(CultureInfo.InvariantCulture, "{0}_v", achievementId);
+
+    private string? markerKey;
 
     public bool IsValidated() => Prefs.HasKey(MarkerKey);
 
