@@ -1,11 +1,81 @@
+using System.Numerics;
+using Brisq.Engine;
 using Brisq.Engine.UI;
+using Tolvar;
+using Tolvar.Application.Screens;
+using static Brisq.ReviveLayout;
 
 namespace Brisq;
 
-/// <summary>Lays out the screen under the canvas.</summary>
+/// <summary>
+/// Lays out the end-of-game panel: a backdrop that fills in, the score, the best score in a card
+/// at the top right, round buttons for home, restart and a video, and a card of small buttons at
+/// the bottom left. The screen is kept on its own object under the canvas.
+/// </summary>
 internal static class FinishLayout
 {
-    public static void Build(RectTransform canvas)
+    public static Finish Build(RectTransform canvas)
     {
+        var art = ReviveArt.Shared;
+        var i18n = I18NManager.Instance;
+
+        var root = Stretch(canvas.transform, "Finish");
+        var finish = root.gameObject.AddComponent<Finish>();
+        var r = finish.references;
+
+        var bg = AddImage(Stretch(root.transform, "Background"), null, ReviveArt.Ink.WithAlpha(0.94f));
+        bg.type = Image.Type.Filled;
+        bg.fillMethod = Image.FillMethod.Vertical;
+        bg.fillOrigin = 1;
+        r.imgBg = bg;
+
+        r.title = Label(root.transform, "Title", i18n.GetValue("FINISH_GAME_OVER"), 120f, new Vector2(0f, 430f), new Vector2(960f, 170f), ReviveArt.White);
+        Label(root.transform, "ScoreTitle", i18n.GetValue("SCORE"), 64f, new Vector2(0f, 270f), new Vector2(700f, 90f), ReviveArt.Yellow);
+        r.score = Label(root.transform, "Score", "0", 260f, new Vector2(0f, 100f), new Vector2(900f, 280f), ReviveArt.White);
+
+        RoundButton(root.transform, "Home", art.Home, ReviveArt.Blue, new Vector2(-290f, -250f), 180f, finish.OnHome);
+        RoundButton(root.transform, "Restart", art.Restart, ReviveArt.Green, new Vector2(0f, -250f), 240f, finish.OnRestart);
+        RoundButton(root.transform, "Video", art.Play, ReviveArt.Orange, new Vector2(290f, -250f), 180f, finish.OnVideo);
+
+        var top = Rect(root.transform, "Top", new Vector2(363f, 777f), new Vector2(330f, 260f));
+        top.gameObject.AddComponent<CanvasGroup>();
+        var topNode = top.gameObject.AddComponent<Node>();
+        topNode.autocreate = true;
+        AddImage(Rect(top.transform, "Card", Vector2.Zero, new Vector2(330f, 260f)), art.Panel, ReviveArt.White.WithAlpha(0.14f));
+        RoundButton(top.transform, "Trophy", art.Trophy, ReviveArt.Yellow, new Vector2(-110f, 60f), 90f, finish.OnTop);
+        r.topTitle = Label(top.transform, "TopTitle", i18n.GetValue("BEST"), 56f, new Vector2(40f, 60f), new Vector2(200f, 80f), ReviveArt.Yellow);
+        r.topScore = Label(top.transform, "TopScore", "0", 110f, new Vector2(0f, -50f), new Vector2(300f, 130f), ReviveArt.White);
+        r.imgBgTop = topNode;
+
+        var bottom = Rect(root.transform, "Bottom", new Vector2(-242f, -763f), new Vector2(560f, 250f));
+        bottom.gameObject.AddComponent<CanvasGroup>();
+        var bottomNode = bottom.gameObject.AddComponent<Node>();
+        bottomNode.autocreate = true;
+        AddImage(Rect(bottom.transform, "Card", Vector2.Zero, new Vector2(560f, 250f)), art.Panel, ReviveArt.White.WithAlpha(0.14f));
+        var icons = new (string name, Sprite sprite, Color color, Action click)[]
+        {
+            ("Rate", art.Star, ReviveArt.Yellow, finish.OnRate),
+            ("More", art.More, ReviveArt.Violet, finish.OnMore),
+            ("Store", art.Store, ReviveArt.Pink, finish.OnStore),
+            ("Sound", art.Sound, ReviveArt.Blue, finish.OnSound),
+            ("Social", art.Social, ReviveArt.Green, finish.OnFacebook),
+        };
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var (name, sprite, color, click) = icons[i];
+            RoundButton(bottom.transform, name, sprite, color, new Vector2(-216f + i * 108f, 0f), 96f, click);
+        }
+        r.imgBgButtom = bottomNode;
+        return finish;
+    }
+
+    /// <summary>A round coloured button with a white icon.</summary>
+    private static void RoundButton(Transform parent, string name, Sprite icon, Color color, Vector2 position, float size, Action click)
+    {
+        var rect = Rect(parent, name, position, new Vector2(size, size));
+        AddImage(rect, ReviveArt.Shared.Disc, color);
+        var glyph = AddImage(Rect(rect.transform, "Icon", Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f)), icon, ReviveArt.White);
+        glyph.raycastTarget = false;
+        Button(rect, click);
     }
 }

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Brisq;
+using Brisq.Engine.UI;
+using UIText = Brisq.Engine.UI.Text;
+
+namespace Tolvar.Application.Screens;
+
+/// <summary>
+/// The end-of-game panel: the score, the best score, and buttons for restart, home, a video,
+/// rating, more games, the store, sound and the social page. The game's own flow never shows it;
+/// it works whenever the scene does. Its rating, more-games, sound and store buttons report their
+/// clicks.
+/// </summary>
+public class Finish : Screen
+{
+    /// <summary>Name of the click report.</summary>
+    public const string CLICK_EVENT = "endgamepage_click";
+
+    private static readonly Action<bool> ignoreResult = static _ => { };
+
+    public EditorReferences references = new();
+
+    /// <summary>Scene-set parts.</summary>
+    public sealed class EditorReferences
+    {
+        /// <summary>The backdrop, filled in on show.</summary>
+        public Image? imgBg;
+
+        /// <summary>The best-score panel.</summary>
+        public Node? imgBgTop;
+
+        /// <summary>The panel of small buttons.</summary>
+        public Node? imgBgButtom;
+
+        public UIText? title;
+        public UIText? score;
+        public UIText? topTitle;
+        public UIText? topScore;
+    }
+
+    public override bool CustomShow()
+    {
+        var r = references;
+        var ui = UIManager.instance;
+        if (r.topScore != null)
+        {
+            r.topScore.text = (ui?.GetBestScore() ?? 0).ToString(CultureInfo.InvariantCulture);
+        }
+        if (r.score != null)
+        {
+            r.score.text = (ui?.GetScore() ?? 0).ToString(CultureInfo.InvariantCulture);
+        }
+        if (r.imgBg != null)
+        {
+            r.imgBg.fillAmount = 0f;
+            r.imgBg.DOFillAmount(1f, 0.2f);
+        }
+        Enter(r.imgBgButtom, -686, -242, -763);
+        Enter(r.imgBgTop, 700, 363, 777);
+        return false;
+    }
+
+    public override bool CustomHide() => false;
+
+    public override void OnShow() => base.OnShow();
+
+    public override void OnHide() => base.OnHide();
+
+    public virtual void OnRestart()
+    {
+        Hide(null);
+        var gm = GameManager.instance;
+        gm?.GameExit();
+        gm?.OnExitGameMode();
+        UIManager.instance?.ChangeState(UIManager.State.GAME, 0);
+        gm?.StartDefaultGame();
+    }
+
+    public virtual void OnHome()
+    {
+        Hide(null);
+        var gm = GameManager.instance;
+        gm?.GameExit();
+        gm?.OnExitGameMode();
+        UIManager.instance?.ChangeState(UIManager.State.MENU, 0);
+    }
+
+    /// <summary>A video for nothing in return: the result is not read.</summary>
+    public virtual void OnVideo() => AdsManager.Instance.ShowRewardedVideo(ignoreResult);
+
+    public virtual void OnTop()
+    {
+    }
+
+    public virtual void OnRate()
+    {
+        AdsManager.Instance.Rate();
+        Report("2");
+    }
+
+    public virtual void OnStore() => Report("5");
+
+    public virtual void OnSound() => Report("4");
+
+    public virtual void OnMore()
+    {
+        AdsManager.Instance.ShowMoreGame();
+        Report("3");
+    }
+
+    public virtual void OnFacebook() => AdsManager.Instance.OpenFacebook();
+
+    private static void Report(string type) => AdsManager.Instance.ReportEvent(CLICK_EVENT, type, "");
+
+    // A panel slides the last bit into place as it fades in, a beat after the backdrop.
+    private static void Enter(Node? panel, double startY, double x, double y)
+    {
+        if (panel == null)
+        {
+            return;
+        }
+        panel.Create(true);
+        Node_Color.SetFade(panel, 0.0);
+        Node_Position.SetPositionY(panel, startY);
+        Tweener_Delay.Delay(panel, 0.1);
+        Tweener_Color.Fade(panel, 0.1, 1.0);
+        Tweener_Move.Move(panel, 0.1, x, y, 0.0);
+        panel.Sequence();
+    }
+}
