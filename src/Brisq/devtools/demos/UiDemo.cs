@@ -67,7 +67,7 @@ internal static class UiDemo
         var face = DemoUi.Image(DemoUi.Fill("Face", holder.transform), DemoUi.Disc("demo.ui.face"), DemoUi.Hex(0x3DA5F5), Image.Type.Filled);
         face.fillMethod = Image.FillMethod.Vertical;
         face.fillOrigin = 0;
-        // A flat shadow on the floor under the button, as wide as the filled part of the face.
+        // A flat shadow on the floor under the button, as wide as the face is filled.
         var shadow = DemoUi.Rect("Shadow", holder.transform, DemoUi.Centre, new Vector2(0f, -190f), new Vector2(0f, 34f));
         DemoUi.Image(shadow, DemoUi.Disc("demo.ui.shadow"), new Color(0f, 0f, 0f, 0.35f));
         var button = holder.gameObject.AddComponent<CustomFilledButton>();

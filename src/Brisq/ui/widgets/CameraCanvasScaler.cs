@@ -3,7 +3,7 @@ using Brisq.Engine;
 using Brisq.Engine.UI;
 
 /// <summary>
-/// A canvas scaler that measures the part of the window its canvas's camera draws into instead of
+/// A canvas scaler that measures the area of the window its canvas's camera draws into instead of
 /// the whole window. When the field is letterboxed (side bars on a wide window, bars above and
 /// below on a tall one) the UI is fitted to the field, so it keeps its proportions and stays on it.
 /// </summary>

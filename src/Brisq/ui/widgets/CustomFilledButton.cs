@@ -4,7 +4,7 @@ using Brisq.Engine.UI;
 
 /// <summary>
 /// A round button whose face fills up from the bottom while its shadow widens with it: the shadow
-/// spans the chord of the circle at the fill line, so it never sticks out past the filled part.
+/// spans the chord of the circle at the fill line, so it never sticks out past the filled face.
 /// </summary>
 public class CustomFilledButton : Component
 {
