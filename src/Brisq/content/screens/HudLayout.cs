@@ -9,8 +9,8 @@ using UIText = Brisq.Engine.UI.Text;
 namespace Brisq;
 
 /// <summary>
-/// Lays out the HUD on the 1080×1920 canvas and returns it: the timer bar and pause button along
-/// the top, the score big in the upper middle with the chain under it, the captions where the
+/// Lays out the HUD on the 1080×1920 canvas and returns it: the pause button in the top corner,
+/// the timer bar under the strip where the new-ball notice slides in, the score big in the upper middle with the chain under it, the captions where the
 /// HUD moves them, the new-ball notice sliding from the top, the challenge banner and the pause
 /// overlay above everything.
 /// </summary>
@@ -38,7 +38,7 @@ internal static class HudLayout
         chain.gameObject.SetActive(false);
         chainShade.gameObject.SetActive(false);
 
-        var bars = Container(t, "TimerBarContainer", top, new Vector2(0f, -120f), new Vector2(BAR_WIDTH, BAR_HEIGHT), true);
+        var bars = Container(t, "TimerBarContainer", top, new Vector2(0f, -250f), new Vector2(BAR_WIDTH, BAR_HEIGHT), true);
         var barSprite = SpriteFactory.RoundedRect("hud.bar", new Vector2(BAR_WIDTH, BAR_HEIGHT) / UiArt.PIXELS_PER_UNIT, BAR_HEIGHT * 0.5f / UiArt.PIXELS_PER_UNIT, Paint.Solid(Color.white), UiArt.PIXELS_PER_UNIT);
         var track = UiArt.Stretch(bars.transform, "Track", -8f);
         UiArt.Image(track, art.Plate, UiArt.Track);
@@ -63,9 +63,10 @@ internal static class HudLayout
         addScore.gameObject.SetActive(false);
         game.addScoreContainer = addScore;
 
-        var good = Container(t, "GoodContainer", centre, new Vector2(-333f, 200f), new Vector2(600f, 260f), true);
-        var (goodText, goodShade) = UiArt.TwinLabel(good.transform, "Good", "", 100f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 55f), new Vector2(600f, 130f));
-        var (goodScore, goodScoreShade) = UiArt.TwinLabel(good.transform, "GoodScore", "", 84f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -60f), new Vector2(600f, 110f));
+        // 400 wide: at x = ±333 the longest caption still ends inside the canvas.
+        var good = Container(t, "GoodContainer", centre, new Vector2(-333f, 200f), new Vector2(400f, 260f), true);
+        var (goodText, goodShade) = UiArt.TwinLabel(good.transform, "Good", "", 100f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 55f), new Vector2(400f, 130f));
+        var (goodScore, goodScoreShade) = UiArt.TwinLabel(good.transform, "GoodScore", "", 84f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -60f), new Vector2(400f, 110f));
         good.gameObject.SetActive(false);
         game.goodContainer = good;
 

@@ -59,7 +59,7 @@ internal static class MenuLayout
 
         r.btnPlay = HudLayout.Pill(t, "BtnPlay", UiArt.Green, art.IconPlay, i18n.GetValue("PLAY"), new Vector2(0f, -440f), menu.OnPlay, 620f, 200f);
 
-        const float rowY = -750f;
+        const float rowY = -710f;
         r.btnChallenge = RoundButton(t, "BtnChallenge", UiArt.Orange, art.IconTrophy, i18n.GetValue("CHALLENGES"), new Vector2(-330f, rowY), menu.OnChallenge);
         r.imgChallengeFg = Gauge(r.btnChallenge.transform, art, UiArt.Yellow);
         r.btnSkin = RoundButton(t, "BtnSkin", UiArt.Blue, art.IconBalls, i18n.GetValue("SKINS"), new Vector2(0f, rowY), menu.OnSkin);
