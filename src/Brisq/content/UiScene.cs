@@ -18,7 +18,7 @@ internal static class UiScene
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = new CameraViewport(camera);
         canvas.sortingOrder = 0;
-        var scaler = root.AddComponent<CanvasScaler>();
+        var scaler = root.AddComponent<CameraCanvasScaler>();
         scaler.referenceResolution = new System.Numerics.Vector2(1080f, 1920f);
         scaler.matchWidthOrHeight = 0.5f;
 
