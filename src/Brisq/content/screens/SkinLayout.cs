@@ -115,6 +115,7 @@ internal static class SkinLayout
         var panel = Stretch(root.transform, "UnlockCondition");
         var node = panel.gameObject.AddComponent<Node>();
         node.autocreate = true;
+        r.unlockCondition = node;
         var dim = Stretch(panel.transform, "Dim");
         AddImage(dim, null, new Color(0f, 0f, 0f, 0.55f));
         Button(dim, ui.OnBack);
