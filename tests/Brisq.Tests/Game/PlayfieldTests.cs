@@ -1,0 +1,154 @@
+using System.Numerics;
+using Brisq.Engine;
+
+namespace Brisq.Tests.Game;
+
+/// <summary>The hoop pool's hand-out order, the side walls' layout, teleports and roof touches.</summary>
+public sealed class PlayfieldTests
+{
+    [Fact]
+    public void The_pool_probes_with_growing_steps_and_gives_none_when_all_are_taken()
+    {
+        using var g = new PlayingGame(start: false);
+        var pool = HoopsManager.instance!;
+        pool.leftPool = pool.leftPool.GetRange(0, 4);
+        var hoops = pool.leftPool;
+
+        Assert.Same(hoops[0], pool.GetNextLeft());
+        // 0 stays out; 1 and 3 are taken elsewhere: the probes visit 1, 3, then 2.
+        hoops[1].IsHoopActive = true;
+        hoops[3].IsHoopActive = true;
+        Assert.Same(hoops[2], pool.GetNextLeft());
+        Assert.Equal(2, pool.m_LeftIndex);
+
+        Assert.Null(pool.GetNextLeft());
+    }
+
+    [Fact]
+    public void After_a_pool_reset_hoops_still_on_screen_can_be_handed_out_again()
+    {
+        using var g = new PlayingGame();
+        var hoop = g.Hoop;
+        Assert.True(hoop.IsHoopActive);
+        HoopsManager.instance!.ResetPool();
+        Assert.False(hoop.IsHoopActive);
+        Assert.True(hoop.gameObject.activeSelf);
+        var pool = HoopsManager.instance;
+        Hoop? again = null;
+        for (var i = 0; i < pool.rightPool.Count && again != hoop; i++)
+        {
+            again = pool.GetNextRight();
+        }
+        Assert.Same(hoop, again);
+    }
+
+    [Fact]
+    public void Net_collision_reaches_only_handed_out_hoops_and_leaves_all_when_off()
+    {
+        using var g = new PlayingGame();
+        var pool = HoopsManager.instance!;
+        pool.SetNetCollision(false);
+        foreach (var h in pool.leftPool.Concat(pool.rightPool))
+        {
+            Assert.Empty(h.references.hoopNet!.sphereColliders);
+        }
+        Assert.False(pool.HoopNetCollider!.gameObject.activeSelf);
+
+        pool.SetNetCollision(true);
+        foreach (var h in pool.leftPool.Concat(pool.rightPool))
+        {
+            Assert.Equal(h.IsHoopActive ? 1 : 0, h.references.hoopNet!.sphereColliders.Length);
+        }
+        Assert.True(pool.HoopNetCollider!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, false, 10f)]
+    [InlineData(1080, 2160, true, 8.5f)]
+    public void Narrow_screens_bring_the_hoops_in(int width, int height, bool narrow, float restX)
+    {
+        using var game = new HeadlessGame(seed: 3, width: width, height: height);
+        game.Step(5);
+        game.StartNormalGame();
+        game.Advance(1f);
+        Assert.Equal(narrow, HoopsManager.isPhoneX);
+        Assert.Equal(-restX, HoopsManager.leftHoopPos.X);
+        Assert.Equal(restX, game.NormalMode!.currentHoop!.transform.position.X, 3);
+    }
+
+    [Fact]
+    public void The_side_walls_are_laid_out_around_the_visible_field()
+    {
+        using var g = new PlayingGame(start: false);
+        var camera = Camera.main!;
+        camera.orthographicSize = 16f;
+        camera.aspect = 0.5625f;
+        var go = new GameObject("Field", g.Game.Scene);
+        var walls = go.AddComponent<Walls>();
+        var r = walls.references;
+        r.leftWall = new GameObject("l", g.Game.Scene).transform;
+        r.rightWall = new GameObject("r", g.Game.Scene).transform;
+        r.leftWall2 = new GameObject("l2", g.Game.Scene).transform;
+        r.rightWall2 = new GameObject("r2", g.Game.Scene).transform;
+        g.Game.Step();
+
+        Assert.Equal(new Vector3(-15f, 144f, 0f), r.leftWall.position);
+        Assert.Equal(new Vector3(15f, 144f, 0f), r.rightWall.position);
+        Assert.Equal(new Vector3(-19f, 144f, 0f), r.leftWall2.position);
+        Assert.Equal(new Vector3(19f, 144f, 0f), r.rightWall2.position);
+        foreach (var t in new[] { r.leftWall, r.rightWall, r.leftWall2, r.rightWall2 })
+        {
+            Assert.Equal(new Vector3(1f, 800f, 1f), t.localScale);
+        }
+        Assert.Equal(30f, walls.WallOffset());
+    }
+
+    [Fact]
+    public void Only_the_inner_wall_on_the_hoops_side_is_on()
+    {
+        using var g = new PlayingGame();
+        var walls = g.Mode.references.walls!.references;
+        Assert.True(walls.rightWall!.gameObject.activeSelf);
+        Assert.False(walls.leftWall!.gameObject.activeSelf);
+        g.HoldBall();
+        g.Basket(false);
+        Assert.False(walls.rightWall.gameObject.activeSelf);
+        Assert.True(walls.leftWall.gameObject.activeSelf);
+        Assert.True(walls.leftWall2!.gameObject.activeSelf && walls.rightWall2!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_inner_wall_teleports_the_ball_across_once_per_cool_down()
+    {
+        using var g = new PlayingGame();
+        var walls = g.Mode.references.walls!;
+        var wallX = walls.references.rightWall!.position.X;
+        g.Achievements.SetTemporaryData(AchievementKeys.ScoreWithoutTeleport, 5);
+
+        g.Place(new Vector2(wallX - 2.5f, 0f), new Vector2(30f, 0f));
+        Assert.True(g.Game.RunUntil(() => g.Ball.transform.position.X < 0f, 0.5f), "the ball was not teleported");
+        Assert.InRange(g.Ball.transform.position.X, wallX - walls.WallOffset() - 3f, wallX - walls.WallOffset() + 3f);
+        Assert.Equal(0, g.Achievements.GetData(AchievementKeys.ScoreWithoutTeleport));
+
+        // Straight back into the same wall within 0.3 s: it lets the ball through to the outer wall.
+        g.Place(new Vector2(wallX - 2.5f, 0f), new Vector2(30f, 0f));
+        g.Game.Advance(0.15f);
+        Assert.True(g.Ball.transform.position.X > 0f);
+
+        g.Game.Advance(0.3f);
+        g.Place(new Vector2(wallX - 2.5f, 0f), new Vector2(30f, 0f));
+        Assert.True(g.Game.RunUntil(() => g.Ball.transform.position.X < 0f, 0.5f), "the cooled-down wall did not teleport");
+    }
+
+    [Fact]
+    public void Every_roof_touch_counts_for_the_game()
+    {
+        using var g = new PlayingGame();
+        for (var i = 0; i < 2; i++)
+        {
+            g.Place(new Vector2(0f, 15f), new Vector2(0f, 45f));
+            g.Game.Advance(0.5f);
+        }
+        Assert.Equal(2, g.Achievements.GetData(AchievementKeys.RoofTouch));
+    }
+}
