@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brisq.Engine;
 
 /// <summary>
@@ -29,7 +31,35 @@ public abstract class Renderer : Component
     public abstract void Draw(IWorldBatch batch, float alpha);
 
     /// <summary>Joins the scene's drawing list; overrides must call the base.</summary>
-    protected internal override void OnEnable() => gameObject.scene.GetSystem<RenderRegistry>().AddRenderer(this);
+    protected internal override void OnEnable()
+    {
+        interpolationResolved = false;
+        gameObject.scene.GetSystem<RenderRegistry>().AddRenderer(this);
+    }
+
+    private Rigidbody2D? interpolationBody;
+    private bool interpolationResolved;
+
+    /// <summary>
+    /// How far to shift what this renderer draws so that a moving body shows where it is between
+    /// its last two physics steps rather than where the last step left it. Zero off bodies and at
+    /// <paramref name="alpha"/> 1.
+    /// </summary>
+    protected Vector2 InterpolationOffset(float alpha)
+    {
+        if (!interpolationResolved)
+        {
+            // Looked up at the first draw after enabling, when the object's components are all there.
+            interpolationBody = GetComponentInParent<Rigidbody2D>();
+            interpolationResolved = true;
+        }
+        var body = interpolationBody;
+        if (body == null || body.bodyType != RigidbodyType2D.Dynamic || !body.IsAlive)
+        {
+            return Vector2.Zero;
+        }
+        return body.InterpolatedPosition(alpha) - body.InterpolatedPosition(1f);
+    }
 
     /// <summary>Leaves the scene's drawing list; overrides must call the base.</summary>
     protected internal override void OnDisable() => gameObject.scene.GetSystem<RenderRegistry>().RemoveRenderer(this);

@@ -60,6 +60,14 @@ public class SpriteRenderer : Renderer
             return;
         }
         GetWorldCorners(out var bl, out var br, out var tr, out var tl);
+        var shift = InterpolationOffset(alpha);
+        if (shift != Vector2.Zero)
+        {
+            bl += shift;
+            br += shift;
+            tr += shift;
+            tl += shift;
+        }
         var uvMin = new Vector2(flipX ? 1f : 0f, flipY ? 1f : 0f);
         var uvMax = new Vector2(flipX ? 0f : 1f, flipY ? 0f : 1f);
         batch.DrawQuad(s, bl, br, tr, tl, uvMin, uvMax, color);
