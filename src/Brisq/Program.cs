@@ -62,6 +62,14 @@ public static class Program
         Tolvar.Vibration.Reload();
         GameScene.Build(scene);
         scene.RethrowExceptions = false;
+        // The desktop stand-in of the device's vibration: a short rumble on a connected gamepad.
+        DesktopNativeBridge.Rumble = static () =>
+        {
+            if (Raylib_cs.Raylib.IsGamepadAvailable(0))
+            {
+                Raylib_cs.Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
+            }
+        };
         var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
         if (options.Autoplay)
         {

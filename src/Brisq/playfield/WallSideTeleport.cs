@@ -10,6 +10,10 @@ public class WallSideTeleport : Component
     public Vector3 direction;
     public bool isTriggerEnable = true;
 
+    // The cool-down routine stops when the wall is switched off (the hoop changed sides), so a
+    // wall that comes back on starts armed rather than staying dead for the rest of the run.
+    protected override void OnEnable() => isTriggerEnable = true;
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!isTriggerEnable || !other.gameObject.CompareTag("Ball"))

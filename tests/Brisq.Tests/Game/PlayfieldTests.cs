@@ -141,6 +141,26 @@ public sealed class PlayfieldTests
     }
 
     [Fact]
+    public void A_wall_switched_off_during_its_cool_down_teleports_again_when_it_comes_back()
+    {
+        using var g = new PlayingGame();
+        var walls = g.Mode.references.walls!;
+        var right = walls.references.rightWall!;
+        var wallX = right.position.X;
+        g.Place(new Vector2(wallX - 2.5f, 0f), new Vector2(30f, 0f));
+        Assert.True(g.Game.RunUntil(() => g.Ball.transform.position.X < 0f, 0.5f));
+
+        // A basket at once sends the hoop to the other side: the wall goes off mid cool-down ...
+        walls.EnableWalls(true, false);
+        g.Game.Step();
+        // ... and when the hoop comes back to this side the wall must work again.
+        walls.EnableWalls(false, true);
+        g.Game.Advance(0.5f);
+        g.Place(new Vector2(wallX - 2.5f, 0f), new Vector2(30f, 0f));
+        Assert.True(g.Game.RunUntil(() => g.Ball.transform.position.X < 0f, 0.5f), "the wall stayed disarmed");
+    }
+
+    [Fact]
     public void Every_roof_touch_counts_for_the_game()
     {
         using var g = new PlayingGame();
