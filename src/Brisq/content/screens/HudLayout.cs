@@ -9,14 +9,14 @@ using UIText = Brisq.Engine.UI.Text;
 namespace Brisq;
 
 /// <summary>
-/// Lays out the HUD on the 1080×1920 canvas and returns it: the pause button in the top corner,
-/// the timer bar under the strip where the new-ball notice slides in, the score big in the upper middle with the chain under it, the captions where the
+/// Lays out the HUD on the 1080×1920 canvas and returns it: the pause button and a short timer
+/// bar along the top (short, so the hoops hanging high at the sides stay clear of it), the score big in the upper middle with the chain under it, the captions where the
 /// HUD moves them, the new-ball notice sliding from the top, the challenge banner and the pause
 /// overlay above everything.
 /// </summary>
 internal static class HudLayout
 {
-    public const float BAR_WIDTH = 640f;
+    public const float BAR_WIDTH = 420f;
     public const float BAR_HEIGHT = 48f;
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
@@ -38,7 +38,7 @@ internal static class HudLayout
         chain.gameObject.SetActive(false);
         chainShade.gameObject.SetActive(false);
 
-        var bars = Container(t, "TimerBarContainer", top, new Vector2(0f, -250f), new Vector2(BAR_WIDTH, BAR_HEIGHT), true);
+        var bars = Container(t, "TimerBarContainer", top, new Vector2(0f, -120f), new Vector2(BAR_WIDTH, BAR_HEIGHT), true);
         var barSprite = SpriteFactory.RoundedRect("hud.bar", new Vector2(BAR_WIDTH, BAR_HEIGHT) / UiArt.PIXELS_PER_UNIT, BAR_HEIGHT * 0.5f / UiArt.PIXELS_PER_UNIT, Paint.Solid(Color.white), UiArt.PIXELS_PER_UNIT);
         var track = UiArt.Stretch(bars.transform, "Track", -8f);
         UiArt.Image(track, art.Plate, UiArt.Track);
