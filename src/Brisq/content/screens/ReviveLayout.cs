@@ -28,12 +28,14 @@ internal static class ReviveLayout
         dim.color = new Color(0f, 0f, 0f, 1f);
         var revive = root.gameObject.AddComponent<Revive>();
 
-        var title = Label(root.transform, "Title", i18n.GetValue("REVIVE_TITLE"), 120f, new Vector2(0f, 600f), new Vector2(980f, 180f), ReviveArt.White);
+        // A card keeps the HUD's captions from showing through the ring; the backdrop dims the rest.
+        AddImage(Rect(root.transform, "Card", new Vector2(0f, 0f), new Vector2(940f, 1420f)), art.Panel, ReviveArt.Ink).raycastTarget = false;
+        var title = Label(root.transform, "Title", i18n.GetValue("REVIVE_TITLE"), 120f, new Vector2(0f, 560f), new Vector2(860f, 170f), ReviveArt.White);
         Shadow(title);
 
-        var ring = Rect(root.transform, "Ring", new Vector2(0f, 140f), new Vector2(600f, 600f));
+        var ring = Rect(root.transform, "Ring", new Vector2(0f, 130f), new Vector2(580f, 580f));
         AddImage(ring, art.Ring, ReviveArt.White.WithAlpha(0.22f));
-        var circle = AddImage(Rect(ring.transform, "Countdown", Vector2.Zero, new Vector2(600f, 600f)), art.Ring, ReviveArt.Yellow);
+        var circle = AddImage(Rect(ring.transform, "Countdown", Vector2.Zero, new Vector2(580f, 580f)), art.Ring, ReviveArt.Yellow);
         circle.type = Image.Type.Filled;
         circle.fillMethod = Image.FillMethod.Radial360;
         circle.fillOrigin = (int)Image.Origin360.Top;
@@ -44,7 +46,7 @@ internal static class ReviveLayout
         ball.raycastTarget = false;
         var ringButton = Button(ring, revive.OnBuy);
 
-        var accept = Rect(root.transform, "Watch", new Vector2(0f, -330f), new Vector2(720f, 180f));
+        var accept = Rect(root.transform, "Watch", new Vector2(0f, -340f), new Vector2(720f, 180f));
         AddImage(accept, art.Pill, ReviveArt.Green);
         var play = AddImage(Rect(accept.transform, "Icon", new Vector2(-270f, 0f), new Vector2(110f, 110f)), art.Play, ReviveArt.White);
         play.raycastTarget = false;
