@@ -53,9 +53,10 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>A tap at a screen point (pixels, origin bottom-left), on the next frame.</summary>
     public void Tap(Vector2 screenPoint) => Host.Tap(screenPoint);
 
-    /// <summary>Starts a normal game as the menu's play button does.</summary>
+    /// <summary>Starts a normal game as the menu's play button does: the menu hides, the HUD shows, the mode starts.</summary>
     public void StartNormalGame()
     {
+        Brisq.UIManager.instance?.menu?.Hide(null);
         Brisq.UIManager.instance?.ChangeState(Brisq.UIManager.State.GAME, 0);
         Brisq.GameManager.instance?.StartDefaultGame();
     }

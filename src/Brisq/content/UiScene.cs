@@ -33,5 +33,18 @@ internal static class UiScene
         ui.revive = ReviveLayout.Build(parent);
         FinishLayout.Build(parent);
         MessageLayout.Build(parent);
+
+        // The score texts that follow the background (light on dark fields, dark on light ones).
+        var r = ui.references;
+        if (ui.game != null)
+        {
+            r.txtScore = ui.game.texts.txtScore;
+            r.txtScoreShape = ui.game.texts.txtScoreShade;
+        }
+        if (ui.menu != null)
+        {
+            r.txtBest = ui.menu.references.txtTopScore;
+            r.txtBestShape = ui.menu.references.txtTopScoreShape;
+        }
     }
 }

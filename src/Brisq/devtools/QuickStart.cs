@@ -3,8 +3,8 @@ using Brisq.Engine;
 namespace Brisq;
 
 /// <summary>
-/// Starts a normal game from the menu state when there is no menu screen to press Play on: on a
-/// tap, or by itself after a pause when <see cref="automatic"/> is set (the autoplayer's runs).
+/// Starts normal games for the autoplayer's runs (<see cref="automatic"/>): it presses the menu's
+/// Play after a pause. Without a menu screen a tap, or the pause, starts a game directly.
 /// </summary>
 public sealed class QuickStart : Component
 {
@@ -20,7 +20,7 @@ public sealed class QuickStart : Component
     {
         var ui = UIManager.instance;
         var gm = GameManager.instance;
-        if (ui == null || gm == null || ui.menu != null || ui.state != UIManager.State.MENU || gm.CurrentGameMode != null)
+        if (ui == null || gm == null || ui.state != UIManager.State.MENU || gm.CurrentGameMode != null)
         {
             inMenuSince = -1f;
             return;
@@ -28,6 +28,15 @@ public sealed class QuickStart : Component
         if (inMenuSince < 0f)
         {
             inMenuSince = Time.unscaledTime;
+        }
+        if (ui.menu != null)
+        {
+            // The menu is there: a player presses its Play button, and so does an automatic start.
+            if (automatic && Time.unscaledTime - inMenuSince >= delay)
+            {
+                ui.menu.PressPlay();
+            }
+            return;
         }
         var tapped = !automatic && Input.GetMouseButtonDown(0);
         var waited = automatic && Time.unscaledTime - inMenuSince >= delay;

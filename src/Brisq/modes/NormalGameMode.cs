@@ -45,7 +45,15 @@ public class NormalGameMode : GameMode
     private static readonly Action<NormalGameMode> launch = static m => m.Launch();
     private static readonly Action<NormalGameMode> createHoop = static m => m.CreateHoop();
     private static readonly Action<NormalGameMode> showSwishPoints = static m => m.ShowSwishPoints();
-    private static readonly Action<NormalGameMode> quit = static _ => UIManager.instance?.GameQuit();
+    // Only a game that is still over leaves to the menu: a restart within the half second has
+    // started a new game on this same mode, and must not be thrown back to the menu.
+    private static readonly Action<NormalGameMode> quit = static m =>
+    {
+        if (m.isGameOver)
+        {
+            UIManager.instance?.GameQuit();
+        }
+    };
 
     /// <summary>Scene-set parts of the field.</summary>
     public sealed class EditorReferences

@@ -157,6 +157,10 @@ public sealed class HudTests : IDisposable
         Assert.Same(game.GameManager!.NormalGameMode, game.GameManager.CurrentGameMode);
         Assert.Equal(0, game.NormalMode.score);
         Assert.True(game.NormalMode.hasGameStarted);
+        // The half-second quit that leaving the old game scheduled must not end the new one.
+        game.Advance(1f);
+        Assert.Equal(UIManager.State.GAME, Ui.state);
+        Assert.True(Hud.states.create);
     }
 
     [Theory]
