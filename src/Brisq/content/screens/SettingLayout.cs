@@ -17,7 +17,6 @@ internal static class SettingLayout
 {
     private static readonly Vector2 centre = new(0.5f, 0.5f);
     private static readonly Color offColor = BallArt.ColorOf(0x6B7394);
-    private static readonly Color backdrop = BallArt.ColorOf(0x1E2238).WithAlpha(0.96f);
 
     public static SettingUI? Build(RectTransform canvas)
     {
@@ -28,7 +27,7 @@ internal static class SettingLayout
         var r = screen.references;
         r.offColor = offColor;
 
-        var bg = UiArt.Image(UiArt.Stretch(root.transform, "Bg"), art.White, backdrop, raycast: true);
+        var bg = UiArt.Image(UiArt.Stretch(root.transform, "Bg"), art.White, UiArt.Ink, raycast: true);
         bg.type = Image.Type.Filled;
         bg.fillMethod = Image.FillMethod.Vertical;
         bg.fillOrigin = 1;
