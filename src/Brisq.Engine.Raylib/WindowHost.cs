@@ -139,7 +139,7 @@ public sealed class WindowHost
             }
             EndDrawing();
             frames++;
-            if (Options.ScreenshotPath != null && Scene.Clock.Time >= Options.ScreenshotAfterSeconds)
+            if (Options.ScreenshotPath != null && (Options.ScreenshotWhen?.Invoke() ?? Scene.Clock.Time >= Options.ScreenshotAfterSeconds))
             {
                 SaveScreenshot(Options.ScreenshotPath);
                 break;

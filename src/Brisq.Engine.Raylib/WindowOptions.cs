@@ -18,6 +18,9 @@ public sealed class WindowOptions
     /// <summary>Scaled game seconds before the screenshot.</summary>
     public float ScreenshotAfterSeconds { get; set; }
 
+    /// <summary>When set, the screenshot waits for this to say yes instead of counting seconds.</summary>
+    public Func<bool>? ScreenshotWhen { get; set; }
+
     /// <summary>When above zero, the window closes by itself after this many frames.</summary>
     public int MaxFrames { get; set; }
 }

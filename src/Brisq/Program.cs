@@ -71,15 +71,22 @@ public static class Program
             }
         };
         var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
-        if (options.Autoplay)
+        ScreenTour? tour = null;
+        if (options.Show != null)
         {
-            starter.automatic = true;
+            tour = new GameObject("ScreenTour", scene).AddComponent<ScreenTour>();
+            tour.Show(options.Show);
+        }
+        if (options.Autoplay || (tour != null && tour.NeedsAutoplay))
+        {
+            starter.automatic = tour == null;
             new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
         }
         var window = new WindowHost(scene, new WindowOptions
         {
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterSeconds = options.After,
+            ScreenshotWhen = tour == null ? null : () => tour.Ready,
             MaxFrames = Math.Max(0, options.Frames),
         });
         var code = window.Run();

@@ -17,6 +17,7 @@ internal sealed class ProgramOptions
     public bool Bench;
     public string? Screenshot;
     public float After = 3f;
+    public string? Show;
     public string? Error;
 
     public const string USAGE = """
@@ -34,6 +35,9 @@ internal sealed class ProgramOptions
           --bench              with --headless --autoplay: print frame-time figures
           --screenshot FILE    save the window as a PNG after --after seconds and exit
           --after SECONDS      game time before the screenshot (default 3)
+          --show VIEW          walk to one view and take the screenshot when it has settled:
+                               menu, play, pause, revive, video, newskin, skins, condition,
+                               settings, removeads, message, finish
           --demo NAME          open a demo scene: field, ui
           --help               show this text
 
@@ -97,6 +101,13 @@ internal sealed class ProgramOptions
                     break;
                 case "--demo":
                     o.Demo = Next();
+                    break;
+                case "--show":
+                    o.Show = Next();
+                    if (o.Show != null && !ScreenTour.Knows(o.Show))
+                    {
+                        o.Error ??= $"option --show knows {ScreenTour.VIEWS}; not '{o.Show}'";
+                    }
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();

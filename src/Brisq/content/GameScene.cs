@@ -52,6 +52,11 @@ internal static class GameScene
         var uiManager = ui.AddComponent(new UIManager { references = { mainCamera = camera } });
         UiScene.Build(scene, camera, uiManager);
 
+        // Challenge templates arrive with the challenge modes; until then the list is empty.
+        var challenges = new GameObject("ChallengeManager", scene);
+        challenges.transform.SetParent(managers.transform, false);
+        challenges.AddComponent<ChallengeManager>();
+
         var daily = new GameObject("PassiveDailyCheck", scene);
         daily.transform.SetParent(managers.transform, false);
         daily.AddComponent<PassiveDailyCheck>();

@@ -8,6 +8,8 @@ public sealed class ProgramOptionsTests
     [InlineData(new[] { "--frames" }, false, -1, "--frames")]
     [InlineData(new[] { "--seed", "abc" }, false, -1, "--seed")]
     [InlineData(new[] { "--fly" }, false, -1, "--fly")]
+    [InlineData(new[] { "--show", "lobby" }, false, -1, "lobby")]
+    [InlineData(new[] { "--show", "skins" }, false, -1, null)]
     [InlineData(new string[0], false, -1, null)]
     public void Parses_options_and_names_the_bad_one(string[] args, bool headless, int frames, string? errorMentions)
     {

@@ -1,0 +1,246 @@
+using Brisq.Engine;
+using Tolvar.Application.Screens;
+
+namespace Brisq;
+
+/// <summary>
+/// Walks the game to one named view for a screenshot (<c>--show NAME</c>): it presses the same
+/// screen handlers a player's clicks reach and says when the view has settled. Time is counted
+/// unscaled, so views that stop game time (pause, the remove-ads offer) settle too.
+/// </summary>
+public sealed class ScreenTour : Component
+{
+    /// <summary>The views this tour can reach, for the usage text.</summary>
+    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish";
+
+    private const float SETTLE = 1.2f;
+
+    private string view = "menu";
+    private int step;
+    private float stepSince;
+    private float settleAt = -1f;
+
+    /// <summary>True once the view is on screen and its animations have ended.</summary>
+    public bool Ready => settleAt >= 0f && Time.unscaledTime >= settleAt;
+
+    /// <summary>True when a game is played by the autoplayer on the way to this view.</summary>
+    public bool NeedsAutoplay => view is "play" or "pause" or "revive" or "video" or "newskin" or "finish";
+
+    /// <summary>True when the view is one the tour knows.</summary>
+    public static bool Knows(string name) => Array.IndexOf(VIEWS.Split(", "), name) >= 0;
+
+    /// <summary>Chooses the view to reach.</summary>
+    public void Show(string name) => view = name;
+
+    protected override void Update()
+    {
+        var ui = UIManager.instance;
+        var gm = GameManager.instance;
+        if (ui == null || gm == null || settleAt >= 0f)
+        {
+            return;
+        }
+        var waited = Time.unscaledTime - stepSince;
+        switch (step)
+        {
+            case 0:
+                // The menu is up and its buttons are back.
+                if (ui.state == UIManager.State.MENU && waited > 1.5f)
+                {
+                    Next(FromMenu(ui, gm));
+                }
+                break;
+            case 1:
+                InGame(ui, gm, waited);
+                break;
+            case 2:
+                Later(ui, waited);
+                break;
+            case 3:
+                // Back in the menu a player closes the sample ad that followed the game.
+                var ad = (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Overlay;
+                if (ui.state == UIManager.State.MENU && ad != null && ad.gameObject.activeSelf && waited > 1f)
+                {
+                    ad.Dismiss();
+                    Next(false);
+                    settleAt = Time.unscaledTime + 2f;
+                }
+                else if (ui.state == UIManager.State.MENU && waited > 6f)
+                {
+                    // No ad came: the pop-up has long been up.
+                    Settle();
+                }
+                break;
+        }
+    }
+
+    private bool FromMenu(UIManager ui, GameManager gm)
+    {
+        switch (view)
+        {
+            case "menu":
+                Settle();
+                return false;
+            case "skins" or "condition":
+                ui.menu?.OnSkin();
+                return true;
+            case "settings" or "removeads" or "message":
+                ui.menu?.OnSet();
+                return true;
+            default:
+                return ui.menu?.PressPlay() ?? false;
+        }
+    }
+
+    private void InGame(UIManager ui, GameManager gm, float waited)
+    {
+        var mode = gm.NormalGameMode as NormalGameMode;
+        switch (view)
+        {
+            case "play":
+                // A swish of a burning ball, its caption half way up.
+                var caption = ui.game?.goodContainer;
+                if (mode?.currentBall != null && mode.currentBall.IsBurning() && caption != null && caption.gameObject.activeInHierarchy)
+                {
+                    settleAt = Time.unscaledTime + 0.25f;
+                }
+                break;
+            case "pause":
+                if (waited > 6f)
+                {
+                    ui.game?.PauseGame();
+                    Next(false);
+                    Settle();
+                }
+                break;
+            case "revive" or "video":
+                if (waited > 4f && ui.state == UIManager.State.GAME)
+                {
+                    mode?.SetTimer(0f);
+                    Next(true);
+                }
+                break;
+            case "newskin":
+                if (waited > 3f)
+                {
+                    ui.UnlockSkin(FirstLockedSkin());
+                    mode?.SetTimer(0f);
+                    Next(true);
+                }
+                break;
+            case "skins" or "condition" or "settings" or "removeads" or "message":
+                if (waited > SETTLE)
+                {
+                    Next(view is "condition" or "removeads" or "message");
+                    if (view is "skins" or "settings")
+                    {
+                        Settle();
+                    }
+                }
+                break;
+            case "finish":
+                // The game's own flow never opens the finish panel; shown over a game with a score.
+                if (waited > 8f)
+                {
+                    gameObject.scene.FindObjectOfType<Finish>(true)?.Show(null);
+                    Next(false);
+                    Settle();
+                }
+                break;
+        }
+    }
+
+    private void Later(UIManager ui, float waited)
+    {
+        switch (view)
+        {
+            case "revive":
+                if (ui.state == UIManager.State.REVIVE)
+                {
+                    Next(false);
+                    Settle();
+                }
+                break;
+            case "video":
+                if (ui.state == UIManager.State.REVIVE && waited > 1f)
+                {
+                    ui.revive?.OnBuy();
+                    Next(false);
+                    settleAt = Time.unscaledTime + 2f;
+                }
+                break;
+            case "newskin":
+                if (ui.state == UIManager.State.REVIVE && waited > 0.5f)
+                {
+                    ui.revive?.OnClose();
+                    Next(true);
+                }
+                break;
+            case "condition":
+                var locked = FirstLockedSlot(ui);
+                if (locked != null)
+                {
+                    locked.OnClickSkin();
+                }
+                Next(false);
+                Settle();
+                break;
+            case "removeads" or "message":
+                var offer = gameObject.scene.FindObjectOfType<RemoveAd>(true);
+                ui.settingUi?.OnAd();
+                offer?.OnShow();
+                if (view == "message" && offer != null)
+                {
+                    offer.transform.Find("Panel/Buy")?.gameObject.GetComponent<Tolvar.Entities.Button>()?.OnPointerClick();
+                }
+                Next(false);
+                Settle();
+                break;
+        }
+    }
+
+    private void Next(bool advance)
+    {
+        if (advance)
+        {
+            step++;
+        }
+        stepSince = Time.unscaledTime;
+    }
+
+    private void Settle() => settleAt = Time.unscaledTime + SETTLE;
+
+    private static string FirstLockedSkin()
+    {
+        var inventory = InventoryManager.instance;
+        if (inventory == null)
+        {
+            return "";
+        }
+        foreach (var p in inventory.references.ballParameters)
+        {
+            if (!inventory.IsUnlocked(p.Id))
+            {
+                return p.Id;
+            }
+        }
+        return "";
+    }
+
+    private static SkinSlot? FirstLockedSlot(UIManager ui)
+    {
+        var inventory = InventoryManager.instance;
+        if (ui.skinUi == null || inventory == null)
+        {
+            return null;
+        }
+        foreach (var slot in ui.skinUi.skinSlots)
+        {
+            if (slot.gameObject.activeInHierarchy && !inventory.IsUnlocked(slot.BallId()))
+            {
+                return slot;
+            }
+        }
+        return null;
+    }
+}
