@@ -8,7 +8,8 @@ namespace Brisq.Engine;
 /// A 2D shape that collides or, as a trigger, reports overlaps. It belongs to the nearest enabled
 /// <see cref="Rigidbody2D"/> on its object or its parents; with none it is static where its object
 /// stands. Its tag is its object's tag. The shape follows the object's scale (a negative x scale
-/// mirrors it) and is rebuilt when its size, offset or pose relative to its body changes.
+/// mirrors it) and is rebuilt when its size, offset or pose relative to its body changes. Switched
+/// off and on again with the same body and geometry, it puts back the shapes it had.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -16,17 +17,27 @@ public abstract class Collider2D : Component
     // back does not rebuild shapes every step.
     private const float GEOMETRY_TOLERANCE = 1e-4f;
 
-    private readonly List<Fixture> fixtures = new();
+    // Fixtures are kept when the collider leaves its body, so that switching an object off and on
+    // again (as pools do) puts the same fixtures back instead of building new ones. A few sets are
+    // kept, each for one body and one geometry: a collider woken before the body on its object
+    // stands alone for a moment and then joins the body, and a pooled object is mirrored for one
+    // side or the other, every time it comes back.
+    private const int MAX_KEPT_SETS = 4;
+
+    private static readonly List<Fixture> noFixtures = new();
+
+    private readonly List<FixtureSet> kept = new(MAX_KEPT_SETS);
     private readonly List<Shape> shapeBuffer = new();
+    private int useCount;
+    private FixtureSet? active;
     private Vector2 offsetValue;
     private bool isTriggerValue;
     private float frictionValue = 0.4f;
     private float bouncinessValue;
     private Body? fixtureBody;
     private Body? ownBody;
-    private Matrix3x2 builtToBody;
     private int syncedVersion = -1;
-    private bool shapeDirty = true;
+    private int shapeVersion;
 
     internal PhysicsSystem2D? system;
     internal int id;
@@ -63,6 +74,7 @@ public abstract class Collider2D : Component
         set
         {
             frictionValue = value;
+            var fixtures = Fixtures;
             for (var i = 0; i < fixtures.Count; i++)
             {
                 fixtures[i].Friction = value;
@@ -77,6 +89,7 @@ public abstract class Collider2D : Component
         set
         {
             bouncinessValue = value;
+            var fixtures = Fixtures;
             for (var i = 0; i < fixtures.Count; i++)
             {
                 fixtures[i].Restitution = value;
@@ -88,9 +101,10 @@ public abstract class Collider2D : Component
     public Rigidbody2D? attachedRigidbody { get; private set; }
 
     /// <summary>True while the collider has a shape in the world.</summary>
-    public bool IsInWorld => fixtures.Count > 0 && fixtureBody?.World != null;
+    public bool IsInWorld => Fixtures.Count > 0 && fixtureBody?.World != null;
 
-    internal List<Fixture> Fixtures => fixtures;
+    /// <summary>The fixtures on the collider's body now; empty while it has none.</summary>
+    internal List<Fixture> Fixtures => active?.fixtures ?? noFixtures;
 
     internal Body? FixtureBody => fixtureBody;
 
@@ -100,7 +114,7 @@ public abstract class Collider2D : Component
     internal abstract void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes);
 
     /// <summary>Asks for the shape to be rebuilt before the next physics step.</summary>
-    protected void MarkShapeDirty() => shapeDirty = true;
+    protected void MarkShapeDirty() => shapeVersion++;
 
     /// <inheritdoc/>
     protected internal override void OnEnable() => PhysicsSystem2D.Of(gameObject.scene).AddCollider(this);
@@ -108,19 +122,31 @@ public abstract class Collider2D : Component
     /// <inheritdoc/>
     protected internal override void OnDisable() => system?.RemoveCollider(this);
 
+    /// <inheritdoc/>
+    protected internal override void OnDestroy()
+    {
+        Detach();
+        if (ownBody?.World != null)
+        {
+            ownBody.World.Remove(ownBody);
+        }
+        kept.Clear();
+    }
+
     /// <summary>Brings the shape up to date with the hierarchy; called before each step.</summary>
     internal void Sync()
     {
         var t = transform;
+        var shapeDirty = active == null || active.shapeVersion != shapeVersion;
         if (t.Version == syncedVersion && !shapeDirty)
         {
             return;
         }
         syncedVersion = t.Version;
         var body = FindBody();
-        if (body != attachedRigidbody || shapeDirty || fixtureBody == null)
+        if (body != attachedRigidbody || shapeDirty)
         {
-            Rebuild(body);
+            AttachTo(body);
             return;
         }
         if (body == null)
@@ -128,17 +154,19 @@ public abstract class Collider2D : Component
             PhysicsMath.PoseOf(t.WorldMatrix, out var p, out var a);
             ownBody!.SetTransform(PhysicsMath.ToAether(p), a);
         }
-        if (!PhysicsMath.NearlyEqual(ToBodyMatrix(body), builtToBody, GEOMETRY_TOLERANCE))
+        if (!PhysicsMath.NearlyEqual(ToBodyMatrix(body), active!.toBody, GEOMETRY_TOLERANCE))
         {
-            Rebuild(body);
+            AttachTo(body);
         }
     }
 
-    /// <summary>Builds the fixtures anew on the given body (or on an own static body).</summary>
-    internal void Rebuild(Rigidbody2D? body)
+    /// <summary>
+    /// Puts the fixtures on the given body (or on the own static body): the kept ones when they
+    /// still fit, else new ones built from the shape as it stands.
+    /// </summary>
+    internal void AttachTo(Rigidbody2D? body)
     {
         DropFixtures();
-        shapeDirty = false;
         syncedVersion = transform.Version;
         attachedRigidbody = body;
         Body target;
@@ -154,65 +182,139 @@ public abstract class Collider2D : Component
             {
                 if (ownBody.World == null)
                 {
+                    // The world adds a body's proxies whatever its flag says, so the flag must agree first.
+                    ownBody.Enabled = true;
                     system!.World.Add(ownBody);
                 }
+                // Switched off while the collider was elsewhere; it comes back where the object stands now.
                 ownBody.SetTransform(PhysicsMath.ToAether(p), a);
+                ownBody.Enabled = true;
             }
             target = ownBody;
         }
         else
         {
-            RemoveOwnBody();
+            DisableOwnBody();
             body.colliders.Add(this);
             target = body.Body!;
         }
-        builtToBody = ToBodyMatrix(body);
-        shapeBuffer.Clear();
-        BuildShapes(builtToBody, shapeBuffer);
-        for (var i = 0; i < shapeBuffer.Count; i++)
+        var toBody = ToBodyMatrix(body);
+        var set = KeptSetFor(target, toBody);
+        var fresh = set == null;
+        if (set == null)
         {
-            var shape = shapeBuffer[i];
-            shape.Density = isTriggerValue ? 0f : 1f;
-            var f = new Fixture(shape)
-            {
-                Tag = this,
-                Friction = frictionValue,
-                Restitution = bouncinessValue,
-                IsSensor = isTriggerValue,
-            };
+            set = FreeSet();
+            Build(set, target, toBody);
+        }
+        set.lastUse = ++useCount;
+        var fixtures = set.fixtures;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i];
+            f.Friction = frictionValue;
+            f.Restitution = bouncinessValue;
             target.Add(f);
-            if (isTriggerValue)
+            if (fresh && isTriggerValue)
             {
-                // Overlaps of triggers are found by the system's own swept check; the solver never sees them.
+                // Overlaps of triggers are found by the system's own swept check; the solver never
+                // sees them. (The filter can only be set on a fixture that has a body; it stays set.)
                 f.CollisionCategories = Category.None;
                 f.CollidesWith = Category.None;
             }
-            fixtures.Add(f);
         }
-        shapeBuffer.Clear();
+        active = set;
         fixtureBody = target;
         body?.ApplyMass();
     }
 
-    /// <summary>Takes the fixtures out of the world and forgets the body.</summary>
+    /// <summary>Takes the fixtures out of the world (keeping them for later) and forgets the body.</summary>
     internal void Detach()
     {
         DropFixtures();
-        RemoveOwnBody();
+        DisableOwnBody();
         attachedRigidbody = null;
         syncedVersion = -1;
     }
 
-    private void DropFixtures()
+    // The kept fixtures built for this body with this geometry, if any.
+    private FixtureSet? KeptSetFor(Body target, in Matrix3x2 toBody)
     {
-        if (fixtureBody != null)
+        for (var i = 0; i < kept.Count; i++)
         {
-            for (var i = 0; i < fixtures.Count; i++)
+            var set = kept[i];
+            if (set.body == target && set.shapeVersion == shapeVersion
+                && PhysicsMath.NearlyEqual(toBody, set.toBody, GEOMETRY_TOLERANCE))
             {
-                fixtureBody.Remove(fixtures[i]);
+                return set;
             }
         }
-        fixtures.Clear();
+        return null;
+    }
+
+    // A set to build into: one that can never fit again (an old shape, a body gone from the
+    // world), else a new one while there is room, else the one used longest ago.
+    private FixtureSet FreeSet()
+    {
+        FixtureSet? oldest = null;
+        for (var i = 0; i < kept.Count; i++)
+        {
+            var set = kept[i];
+            if (set.shapeVersion != shapeVersion || set.body?.World == null)
+            {
+                return set;
+            }
+            if (oldest == null || set.lastUse < oldest.lastUse)
+            {
+                oldest = set;
+            }
+        }
+        if (oldest != null && kept.Count >= MAX_KEPT_SETS)
+        {
+            return oldest;
+        }
+        var fresh = new FixtureSet();
+        kept.Add(fresh);
+        return fresh;
+    }
+
+    // New fixtures for a body, detached until the caller adds them.
+    private void Build(FixtureSet set, Body target, in Matrix3x2 toBody)
+    {
+        set.fixtures.Clear();
+        set.body = target;
+        set.toBody = toBody;
+        set.shapeVersion = shapeVersion;
+        shapeBuffer.Clear();
+        BuildShapes(toBody, shapeBuffer);
+        for (var i = 0; i < shapeBuffer.Count; i++)
+        {
+            var shape = shapeBuffer[i];
+            shape.Density = isTriggerValue ? 0f : 1f;
+            set.fixtures.Add(new Fixture(shape) { Tag = this, IsSensor = isTriggerValue });
+        }
+        shapeBuffer.Clear();
+    }
+
+    private void DropFixtures()
+    {
+        if (active != null && fixtureBody != null)
+        {
+            if (fixtureBody.World != null)
+            {
+                // Ends the fixtures' contacts, which reports their exits.
+                var fixtures = active.fixtures;
+                for (var i = 0; i < fixtures.Count; i++)
+                {
+                    fixtureBody.Remove(fixtures[i]);
+                }
+            }
+            else
+            {
+                // The body left the world with them (the world was cleared): they cannot be taken off it.
+                active.Forget();
+            }
+        }
+        active = null;
         fixtureBody = null;
         if (attachedRigidbody != null)
         {
@@ -221,11 +323,12 @@ public abstract class Collider2D : Component
         }
     }
 
-    private void RemoveOwnBody()
+    // The own body stays in the world, switched off, ready for the next time the collider stands alone.
+    private void DisableOwnBody()
     {
         if (ownBody?.World != null)
         {
-            ownBody.World.Remove(ownBody);
+            ownBody.Enabled = false;
         }
     }
 
@@ -257,4 +360,21 @@ public abstract class Collider2D : Component
     /// <summary>The larger of the two axis scales of a matrix, for round shapes.</summary>
     internal static float MaxScale(in Matrix3x2 m)
         => MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+
+    /// <summary>The fixtures built for one body and the geometry they were built with.</summary>
+    private sealed class FixtureSet
+    {
+        public readonly List<Fixture> fixtures = new();
+        public Body? body;
+        public Matrix3x2 toBody;
+        public int shapeVersion = -1;
+        public int lastUse;
+
+        public void Forget()
+        {
+            fixtures.Clear();
+            body = null;
+            shapeVersion = -1;
+        }
+    }
 }

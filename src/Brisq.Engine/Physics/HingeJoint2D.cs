@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
@@ -12,7 +13,9 @@ namespace Brisq.Engine;
 /// <remarks>
 /// The angle is this body's turn relative to the connected one, in degrees counter-clockwise,
 /// measured from the pose both had when the hinge was first made. Connect the hinge to a parent's
-/// kinematic body when the parent moves, so that the pin travels with it.
+/// kinematic body when the parent moves, so that the pin travels with it. The library's joint is
+/// kept while the hinge is off and put back, with fresh anchors and no impulse carried over, when
+/// it is on again, so that switching a pooled object off and on allocates nothing.
 /// </remarks>
 public sealed class HingeJoint2D : Component
 {
@@ -40,6 +43,7 @@ public sealed class HingeJoint2D : Component
                 connectedBodyValue = value;
                 referenceAngle = null;
                 RemoveJoint();
+                joint = null;
             }
         }
     }
@@ -161,9 +165,20 @@ public sealed class HingeJoint2D : Component
         {
             PhysicsMath.PoseOf(connectedBodyValue.transform.WorldMatrix, out otherPosition, out otherAngle);
         }
-        var localA = Vector2.Transform(connectedWorld, PhysicsMath.InverseRigid(otherPosition, otherAngle));
-        var localB = Vector2.Transform(pivot, PhysicsMath.InverseRigid(ownPosition, ownAngle));
-        joint = new RevoluteJoint(other, own.Body!, PhysicsMath.ToAether(localA), PhysicsMath.ToAether(localB), false);
+        var localA = PhysicsMath.ToAether(Vector2.Transform(connectedWorld, PhysicsMath.InverseRigid(otherPosition, otherAngle)));
+        var localB = PhysicsMath.ToAether(Vector2.Transform(pivot, PhysicsMath.InverseRigid(ownPosition, ownAngle)));
+        if (joint == null || joint.BodyA != other || joint.BodyB != own.Body)
+        {
+            joint = new RevoluteJoint(other, own.Body!, localA, localB, false);
+        }
+        else
+        {
+            joint.LocalAnchorA = localA;
+            joint.LocalAnchorB = localB;
+            // The solver warm-starts from the impulse of the last step it ran; a hinge made again
+            // starts from rest, like a new one.
+            ImpulseOf(joint) = default;
+        }
         referenceAngle ??= ownAngle - otherAngle;
         joint.ReferenceAngle = referenceAngle.Value;
         system.World.Add(joint);
@@ -238,14 +253,26 @@ public sealed class HingeJoint2D : Component
         joint.LimitEnabled = useLimitsValue;
     }
 
+    /// <inheritdoc/>
+    protected internal override void OnDestroy()
+    {
+        RemoveJoint();
+        joint = null;
+    }
+
+    // Takes the joint out of the world and keeps it for the next time the hinge is made.
     private void RemoveJoint()
     {
         if (joint?.World != null)
         {
             joint.World.Remove(joint);
         }
-        joint = null;
     }
+
+    // The library has no call that clears a joint's accumulated impulse, so its field (in the
+    // pinned package version) is reached directly; a renamed field fails loudly on first use.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_impulse")]
+    private static extern ref nkast.Aether.Physics2D.Common.Vector3 ImpulseOf(RevoluteJoint joint);
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 }

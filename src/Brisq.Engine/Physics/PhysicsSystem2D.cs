@@ -29,10 +29,13 @@ public sealed class PhysicsSystem2D : ISceneSystem
     // Enough for a ball of radius 0.5 at the fastest speed to move at most a quarter of its size per sub-step.
     private const int MAX_SUB_STEPS = 8;
 
+    // Contact changes one step may queue before the list has to grow; steady play stays well below.
+    private const int EVENT_CAPACITY = 256;
+
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<HingeJoint2D> joints = new();
-    private readonly List<ContactEvent> events = new();
+    private readonly List<ContactEvent> events = new(EVENT_CAPACITY);
     private readonly TriggerTracker triggers = new();
     private readonly Collision2D collision = new();
     private Vector2 gravityValue = new(0f, -9.81f);
@@ -165,7 +168,7 @@ public sealed class PhysicsSystem2D : ISceneSystem
             var col = colliders[c];
             if (col.attachedRigidbody != rb && col.FindBody() == rb)
             {
-                col.Rebuild(rb);
+                col.AttachTo(rb);
             }
         }
     }
@@ -177,11 +180,6 @@ public sealed class PhysicsSystem2D : ISceneSystem
         while (held.Count > 0)
         {
             held[^1].Detach();
-        }
-        var body = rb.Body;
-        if (body?.World != null)
-        {
-            World.Remove(body);
         }
         // Colliders that stay enabled move to the next body up (or stand on their own) at the
         // next step; doing it here would rebuild shapes that are about to be disabled too.
@@ -198,7 +196,7 @@ public sealed class PhysicsSystem2D : ISceneSystem
         {
             colliders.Add(c);
         }
-        c.Rebuild(c.FindBody());
+        c.AttachTo(c.FindBody());
     }
 
     internal void RemoveCollider(Collider2D c)

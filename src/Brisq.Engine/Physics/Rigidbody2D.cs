@@ -41,6 +41,7 @@ public sealed class Rigidbody2D : Component
     private Vector2 velocityBeforeFollow;
     private float angularVelocityBeforeFollow;
 
+    private bool registered;
     private Vector2 pendingForce;
     private float thinnest = float.MaxValue;
     private float reach;
@@ -180,7 +181,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             simulatedValue = value;
-            if (body != null)
+            if (body != null && registered)
             {
                 body.Enabled = value;
             }
@@ -217,8 +218,8 @@ public sealed class Rigidbody2D : Component
     /// <summary>World angle of the body in degrees after the last step.</summary>
     public float rotation => (body != null ? body.Rotation : AngleOfTransform()) * PhysicsMath.RAD_TO_DEG;
 
-    /// <summary>True while the body is in the world.</summary>
-    public bool IsRegistered => body?.World != null;
+    /// <summary>True while the body takes part in the world (its component enabled on an active object).</summary>
+    public bool IsRegistered => registered && body?.World != null;
 
     internal Body? Body => body;
 
@@ -284,9 +285,19 @@ public sealed class Rigidbody2D : Component
         }
         else
         {
-            system.World.Add(body);
+            // A switched-off body stays in the world, only disabled, so that switching it on
+            // again rebuilds nothing. It is placed while still off, so that its shapes enter the
+            // broad phase where the object stands now.
+            if (body.World == null)
+            {
+                // The world puts a body's shapes in the broad phase whatever its flag says, so the flag must agree first.
+                body.Enabled = true;
+                system.World.Add(body);
+            }
             body.SetTransform(PhysicsMath.ToAether(p), a);
+            body.Enabled = simulatedValue;
         }
+        registered = true;
         if (bodyTypeValue != RigidbodyType2D.Static)
         {
             body.LinearVelocity = PhysicsMath.ToAether(velocityValue);
@@ -313,7 +324,30 @@ public sealed class Rigidbody2D : Component
         velocityValue = velocity;
         angularVelocityValue = angularVelocity;
         following = false;
+        registered = false;
+        // Taking the colliders off ends their contacts (reported as exits).
         system.RemoveBody(this);
+        if (body.World != null)
+        {
+            // Hinges on this body let go, as if it had left the world; each is made again once
+            // both its bodies are back.
+            for (var edge = body.JointList; edge != null;)
+            {
+                var next = edge.Next;
+                body.World.Remove(edge.Joint);
+                edge = next;
+            }
+            body.Enabled = false;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroy()
+    {
+        if (body?.World != null)
+        {
+            body.World.Remove(body);
+        }
     }
 
     internal void ApplyMass()

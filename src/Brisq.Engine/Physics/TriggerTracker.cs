@@ -19,13 +19,16 @@ internal sealed class TriggerTracker
     private const int MAX_SAMPLES = 64;
     private const float MIN_SPACING = 0.005f;
 
-    private readonly List<Collider2D> candidates = new();
+    // Room for a busy field from the start, so that steady play never grows the lists.
+    private const int PAIR_CAPACITY = 64;
+
+    private readonly List<Collider2D> candidates = new(PAIR_CAPACITY);
     private readonly QueryReportFixtureDelegate collect;
-    private List<(Collider2D A, Collider2D B)> previous = new();
-    private List<(Collider2D A, Collider2D B)> current = new();
-    private HashSet<long> previousKeys = new();
-    private HashSet<long> currentKeys = new();
-    private readonly HashSet<long> seen = new();
+    private List<(Collider2D A, Collider2D B)> previous = new(PAIR_CAPACITY);
+    private List<(Collider2D A, Collider2D B)> current = new(PAIR_CAPACITY);
+    private HashSet<long> previousKeys = new(PAIR_CAPACITY);
+    private HashSet<long> currentKeys = new(PAIR_CAPACITY);
+    private readonly HashSet<long> seen = new(PAIR_CAPACITY);
     private Collider2D? querying;
 
     public TriggerTracker()

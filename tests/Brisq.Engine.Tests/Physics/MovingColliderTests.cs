@@ -10,14 +10,6 @@ public sealed class MovingColliderTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static Vector2 CentreOf(Collider2D c)
-    {
-        var f = c.Fixtures[0];
-        f.Body.GetTransform(out var xf);
-        f.Shape.ComputeAABB(out var box, ref xf, 0);
-        return new Vector2(box.Center.X, box.Center.Y);
-    }
-
     [Fact]
     public void A_kinematic_hoop_moved_by_a_tween_carries_its_sensor_and_its_panel()
     {
@@ -37,9 +29,9 @@ public sealed class MovingColliderTests : IDisposable
             // Tweens run after the frame's physics step, so the body catches up at the next one.
             var h = hoop.transform.position;
             host.Step();
-            Assert.Equal(h.X, CentreOf(zone).X, 2);
-            Assert.Equal(h.X, CentreOf(panel).X, 2);
-            Assert.Equal(3f, CentreOf(panel).Y, 2);
+            Assert.Equal(h.X, PhysicsField.CentreOf(zone).X, 2);
+            Assert.Equal(h.X, PhysicsField.CentreOf(panel).X, 2);
+            Assert.Equal(3f, PhysicsField.CentreOf(panel).Y, 2);
         }
 
         Assert.Equal(10f, hoop.GetComponent<Rigidbody2D>()!.position.X, 3);
@@ -60,8 +52,8 @@ public sealed class MovingColliderTests : IDisposable
         circle.radius = 0.25f;
         host.Step();
 
-        Assert.Equal(new Vector2(-4f, 2f), CentreOf(side));
-        Assert.Equal(new Vector2(-6f, 2f), CentreOf(circle));
+        Assert.Equal(new Vector2(-4f, 2f), PhysicsField.CentreOf(side));
+        Assert.Equal(new Vector2(-6f, 2f), PhysicsField.CentreOf(circle));
         Assert.Equal(1f, circle.Fixtures[0].Shape.Radius, 4);
     }
 
@@ -76,13 +68,19 @@ public sealed class MovingColliderTests : IDisposable
         shape.transform.SetParent(holder.transform, true);
         host.Step();
         Assert.Same(rb, shape.attachedRigidbody);
-        Assert.Equal(new Vector2(2f, 0f), CentreOf(shape));
+        Assert.Equal(new Vector2(2f, 0f), PhysicsField.CentreOf(shape));
 
         rb.enabled = false;
         host.Step();
         Assert.Null(shape.attachedRigidbody);
         Assert.True(shape.IsInWorld);
-        Assert.Equal(new Vector2(2f, 0f), CentreOf(shape));
+        Assert.Equal(new Vector2(2f, 0f), PhysicsField.CentreOf(shape));
+
+        holder.transform.position = new Vector3(1f, 0f, 0f);
+        rb.enabled = true;
+        host.Step();
+        Assert.Same(rb, shape.attachedRigidbody);
+        Assert.Equal(new Vector2(3f, 0f), PhysicsField.CentreOf(shape));
     }
 
     [Fact]

@@ -37,4 +37,13 @@ internal static class PhysicsField
         => Box(scene, "ground", new Vector2(0f, top - 1f), new Vector2(40f, 2f));
 
     public static PhysicsSystem2D Physics(this HeadlessHost host) => host.Scene.GetSystem<PhysicsSystem2D>();
+
+    /// <summary>The centre of a collider's first shape in the world, where the broad phase sees it.</summary>
+    public static Vector2 CentreOf(Collider2D c)
+    {
+        var f = c.Fixtures[0];
+        f.Body.GetTransform(out var xf);
+        f.Shape.ComputeAABB(out var box, ref xf, 0);
+        return new Vector2(box.Center.X, box.Center.Y);
+    }
 }
