@@ -105,6 +105,22 @@ public sealed class ReactivationTests : IDisposable
         Assert.InRange(seenMax, 18f - SLACK, 18f + SLACK);
     }
 
+    [Fact]
+    public void A_switched_off_body_can_be_moved_by_code_and_comes_back_there()
+    {
+        PhysicsField.Ground(host.Scene);
+        var ball = PhysicsField.Ball(host.Scene, new Vector2(0f, 1f));
+        host.Step(10);
+        ball.enabled = false;
+
+        ball.position = new Vector2(5f, 1f);
+        ball.enabled = true;
+        host.Step();
+
+        Assert.Equal(5f, ball.position.X, 3);
+        Assert.Equal(5f, ball.transform.position.X, 3);
+    }
+
     [Theory]
     [InlineData(Target.Hoop, false)]
     [InlineData(Target.Hoop, true)]
