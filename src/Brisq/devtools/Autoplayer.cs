@@ -13,6 +13,8 @@ namespace Brisq;
 /// a fixed kick, so every plan is evaluated in closed form: coast until the first tap, optionally
 /// coast and tap again, then fall through the rim's plane. Collisions are not predicted; the plan
 /// is made again every few frames, which corrects for bounces.
+/// A press made in this component's update is seen by the components updated after it in the
+/// same frame: add the autoplayer before a game starts, so the mode comes after it.
 /// </remarks>
 public sealed class Autoplayer : Component
 {
