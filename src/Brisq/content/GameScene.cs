@@ -51,6 +51,7 @@ internal static class GameScene
         ui.transform.SetParent(managers.transform, false);
         var uiManager = ui.AddComponent(new UIManager { references = { mainCamera = camera } });
         UiScene.Build(scene, camera, uiManager);
+        ui.AddComponent<BackKey>();
 
         // Challenge templates arrive with the challenge modes; until then the list is empty.
         var challenges = new GameObject("ChallengeManager", scene);

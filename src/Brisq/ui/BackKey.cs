@@ -1,0 +1,99 @@
+using Brisq.Engine;
+using Brisq.Engine.UI;
+using Tolvar.Application.Screens;
+
+namespace Brisq;
+
+/// <summary>
+/// Esc and the gamepad's B close the topmost thing on screen, as a phone's back button would: the
+/// message box, then the remove-ads offer, then the unlock-condition panel, the skin or settings
+/// screen (back to the menu), or the menu's new-ball pop-up. A sample ad on screen takes the key
+/// itself; pausing a game is the HUD's own business.
+/// </summary>
+public sealed class BackKey : Component
+{
+    private bool adWasOpen;
+
+    /// <summary>The message box; looked up once.</summary>
+    public Msg? msg;
+
+    /// <summary>The remove-ads offer; looked up once.</summary>
+    public RemoveAd? removeAd;
+
+    protected override void Start()
+    {
+        msg ??= gameObject.scene.FindObjectOfType<Msg>(true);
+        removeAd ??= gameObject.scene.FindObjectOfType<RemoveAd>(true);
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadB))
+        {
+            return;
+        }
+        // The ad was open when the frame began: the key was its own.
+        if (adWasOpen)
+        {
+            return;
+        }
+        Back();
+    }
+
+    protected override void LateUpdate() => adWasOpen = AdOpen();
+
+    /// <summary>Closes the topmost closable thing; false when there was none.</summary>
+    public bool Back()
+    {
+        var ui = UIManager.instance;
+        if (msg != null && msg.states.create)
+        {
+            msg.Hide();
+            return true;
+        }
+        if (removeAd != null && removeAd.states.create)
+        {
+            removeAd.OnClose();
+            return true;
+        }
+        if (ui == null)
+        {
+            return false;
+        }
+        switch (ui.state)
+        {
+            case UIManager.State.SKIN when ui.skinUi != null:
+                var panel = ui.skinUi.references.unlockCondition;
+                if (panel != null && panel.gameObject.activeSelf)
+                {
+                    ui.skinUi.OnBack();
+                }
+                else
+                {
+                    ui.skinUi.OnHome();
+                }
+                return true;
+            case UIManager.State.SETTING when ui.settingUi != null:
+                ui.settingUi.OnHome();
+                return true;
+            case UIManager.State.MENU when ui.menu != null && PopUpShown(ui.menu):
+                ui.menu.OnPopUpClose();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool PopUpShown(Menu menu)
+    {
+        var pop = menu.references.popNewBall;
+        if (pop == null || !pop.states.create || !pop.gameObject.activeInHierarchy)
+        {
+            return false;
+        }
+        var rect = pop.gameObject.GetComponent<RectTransform>();
+        return rect != null && rect.anchoredPosition.Y < Menu.POPUP_HIDDEN_Y * 0.5f;
+    }
+
+    private static bool AdOpen() => (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Ad.IsOpen ?? false;
+}
