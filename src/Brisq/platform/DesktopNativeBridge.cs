@@ -35,6 +35,9 @@ public sealed class DesktopNativeBridge : INativeBridge
     /// </summary>
     public static Action? Rumble { get; set; }
 
+    /// <summary>True while a sample ad of the bridge in use covers the window.</summary>
+    public static bool AdOnScreen => (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Ad.IsOpen ?? false;
+
     /// <summary>The stand-in of the ad class, or null when ads calls are only logged.</summary>
     public DesktopAds? Ads { get; }
 

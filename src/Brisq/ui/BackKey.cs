@@ -1,5 +1,4 @@
 using Brisq.Engine;
-using Brisq.Engine.UI;
 using Tolvar.Application.Screens;
 
 namespace Brisq;
@@ -40,7 +39,7 @@ public sealed class BackKey : Component
         Back();
     }
 
-    protected override void LateUpdate() => adWasOpen = AdOpen();
+    protected override void LateUpdate() => adWasOpen = DesktopNativeBridge.AdOnScreen;
 
     /// <summary>Closes the topmost closable thing; false when there was none.</summary>
     public bool Back()
@@ -76,24 +75,11 @@ public sealed class BackKey : Component
             case UIManager.State.SETTING when ui.settingUi != null:
                 ui.settingUi.OnHome();
                 return true;
-            case UIManager.State.MENU when ui.menu != null && PopUpShown(ui.menu):
+            case UIManager.State.MENU when ui.menu != null && ui.menu.IsPopUpShown():
                 ui.menu.OnPopUpClose();
                 return true;
             default:
                 return false;
         }
     }
-
-    private static bool PopUpShown(Menu menu)
-    {
-        var pop = menu.references.popNewBall;
-        if (pop == null || !pop.states.create || !pop.gameObject.activeInHierarchy)
-        {
-            return false;
-        }
-        var rect = pop.gameObject.GetComponent<RectTransform>();
-        return rect != null && rect.anchoredPosition.Y < Menu.POPUP_HIDDEN_Y * 0.5f;
-    }
-
-    private static bool AdOpen() => (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Ad.IsOpen ?? false;
 }

@@ -85,6 +85,59 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(UIManager.State.GAME, Ui.state);
     }
 
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.GamepadA)]
+    public void The_jump_keys_play_from_the_menu_once_the_buttons_are_back(Key key)
+    {
+        Menu.Hide(null);
+        Menu.Show(null);
+        game.Advance(0.5f);
+        game.Host.PressKey(key);
+        game.Step(2);
+        Assert.Equal(UIManager.State.MENU, Ui.state);
+
+        game.Advance(0.4f);
+        game.Host.PressKey(key);
+        game.Step(2);
+        Assert.Equal(UIManager.State.GAME, Ui.state);
+        Assert.NotNull(game.GameManager!.CurrentGameMode);
+    }
+
+    [Fact]
+    public void A_jump_key_closes_the_new_ball_pop_up_before_it_plays()
+    {
+        var inventory = InventoryManager.instance!;
+        var locked = Array.Find(inventory.references.ballParameters, p => !inventory.IsUnlocked(p.Id))!;
+        Menu.SkinPopUp(locked.Id);
+        game.Advance(0.6f);
+        Assert.True(Menu.IsPopUpShown());
+
+        game.Host.PressKey(Key.Space);
+        game.Advance(0.6f);
+        Assert.False(Menu.IsPopUpShown());
+        Assert.Equal(UIManager.State.MENU, Ui.state);
+
+        game.Host.PressKey(Key.Space);
+        game.Step(2);
+        Assert.Equal(UIManager.State.GAME, Ui.state);
+    }
+
+    [Fact]
+    public void A_jump_key_under_a_sample_ad_does_not_start_a_game_behind_it()
+    {
+        AdsManager.Instance.ShowInterstitial(null);
+        game.Step(2);
+        Assert.True(DesktopNativeBridge.AdOnScreen);
+
+        game.Host.PressKey(Key.Enter);
+        game.Step(2);
+
+        Assert.Equal(UIManager.State.MENU, Ui.state);
+        Assert.Null(game.GameManager!.CurrentGameMode);
+    }
+
     [Fact]
     public void PressPlay_starts_a_normal_game_as_the_button_does()
     {

@@ -172,6 +172,42 @@ public class Menu : Screen
         return true;
     }
 
+    /// <summary>True while the new-ball pop-up is in view (not slid away).</summary>
+    public bool IsPopUpShown()
+    {
+        var pop = references.popNewBall;
+        if (pop == null || !pop.states.create || !pop.gameObject.activeInHierarchy)
+        {
+            return false;
+        }
+        var rect = pop.gameObject.GetComponent<RectTransform>();
+        return rect != null && rect.anchoredPosition.Y < POPUP_HIDDEN_Y * 0.5f;
+    }
+
+    /// <summary>
+    /// Space, Enter and the gamepad's A play from the menu, as they jump in a game; with the
+    /// new-ball pop-up up they close it first.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!states.create || UIManager.instance?.state != UIManager.State.MENU || DesktopNativeBridge.AdOnScreen)
+        {
+            return;
+        }
+        if (!Input.GetKeyDown(Key.Space) && !Input.GetKeyDown(Key.Enter) && !Input.GetKeyDown(Key.GamepadA))
+        {
+            return;
+        }
+        if (IsPopUpShown())
+        {
+            OnPopUpClose();
+        }
+        else
+        {
+            PressPlay();
+        }
+    }
+
     /// <summary>A gauge's share; nothing to count reads as empty rather than dividing by zero.</summary>
     private static float Fraction(int part, int whole) => whole <= 0 ? 0f : (float)part / whole;
 
