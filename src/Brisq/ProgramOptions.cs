@@ -41,7 +41,8 @@ internal sealed class ProgramOptions
           --demo NAME          open a demo scene: field, ui
           --help               show this text
 
-        Keys: tap, click, Space, Enter or a gamepad's A to jump; Esc or Start pauses; F11 fullscreen.
+        Keys: tap, click, Space, Enter or a gamepad's A to jump (and to play from the menu); Esc or Start
+        pauses a game; Esc or B goes back; F11 fullscreen.
         """;
 
     public static ProgramOptions Parse(string[] args)
