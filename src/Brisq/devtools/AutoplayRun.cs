@@ -55,8 +55,18 @@ internal static class AutoplayRun
             totalSwishes += mode.totalSwish;
             if (!mode.isGameOver)
             {
-                // The revive offer: a player who does not watch the video ends the game.
-                game.GameManager?.OnDeclineRewardedVideo();
+                // The revive offer: a player who does not watch the video says no thanks, and the
+                // offer ends the game (its countdown stops with it).
+                var revive = game.UIManager?.revive;
+                if (revive != null)
+                {
+                    revive.OnClose();
+                    game.RunUntil(() => mode.isGameOver, 5f);
+                }
+                else
+                {
+                    game.GameManager?.OnDeclineRewardedVideo();
+                }
             }
             best = Math.Max(best, mode.bestScore);
             game.Step(90);
