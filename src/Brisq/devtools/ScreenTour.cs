@@ -102,7 +102,7 @@ public sealed class ScreenTour : Component
                 var caption = ui.game?.goodContainer;
                 if (mode?.currentBall != null && mode.currentBall.IsBurning() && caption != null && caption.gameObject.activeInHierarchy)
                 {
-                    settleAt = Time.unscaledTime + 0.25f;
+                    settleAt = Time.unscaledTime + 0.45f;
                 }
                 break;
             case "pause":
