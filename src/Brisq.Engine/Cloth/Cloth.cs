@@ -13,7 +13,8 @@ namespace Brisq.Engine;
 /// otherwise, so a ball falling through the rim pushes the net out around itself the way a real net
 /// bulges, seen from the front. The cloth steps at a fixed 1/60 s of scaled time after every other
 /// late update (tweens included), so the pins never lag the hoop; the mesh is rebuilt in place.
-/// Changing the shape fields rebuilds the net on the next step (the only time it allocates).
+/// Changing the shape fields rebuilds the net on the next step (the only time it allocates);
+/// <see cref="Prepare"/> builds it at once, so a net made ahead of play does not build in play.
 /// </remarks>
 public sealed class Cloth : Component
 {
@@ -23,7 +24,10 @@ public sealed class Cloth : Component
     private const int MAX_ROWS = 64;
 
     private readonly ClothMesh meshData = new();
+    // The pairs in use are the first colliderCount; the storage only grows, so switching between
+    // no sphere and one (as a pooled hoop's net does) allocates nothing.
     private ClothSphereColliderPair[] colliders = Array.Empty<ClothSphereColliderPair>();
+    private int colliderCount;
     private ColliderShape[] colliderShapes = Array.Empty<ColliderShape>();
     private Vector3[] rest = Array.Empty<Vector3>();
     private Vector3[] points = Array.Empty<Vector3>();
@@ -84,26 +88,29 @@ public sealed class Cloth : Component
     /// </summary>
     public ClothSphereColliderPair[] sphereColliders
     {
-        get => colliders;
+        get
+        {
+            if (colliderCount == colliders.Length)
+            {
+                return colliderCount == 0 ? Array.Empty<ClothSphereColliderPair>() : colliders;
+            }
+            return colliders.AsSpan(0, colliderCount).ToArray();
+        }
         set
         {
-            if (value == null || value.Length == 0)
+            var n = value?.Length ?? 0;
+            if (n > colliders.Length)
             {
-                colliders = Array.Empty<ClothSphereColliderPair>();
+                colliders = new ClothSphereColliderPair[n];
+                colliderShapes = new ColliderShape[n];
             }
-            else if (colliders.Length == value.Length)
+            if (n > 0)
             {
-                // Same count as before (a hoop's net switching its one sphere): reuse the storage.
-                Array.Copy(value, colliders, value.Length);
+                Array.Copy(value!, colliders, n);
             }
-            else
-            {
-                colliders = (ClothSphereColliderPair[])value.Clone();
-            }
-            if (colliderShapes.Length < colliders.Length)
-            {
-                colliderShapes = new ColliderShape[colliders.Length];
-            }
+            // Pairs no longer in use let go of their spheres.
+            Array.Clear(colliders, n, colliders.Length - n);
+            colliderCount = n;
         }
     }
 
@@ -259,7 +266,7 @@ public sealed class Cloth : Component
     private int GatherColliders()
     {
         var n = 0;
-        for (var i = 0; i < colliders.Length; i++)
+        for (var i = 0; i < colliderCount; i++)
         {
             var first = colliders[i].first;
             if (first == null || !first.isActiveAndEnabled)
@@ -310,7 +317,12 @@ public sealed class Cloth : Component
         }
     }
 
-    private void Prepare()
+    /// <summary>
+    /// Builds the net now if its shape fields changed since it was last built, and places it at rest
+    /// if it has not been placed yet; otherwise its next step does both. Call it once the shape is set
+    /// on a net made ahead of play (a pooled hoop's), so its first step in play allocates nothing.
+    /// </summary>
+    public void Prepare()
     {
         var cols = Math.Clamp(columns, 3, MAX_COLUMNS);
         var rowCount = Math.Clamp(rows, 2, MAX_ROWS);
@@ -346,7 +358,13 @@ public sealed class Cloth : Component
                 rest[r * cols + c] = new Vector3(MathF.Cos(theta) * radius, -length * f, MathF.Sin(theta) * radius);
             }
         }
-        var list = new List<Constraint>(cols * rowCount * 4);
+        // Every ring below the rim has a string per column, every ring above the lowest a string
+        // down and two diagonals per column. Structural strings first, diagonals after, each run
+        // in the order the loop meets them.
+        structuralCount = 2 * (rowCount - 1) * cols;
+        constraints = new Constraint[2 * structuralCount];
+        var s = 0;
+        var d = structuralCount;
         for (var r = 0; r < rowCount; r++)
         {
             for (var c = 0; c < cols; c++)
@@ -355,36 +373,30 @@ public sealed class Cloth : Component
                 var right = r * cols + (c + 1) % cols;
                 if (r > 0)
                 {
-                    list.Add(MakeConstraint(i, right, false));
+                    constraints[s++] = MakeConstraint(i, right);
                 }
                 if (r + 1 < rowCount)
                 {
                     var below = i + cols;
                     var belowRight = right + cols;
-                    list.Add(MakeConstraint(i, below, false));
-                    list.Add(MakeConstraint(i, belowRight, true));
-                    list.Add(MakeConstraint(right, below, true));
+                    constraints[s++] = MakeConstraint(i, below);
+                    constraints[d++] = MakeConstraint(i, belowRight);
+                    constraints[d++] = MakeConstraint(right, below);
                 }
             }
-        }
-        constraints = list.Where(static c => !c.shear).Concat(list.Where(static c => c.shear)).ToArray();
-        structuralCount = 0;
-        while (structuralCount < constraints.Length && !constraints[structuralCount].shear)
-        {
-            structuralCount++;
         }
         restLengths = new float[constraints.Length];
         BuildMesh(cols, rowCount);
     }
 
-    private Constraint MakeConstraint(int a, int b, bool isShear)
+    private Constraint MakeConstraint(int a, int b)
     {
         // Pinned points take no share of a correction; the weights are fixed at build time.
         var pinned = builtColumns;
         var wa = a < pinned ? 0f : 1f;
         var wb = b < pinned ? 0f : 1f;
         var w = wa + wb;
-        return new Constraint { a = a, b = b, wa = wa / w, wb = wb / w, restDelta = rest[b] - rest[a], shear = isShear };
+        return new Constraint { a = a, b = b, wa = wa / w, wb = wb / w, restDelta = rest[b] - rest[a] };
     }
 
     private void BuildMesh(int cols, int rowCount)
@@ -516,7 +528,6 @@ public sealed class Cloth : Component
         public float wa;
         public float wb;
         public Vector3 restDelta;
-        public bool shear;
     }
 
     private struct ColliderShape

@@ -105,6 +105,13 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>
+    /// Makes room for <see cref="ParticleMainModule.maxParticles"/> particles now, so that an effect
+    /// set up ahead of play (one kept in a pool, or on an object made before a game) never grows
+    /// its storage while it plays.
+    /// </summary>
+    public void ReserveCapacity() => EnsureCapacity(Math.Max(0, main.maxParticles));
+
     /// <summary>Copies the live particles into a buffer; returns how many were copied (at most its length).</summary>
     public int GetParticles(Span<Particle> buffer)
     {

@@ -26,6 +26,12 @@ public class BallSkin : Component
         {
             references.spriteRenderer.sprite = references.normalSprite;
         }
+        // A ball is made before its game; its effects get their full storage now rather than
+        // growing it on their first plays.
+        references.touchParticle?.ReserveCapacity();
+        references.swishParticle?.ReserveCapacity();
+        references.burnParticles?.ReserveCapacity();
+        references.softburnParticles?.ReserveCapacity();
     }
 
     public void Touch() => references.touchParticle?.Play();

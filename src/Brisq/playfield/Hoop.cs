@@ -90,6 +90,28 @@ public class Hoop : Component
         }
     }
 
+    /// <summary>
+    /// Builds now what the hoop's first turn in play would otherwise build, once the pool has given
+    /// it the scale of its side: the colliders' shapes (switched on once and off again, they keep
+    /// them), the net and its sphere list, and the storage of its effects.
+    /// </summary>
+    public void Prepare()
+    {
+        EnableColliders(true);
+        EnableColliders(false);
+        var net = references.hoopNet;
+        if (net != null)
+        {
+            net.Prepare();
+            // Sized once for the one sphere a turn gives it, then left empty as before.
+            netSphere[0] = default;
+            net.sphereColliders = netSphere;
+            net.sphereColliders = Array.Empty<ClothSphereColliderPair>();
+        }
+        references.swishParticles?.ReserveCapacity();
+        references.burnParticles?.ReserveCapacity();
+    }
+
     public void EnableColliders(bool state)
     {
         foreach (var c in colliders)

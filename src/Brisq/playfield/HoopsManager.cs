@@ -81,6 +81,7 @@ public class HoopsManager : Component
                 var s = net.transform.localScale;
                 net.transform.localScale = new Vector3(-s.X, s.Y, s.Z);
             }
+            hoop.Prepare();
             leftPool.Add(hoop);
         }
         for (var i = 0; i < references.poolSize; i++)
@@ -88,6 +89,7 @@ public class HoopsManager : Component
             var hoop = Create(rightHoopPos, rightHoopScale);
             if (hoop != null)
             {
+                hoop.Prepare();
                 rightPool.Add(hoop);
             }
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brisq.Engine;
 
@@ -7,12 +6,24 @@ namespace Brisq;
 /// <summary>Moves the ball across the field when it runs off one side.</summary>
 public class WallSideTeleport : Component
 {
+    private const float COOLDOWN = 0.3f;
+
     public Vector3 direction;
     public bool isTriggerEnable = true;
 
-    // The cool-down routine stops when the wall is switched off (the hoop changed sides), so a
-    // wall that comes back on starts armed rather than staying dead for the rest of the run.
-    protected override void OnEnable() => isTriggerEnable = true;
+    // The cool-down is kept as a time and counted down in Update, so a teleport allocates nothing.
+    // It waits at least one frame and then until game time reaches its end, as a delayed routine.
+    private bool coolingDown;
+    private double rearmAt;
+    private int rearmFrame;
+
+    // The cool-down stops when the wall is switched off (the hoop changed sides), so a wall that
+    // comes back on starts armed rather than staying dead for the rest of the run.
+    protected override void OnEnable()
+    {
+        isTriggerEnable = true;
+        coolingDown = false;
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -29,12 +40,17 @@ public class WallSideTeleport : Component
             var dir = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.Zero;
             ball.TeleportTo(ball.transform.position + dir * offset);
         }
-        StartCoroutine(Cooldown());
+        coolingDown = true;
+        rearmAt = Time.time + COOLDOWN;
+        rearmFrame = Time.frameCount + 1;
     }
 
-    private IEnumerator Cooldown()
+    protected override void Update()
     {
-        yield return new WaitForSeconds(0.3f);
-        isTriggerEnable = true;
+        if (coolingDown && Time.frameCount >= rearmFrame && Time.time + 1e-6 >= rearmAt)
+        {
+            coolingDown = false;
+            isTriggerEnable = true;
+        }
     }
 }

@@ -252,6 +252,52 @@ public sealed class ClothTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void An_emptied_sphere_list_frees_the_net_and_reads_back_empty()
+    {
+        var net = MakeNet();
+        host.Advance(3f);
+        var rest = Snapshot(net);
+        var ball = MakeSphere(new Vector3(0f, -0.6f, 0f), 0.45f);
+        net.sphereColliders = new[] { new ClothSphereColliderPair(ball) };
+        host.Advance(0.5f);
+        Assert.True(MaxDistance(rest, Snapshot(net)) > 0.04f);
+
+        // The sphere stays where it is: only the list lets the net go.
+        net.sphereColliders = Array.Empty<ClothSphereColliderPair>();
+        Assert.Empty(net.sphereColliders);
+        host.Advance(5f);
+        Assert.True(MaxDistance(rest, Snapshot(net)) < 0.01f, $"off rest by {MaxDistance(rest, Snapshot(net))}");
+
+        net.sphereColliders = new[] { new ClothSphereColliderPair(ball) };
+        Assert.Equal(new ClothSphereColliderPair(ball), Assert.Single(net.sphereColliders));
+        host.Advance(0.5f);
+        Assert.True(MaxDistance(rest, Snapshot(net)) > 0.04f);
+    }
+
+    [Fact]
+    public void A_prepared_net_steps_and_switches_between_no_sphere_and_one_without_allocating()
+    {
+        var net = MakeNet();
+        var ball = MakeSphere(new Vector3(0f, -0.6f, 0f), 0.45f);
+        var one = new[] { new ClothSphereColliderPair(ball) };
+        var none = Array.Empty<ClothSphereColliderPair>();
+        net.Prepare();
+        net.sphereColliders = one;
+        net.sphereColliders = none;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            if (i % 10 == 0)
+            {
+                net.sphereColliders = i % 20 == 0 ? one : none;
+            }
+            net.Advance(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class NoBatch : IWorldBatch
     {
         public static readonly NoBatch Instance = new();

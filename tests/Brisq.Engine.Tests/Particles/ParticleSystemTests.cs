@@ -436,6 +436,36 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.True(batch.quads > 120 * 100);
     }
 
+    [Fact]
+    public void Reserved_storage_lets_a_fresh_system_fill_up_to_its_limit_without_allocating()
+    {
+        ParticleSystem Filling(string name)
+        {
+            var ps = Make(name);
+            ps.main.maxParticles = 120;
+            ps.main.startLifetime = new MinMaxFloat(1f, 1f);
+            ps.main.loop = true;
+            ps.emission.rateOverTime = 600f;
+            ps.emission.bursts = new[] { new ParticleBurst(0f, 30) };
+            ps.ReserveCapacity();
+            return ps;
+        }
+        // Another system plays first, so only the fresh one's own storage is measured.
+        var warm = Filling("warm");
+        warm.Play();
+        warm.Step(1f / 60f);
+        var ps = Filling("fresh");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        for (var i = 0; i < 30; i++)
+        {
+            ps.Step(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(120, ps.particleCount);
+    }
+
     private sealed class CountingOnly : IWorldBatch
     {
         public int quads;

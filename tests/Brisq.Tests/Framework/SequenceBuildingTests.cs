@@ -84,6 +84,35 @@ public sealed class SequenceBuildingTests : FrameworkTest
     }
 
     [Fact]
+    public void A_node_that_keeps_animating_keeps_a_short_list_and_allocates_nothing_once_warm()
+    {
+        var node = MakeNode();
+        var done = 0;
+        Action finished = () => done++;
+        void Round()
+        {
+            Tweener_Move.Move(node, 0.2, 10, 0, 0);
+            Tweener_Misc.Finish(node, finished);
+            node.Sequence();
+            Host.Advance(0.3f);
+        }
+        Round();
+        Round();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            Round();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(22, done);
+        // The finished ones go when the next opens: only the last is still listed.
+        Assert.Single(node.GetTweens());
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Fade_on_a_node_with_nothing_to_fade_makes_nothing_and_opens_no_sequence()
     {
         var node = MakeNode();

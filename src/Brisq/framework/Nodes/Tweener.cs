@@ -15,12 +15,18 @@ namespace Tolvar;
 /// </remarks>
 public class Tweener : Base
 {
+    // Room for the sequences a node has alive at once, so its first animations do not grow the lists.
+    private const int SEQUENCES_KEPT = 4;
+
     // Ids of the listed sequences, side by side with them: a finished sequence's handle no longer
     // tells its id, yet StopTween(name) must still trim it from the list.
-    private readonly List<string?> ids = new();
+    private readonly List<string?> ids = new(SEQUENCES_KEPT);
 
-    /// <summary>Every sequence this node created, in creation order; finished ones stay listed.</summary>
-    public List<Sequence> sequences = new();
+    /// <summary>
+    /// Every sequence this node created, in creation order; finished ones stay listed until the node
+    /// opens its next sequence, which drops them, so a node that animates all game keeps a short list.
+    /// </summary>
+    public List<Sequence> sequences = new(SEQUENCES_KEPT);
 
     /// <summary>The tween a helper made last on this node.</summary>
     public Tween tween;
@@ -46,6 +52,7 @@ public class Tweener : Base
     {
         sequence = Brisq.Engine.Tween.Sequence();
         SyncIds();
+        DropFinished();
         sequences.Add(sequence);
         ids.Add(null);
     }
@@ -149,6 +156,24 @@ public class Tweener : Base
     {
         SyncIds();
         return ids[index];
+    }
+
+    // Keeps the listed sequences that are still alive (playing, paused or waiting), in order.
+    private void DropFinished()
+    {
+        var w = 0;
+        for (var i = 0; i < sequences.Count; i++)
+        {
+            if (!sequences[i].IsActive())
+            {
+                continue;
+            }
+            sequences[w] = sequences[i];
+            ids[w] = ids[i];
+            w++;
+        }
+        sequences.RemoveRange(w, sequences.Count - w);
+        ids.RemoveRange(w, ids.Count - w);
     }
 
     // The list is a public field; keep the ids the same length if someone changed it directly.
