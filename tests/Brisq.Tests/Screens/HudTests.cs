@@ -31,6 +31,31 @@ public sealed class HudTests : IDisposable
         Hud.pauseUi!.transform.Find("Panel/" + name)!.gameObject.GetComponent<Tolvar.Entities.Button>()!;
 
     [Fact]
+    public void Scores_chains_and_points_shown_again_build_no_strings()
+    {
+        void ShowAll(int round)
+        {
+            Hud.SetScore(120 + round);
+            Hud.SetChainPerfect(3);
+            Hud.ShowPerfect(new Vector3(10f, 2f, 0f), 3, true);
+            Hud.ShowScorePlus(new Vector3(10f, 2f, 0f), 8);
+            game.Step();
+        }
+        ShowAll(0);
+        ShowAll(1);
+        game.Advance(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ShowAll(0);
+        ShowAll(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("PERFECT x3", Hud.texts.chainPerfectText!.text);
+        Assert.Equal("+8", Hud.texts.txtAddScore!.text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Play_shows_the_hud_with_the_score_and_the_timer_bar_and_no_caption()
     {
         Assert.Equal(UIManager.State.GAME, Ui.state);

@@ -66,6 +66,8 @@ public class Game : Screen
 
     // Made once, so no caption or notice allocates a callback.
     private Action? hideGood;
+    private readonly string?[] chainTexts = new string?[64];
+    private string? chainWord;
     private Action? hideAddScore;
     private Action? endNotice;
     private Action? challengeEndStep;
@@ -111,8 +113,7 @@ public class Game : Screen
 
     public virtual void SetScore(int s)
     {
-        var value = s.ToString(CultureInfo.InvariantCulture);
-        SetTexts(texts.txtScore, texts.txtScoreShade, value);
+        SetTexts(texts.txtScore, texts.txtScoreShade, NumberStrings.Of(s));
         if (scoreContainer == null)
         {
             return;
@@ -178,8 +179,23 @@ public class Game : Screen
         }
         SetActive(texts.chainPerfectText, true);
         SetActive(texts.chainPerfectTextShade, true);
-        var value = I18NManager.Instance.GetValue("PERFECT") + " x" + chain.ToString(CultureInfo.InvariantCulture);
-        SetTexts(texts.chainPerfectText, texts.chainPerfectTextShade, value);
+        SetTexts(texts.chainPerfectText, texts.chainPerfectTextShade, ChainText(chain));
+    }
+
+    /// <summary>"PERFECT xN" in the language in force, made once per chain length and language.</summary>
+    private string ChainText(int chain)
+    {
+        var word = I18NManager.Instance.GetValue("PERFECT");
+        if (word != chainWord)
+        {
+            chainWord = word;
+            Array.Clear(chainTexts);
+        }
+        if ((uint)chain >= chainTexts.Length)
+        {
+            return word + " x" + NumberStrings.Of(chain);
+        }
+        return chainTexts[chain] ??= word + " x" + NumberStrings.Of(chain);
     }
 
     public virtual void ShowPerfect(Vector3 position, int multiplier, bool burning)
@@ -202,7 +218,7 @@ public class Game : Screen
         }
         var infinite = GameManager.instance != null && GameManager.instance.infiniteSwish;
         var points = infinite ? multiplier : 1 << Math.Clamp(multiplier, 0, 30);
-        SetTexts(texts.goodScore, texts.goodScoreShade, "+" + points.ToString(CultureInfo.InvariantCulture));
+        SetTexts(texts.goodScore, texts.goodScoreShade, NumberStrings.Plus(points));
 
         node.Sequence();
         Tweener_Move.Move(node, 0.5, x, y + 200f, 0).SetEase(Ease.OutBack);
@@ -241,7 +257,7 @@ public class Game : Screen
         }
         Node_Position.SetPosition(node, SCORE_PLUS_X, 560.0);
         Activate(node);
-        SetTexts(texts.txtAddScore, texts.txtAddScoreShade, "+" + value.ToString(CultureInfo.InvariantCulture));
+        SetTexts(texts.txtAddScore, texts.txtAddScoreShade, NumberStrings.Plus(value));
         node.Sequence();
         Tweener_Move.Move(node, 0.5, SCORE_PLUS_X, 700, 0);
         Tweener_Misc.Finish(node, hideAddScore!);
