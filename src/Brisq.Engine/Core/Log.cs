@@ -29,6 +29,21 @@ public static class Log
         return old;
     }
 
+    [ThreadStatic]
+    private static Action<LogLevel, string>? threadSink;
+
+    /// <summary>
+    /// Sends the lines written on the calling thread to <paramref name="newSink"/> instead of the
+    /// shared sink (null goes back to the shared one); returns the thread's previous sink. Tests
+    /// running side by side capture their own lines this way.
+    /// </summary>
+    public static Action<LogLevel, string>? SetThreadSink(Action<LogLevel, string>? newSink)
+    {
+        var old = threadSink;
+        threadSink = newSink;
+        return old;
+    }
+
     /// <summary>The lowest level that is written; lines below it are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
@@ -51,7 +66,7 @@ public static class Log
         {
             return;
         }
-        sink(level, message);
+        (threadSink ?? sink)(level, message);
     }
 
     private static void WriteToStdErr(LogLevel level, string message)

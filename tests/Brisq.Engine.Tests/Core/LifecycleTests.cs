@@ -189,8 +189,8 @@ public sealed class LifecycleTests : IDisposable
     {
         host.Scene.RethrowExceptions = false;
         var lines = new List<string>();
-        // The log is process-wide and other test classes run alongside: keep only this test's lines.
-        var old = Log.SetSink((_, m) =>
+        // Other test classes run alongside: this thread's lines only, and of those only ours.
+        var old = Log.SetThreadSink((_, m) =>
         {
             if (m.Contains("boom", StringComparison.Ordinal))
             {
@@ -211,7 +211,7 @@ public sealed class LifecycleTests : IDisposable
         }
         finally
         {
-            Log.SetSink(old);
+            Log.SetThreadSink(old);
         }
     }
 }

@@ -3,12 +3,12 @@ namespace Brisq.Engine.Tests.Storage;
 /// <summary>Collects the engine's log lines while alive, then puts the previous sink back.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly Action<LogLevel, string> previous;
+    private readonly Action<LogLevel, string>? previous;
     private readonly List<string> lines = [];
 
     public LogCapture()
     {
-        previous = Log.SetSink(Add);
+        previous = Log.SetThreadSink(Add);
     }
 
     public string[] Lines
@@ -30,7 +30,7 @@ internal sealed class LogCapture : IDisposable
         }
     }
 
-    public void Dispose() => Log.SetSink(previous);
+    public void Dispose() => Log.SetThreadSink(previous);
 
     private void Add(LogLevel level, string message)
     {

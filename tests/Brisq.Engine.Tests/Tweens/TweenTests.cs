@@ -157,7 +157,7 @@ public sealed class TweenTests
         using var host = new HeadlessHost();
         host.Scene.RethrowExceptions = false;
         var lines = new List<string>();
-        var old = Log.SetSink((_, line) => lines.Add(line));
+        var old = Log.SetThreadSink((_, line) => lines.Add(line));
         try
         {
             var box = new Box();
@@ -169,7 +169,7 @@ public sealed class TweenTests
         }
         finally
         {
-            Log.SetSink(old);
+            Log.SetThreadSink(old);
         }
     }
 
