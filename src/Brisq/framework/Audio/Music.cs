@@ -28,27 +28,10 @@ public static class Music
     internal static void Reload() => state = (State)Storage.GetInt(KEY);
 
     /// <summary>Starts a source from the beginning at a volume and pitch, while the switch is on.</summary>
-    public static void Play(AudioSource? source, double volume, double pitch)
-    {
-        if (state != State.ENABLE || source == null)
-        {
-            return;
-        }
-        source.volume = (float)volume;
-        source.pitch = (float)pitch;
-        source.Play();
-    }
+    public static void Play(AudioSource? source, double volume, double pitch) => AudioSwitch.Play(state == State.ENABLE, source, volume, pitch);
 
     /// <summary>Moves a source to a node's world position and starts it with its own volume and pitch, while the switch is on.</summary>
-    public static void Play(Node? parent, AudioSource? source)
-    {
-        if (state != State.ENABLE || source == null || parent == null)
-        {
-            return;
-        }
-        source.transform.position = parent.transform.position;
-        source.Play();
-    }
+    public static void Play(Node? parent, AudioSource? source) => AudioSwitch.PlayAt(state == State.ENABLE, parent, source);
 
     /// <summary>Stops a source whatever the switch says.</summary>
     public static void Stop(AudioSource? source) => source?.Stop();
@@ -78,8 +61,7 @@ public static class Music
         {
             OnDisable();
         }
-        Storage.SetInt(KEY, (int)state);
-        Storage.Save();
+        AudioSwitch.Store(KEY, (int)state);
         return state;
     }
 }
