@@ -84,6 +84,8 @@ public static class Program
         }
         var window = new WindowHost(scene, new WindowOptions
         {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterSeconds = options.After,
             ScreenshotWhen = tour == null ? null : () => tour.Ready,

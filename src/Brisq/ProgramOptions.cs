@@ -18,6 +18,8 @@ internal sealed class ProgramOptions
     public string? Screenshot;
     public float After = 3f;
     public string? Show;
+    public int WindowWidth = 540;
+    public int WindowHeight = 960;
     public string? Error;
 
     public const string USAGE = """
@@ -38,6 +40,7 @@ internal sealed class ProgramOptions
           --show VIEW          walk to one view and take the screenshot when it has settled:
                                menu, play, pause, revive, video, newskin, skins, condition,
                                settings, removeads, message, finish
+          --window WxH         the window's size in pixels (default 540x960; shrunk to fit the screen)
           --demo NAME          open a demo scene: field, ui
           --help               show this text
 
@@ -102,6 +105,17 @@ internal sealed class ProgramOptions
                     break;
                 case "--demo":
                     o.Demo = Next();
+                    break;
+                case "--window":
+                    var size = Next();
+                    var parts = size?.Split('x');
+                    if (size != null && (parts!.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out o.WindowWidth)
+                        || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out o.WindowHeight)
+                        || o.WindowWidth < 160 || o.WindowHeight < 160))
+                    {
+                        o.Error ??= $"option --window needs a size such as 540x960, not '{size}'";
+                    }
                     break;
                 case "--show":
                     o.Show = Next();

@@ -96,7 +96,10 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Draws the tree (when this is a root canvas).</summary>
+    /// <summary>
+    /// Draws the tree (when this is a root canvas). A canvas drawn by a camera stays inside that
+    /// camera's viewport, as the world does: nothing spills into the bars of a letterboxed window.
+    /// </summary>
     public void Render(IUIBatch batch)
     {
         if (!isRootCanvas)
@@ -104,7 +107,16 @@ public sealed class Canvas : Component
             return;
         }
         Refresh();
+        var clipped = renderMode == RenderMode.ScreenSpaceCamera && worldCamera != null;
+        if (clipped)
+        {
+            batch.PushClip(pixelRect);
+        }
         UITreeWalker.Draw(rectTransform, batch);
+        if (clipped)
+        {
+            batch.PopClip();
+        }
     }
 
     /// <inheritdoc/>

@@ -78,6 +78,11 @@ public sealed class EventSystem : ISceneSystem
             {
                 continue;
             }
+            // A canvas drawn by a camera is seen only inside the camera's viewport.
+            if (canvas.renderMode == RenderMode.ScreenSpaceCamera && canvas.worldCamera != null && !canvas.pixelRect.Contains(screenPoint))
+            {
+                continue;
+            }
             var start = results.Count;
             UITreeWalker.Raycast(canvas.rectTransform, canvas, screenPoint, results);
             results.Reverse(start, results.Count - start);

@@ -63,6 +63,37 @@ public class CanvasScalerTests
     }
 
     [Fact]
+    public void A_letterboxed_camera_canvas_draws_and_takes_clicks_inside_its_viewport_only()
+    {
+        // A 3:4 field in a 1200x700 window: 525 px wide, centred (337.5 px bars).
+        using var host = new HeadlessHost(width: 1200, height: 700);
+        var go = new GameObject("Canvas", host.Scene);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        var viewport = new UIRect(337.5f / 1200f, 0f, 525f / 1200f, 1f);
+        canvas.worldCamera = new FixedCamera { rect = viewport };
+        go.AddComponent<ViewportScaler>();
+        // Wider than the field: it reaches into both bars.
+        var wide = UiFixture.Image("wide", canvas, Vector2.Zero, new Vector2(4000f, 200f));
+        canvas.Refresh();
+
+        var batch = new RecordingBatch();
+        canvas.Render(batch);
+        var clip = Assert.Single(batch.Clips);
+        Assert.Equal(337.5f, clip.x, 2);
+        Assert.Equal(525f, clip.width, 2);
+        Assert.Equal(700f, clip.height, 2);
+        Assert.Equal(0, batch.Depth);
+
+        var hits = new List<RaycastResult>();
+        var events = host.Scene.GetSystem<EventSystem>();
+        events.RaycastAll(new Vector2(600f, 350f), hits);
+        Assert.Same(wide.gameObject, Assert.Single(hits).gameObject);
+        events.RaycastAll(new Vector2(100f, 350f), hits);
+        Assert.Empty(hits);
+    }
+
+    [Fact]
     public void Window_resize_reaches_the_layout_without_touching_the_tree()
     {
         using var ui = new UiFixture(1080, 1920);

@@ -10,6 +10,8 @@ public sealed class ProgramOptionsTests
     [InlineData(new[] { "--fly" }, false, -1, "--fly")]
     [InlineData(new[] { "--show", "lobby" }, false, -1, "lobby")]
     [InlineData(new[] { "--show", "skins" }, false, -1, null)]
+    [InlineData(new[] { "--window", "wide" }, false, -1, "--window")]
+    [InlineData(new[] { "--window", "1200x700" }, false, -1, null)]
     [InlineData(new string[0], false, -1, null)]
     public void Parses_options_and_names_the_bad_one(string[] args, bool headless, int frames, string? errorMentions)
     {
