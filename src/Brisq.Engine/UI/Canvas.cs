@@ -60,14 +60,20 @@ public sealed class Canvas : Component
         {
             var screen = gameObject.scene.Screen;
             float w = screen.Width, h = screen.Height;
-            if (renderMode == RenderMode.ScreenSpaceCamera && worldCamera != null)
+            if (ClipsToViewport)
             {
-                var r = worldCamera.rect;
+                var r = worldCamera!.rect;
                 return new UIRect(r.x * w, r.y * h, r.width * w, r.height * h);
             }
             return new UIRect(0f, 0f, w, h);
         }
     }
+
+    /// <summary>
+    /// True when a camera draws the canvas: it is then seen, drawn and clicked only inside that
+    /// camera's viewport (<see cref="pixelRect"/>), as the world is.
+    /// </summary>
+    public bool ClipsToViewport => renderMode == RenderMode.ScreenSpaceCamera && worldCamera != null;
 
     /// <summary>Size of the canvas in canvas units.</summary>
     public Vector2 size => rectTransform.rect.size;
@@ -97,8 +103,8 @@ public sealed class Canvas : Component
     }
 
     /// <summary>
-    /// Draws the tree (when this is a root canvas). A canvas drawn by a camera stays inside that
-    /// camera's viewport, as the world does: nothing spills into the bars of a letterboxed window.
+    /// Draws the tree (when this is a root canvas), inside the camera's viewport when it
+    /// <see cref="ClipsToViewport"/>: nothing spills into the bars of a letterboxed window.
     /// </summary>
     public void Render(IUIBatch batch)
     {
@@ -107,7 +113,7 @@ public sealed class Canvas : Component
             return;
         }
         Refresh();
-        var clipped = renderMode == RenderMode.ScreenSpaceCamera && worldCamera != null;
+        var clipped = ClipsToViewport;
         if (clipped)
         {
             batch.PushClip(pixelRect);

@@ -78,8 +78,7 @@ public sealed class EventSystem : ISceneSystem
             {
                 continue;
             }
-            // A canvas drawn by a camera is seen only inside the camera's viewport.
-            if (canvas.renderMode == RenderMode.ScreenSpaceCamera && canvas.worldCamera != null && !canvas.pixelRect.Contains(screenPoint))
+            if (canvas.ClipsToViewport && !canvas.pixelRect.Contains(screenPoint))
             {
                 continue;
             }

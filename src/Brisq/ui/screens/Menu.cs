@@ -190,11 +190,11 @@ public class Menu : Screen
     /// </summary>
     protected override void Update()
     {
-        if (!states.create || UIManager.instance?.state != UIManager.State.MENU || DesktopNativeBridge.AdOnScreen)
+        if (!Input.GetKeyDown(Key.Space) && !Input.GetKeyDown(Key.Enter) && !Input.GetKeyDown(Key.GamepadA))
         {
             return;
         }
-        if (!Input.GetKeyDown(Key.Space) && !Input.GetKeyDown(Key.Enter) && !Input.GetKeyDown(Key.GamepadA))
+        if (!states.create || UIManager.instance?.state != UIManager.State.MENU || DesktopNativeBridge.AdOnScreen)
         {
             return;
         }

@@ -23,40 +23,10 @@ public class CameraCanvasScaler : CanvasScaler
 
     protected override void HandleScaleWithScreenSize()
     {
+        // The canvas's pixel rectangle is its camera's viewport when it is drawn by one.
         var screen = gameObject.scene.Screen;
-        var size = new Vector2(screen.Width, screen.Height);
-        var canvas = m_CameraCanvas;
-        if (canvas != null && canvas.renderMode == RenderMode.ScreenSpaceCamera && canvas.worldCamera != null)
-        {
-            var viewport = canvas.worldCamera.rect;
-            size.X *= viewport.width;
-            size.Y *= viewport.height;
-        }
-        SetScaleFactor(ScaleOf(size));
+        var size = m_CameraCanvas?.pixelRect.size ?? new Vector2(screen.Width, screen.Height);
+        SetScaleFactor(ScaleFor(size));
         SetReferencePixelsPerUnit(referencePixelsPerUnit);
-    }
-
-    private float ScaleOf(Vector2 size)
-    {
-        // An unset reference would divide by zero; the plain scaler keeps 1 for it, and so do we.
-        if (referenceResolution.X <= 0f || referenceResolution.Y <= 0f)
-        {
-            return 1f;
-        }
-        var sx = size.X / referenceResolution.X;
-        var sy = size.Y / referenceResolution.Y;
-        switch (screenMatchMode)
-        {
-            case ScreenMatchMode.MatchWidthOrHeight:
-                var logWidth = MathF.Log(sx, kLogBase);
-                var logHeight = MathF.Log(sy, kLogBase);
-                return MathF.Pow(kLogBase, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
-            case ScreenMatchMode.Expand:
-                return MathF.Min(sx, sy);
-            case ScreenMatchMode.Shrink:
-                return MathF.Max(sx, sy);
-            default:
-                return 0f;
-        }
     }
 }
