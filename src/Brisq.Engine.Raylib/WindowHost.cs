@@ -5,8 +5,8 @@ namespace Brisq.Engine.Raylib;
 
 /// <summary>
 /// Runs a scene in a resizable window: real time, input from the mouse, touch, keyboard and
-/// gamepad, the registered drawers each frame, F11 for fullscreen. Closing the window sends the
-/// quit events and flushes the settings.
+/// gamepad, the registered drawers each frame, F11 for fullscreen. Closing the window, or a SIGTERM
+/// or SIGINT, sends the quit events and flushes the settings.
 /// </summary>
 public sealed class WindowHost
 {
@@ -87,9 +87,11 @@ public sealed class WindowHost
         {
             d.Load(Scene);
         }
+        // A logout or kill quits as closing the window does, with the settings flushed.
+        using var quitSignal = QuitSignal.Listen();
         try
         {
-            Loop();
+            Loop(quitSignal);
         }
         finally
         {
@@ -106,11 +108,11 @@ public sealed class WindowHost
         return 0;
     }
 
-    private void Loop()
+    private void Loop(QuitSignal quitSignal)
     {
         var frames = 0;
         var targetFps = Scene.Clock.TargetFrameRate;
-        while (!WindowShouldClose() && !CloseRequested)
+        while (!WindowShouldClose() && !CloseRequested && !quitSignal.Requested)
         {
             if (Scene.Clock.TargetFrameRate != targetFps)
             {
