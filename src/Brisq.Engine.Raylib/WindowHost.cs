@@ -70,13 +70,15 @@ public sealed class WindowHost
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        InitWindow(Options.Width, Options.Height, Options.Title);
+        // The screen is only known once a window is open; a size beyond any screen would not even open one.
+        var (width, height) = WindowOptions.Capped(Options.Width, Options.Height);
+        InitWindow(width, height, Options.Title);
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
             return 2;
         }
-        FitToMonitor();
+        FitToMonitor(width, height);
         // Esc is the game's pause key, not a way out.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(Scene.Clock.TargetFrameRate);
@@ -192,7 +194,7 @@ public sealed class WindowHost
         }
     }
 
-    private void FitToMonitor()
+    private static void FitToMonitor(int width, int height)
     {
         var monitor = GetCurrentMonitor();
         var mw = GetMonitorWidth(monitor);
@@ -202,11 +204,13 @@ public sealed class WindowHost
             return;
         }
         // Leave room for the desktop's panels and the title bar.
-        var scale = MathF.Min(1f, MathF.Min(mw * 0.9f / Options.Width, mh * 0.85f / Options.Height));
+        var scale = MathF.Min(1f, MathF.Min(mw * 0.9f / width, mh * 0.85f / height));
         if (scale < 1f)
         {
-            SetWindowSize((int)(Options.Width * scale), (int)(Options.Height * scale));
-            SetWindowPosition((mw - (int)(Options.Width * scale)) / 2, (mh - (int)(Options.Height * scale)) / 2);
+            var w = Math.Max(WindowOptions.MIN_SIDE, (int)(width * scale));
+            var h = Math.Max(WindowOptions.MIN_SIDE, (int)(height * scale));
+            SetWindowSize(w, h);
+            SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
         }
         SetWindowMinSize(240, 320);
     }
