@@ -33,7 +33,7 @@ public sealed class SettingsCrashTests : IDisposable
     [Fact]
     public async Task A_kill_at_any_moment_leaves_the_old_or_the_new_content()
     {
-        var seed = Environment.TickCount;
+        var seed = Seed();
         var random = new Random(seed);
         var folder = dir.Combine("store");
         var lastReported = 0;
@@ -83,7 +83,7 @@ public sealed class SettingsCrashTests : IDisposable
     [Fact]
     public async Task A_kill_during_the_first_saves_after_a_restore_keeps_the_progress_and_a_backup()
     {
-        var seed = Environment.TickCount;
+        var seed = Seed();
         var random = new Random(seed);
         var folder = dir.Combine("store");
         SaveTwice(folder);
@@ -143,6 +143,12 @@ public sealed class SettingsCrashTests : IDisposable
         Assert.Equal(CrashPayload.For(n), store.GetString(CrashPayload.PAYLOAD_KEY));
         Assert.True(ReadCounter(folder, "settings.json.bak") >= old - 1, $"{step}: no good backup is left");
         Assert.Empty(AtomicFile.Leftovers(store.FilePath));
+    }
+
+    /// <summary>A fresh seed, or the one in BRISQ_TEST_SEED to repeat a failed run.</summary>
+    private static int Seed()
+    {
+        return int.TryParse(Environment.GetEnvironmentVariable("BRISQ_TEST_SEED"), out var seed) ? seed : Environment.TickCount;
     }
 
     /// <summary>Two saves, so that the folder holds a file and a backup.</summary>

@@ -32,7 +32,8 @@ public sealed class QuitSignalTests : IDisposable
     [InlineData("INT")]
     public async Task A_stop_signal_runs_the_quit_save_and_exits_cleanly(string signal)
     {
-        var seed = Environment.TickCount;
+        // BRISQ_TEST_SEED repeats a failed run's timing.
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("BRISQ_TEST_SEED"), out var given) ? given : Environment.TickCount;
         var delayMs = new Random(seed).Next(300);
         output.WriteLine($"seed {seed}: signal {signal} {delayMs} ms after the first save");
         var start = new ProcessStartInfo(DotnetHost())
