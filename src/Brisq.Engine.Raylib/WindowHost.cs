@@ -5,8 +5,8 @@ namespace Brisq.Engine.Raylib;
 
 /// <summary>
 /// Runs a scene in a resizable window: real time, input from the mouse, touch, keyboard and
-/// gamepad, the registered drawers each frame, F11 for fullscreen. Closing the window sends the
-/// quit events and flushes the settings.
+/// gamepad, the registered drawers each frame, F11 for fullscreen. Closing the window, or a SIGTERM
+/// or SIGINT, sends the quit events and flushes the settings.
 /// </summary>
 public sealed class WindowHost
 {
@@ -70,13 +70,15 @@ public sealed class WindowHost
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        InitWindow(Options.Width, Options.Height, Options.Title);
+        // The screen is only known once a window is open; a size beyond any screen would not even open one.
+        var (width, height) = WindowOptions.Capped(Options.Width, Options.Height);
+        InitWindow(width, height, Options.Title);
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
             return 2;
         }
-        FitToMonitor();
+        FitToMonitor(width, height);
         // Esc is the game's pause key, not a way out.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(Scene.Clock.TargetFrameRate);
@@ -87,9 +89,11 @@ public sealed class WindowHost
         {
             d.Load(Scene);
         }
+        // A logout or kill quits as closing the window does, with the settings flushed.
+        using var quitSignal = QuitSignal.Listen();
         try
         {
-            Loop();
+            Loop(quitSignal);
         }
         finally
         {
@@ -106,11 +110,11 @@ public sealed class WindowHost
         return 0;
     }
 
-    private void Loop()
+    private void Loop(QuitSignal quitSignal)
     {
         var frames = 0;
         var targetFps = Scene.Clock.TargetFrameRate;
-        while (!WindowShouldClose() && !CloseRequested)
+        while (!WindowShouldClose() && !CloseRequested && !quitSignal.Requested)
         {
             if (Scene.Clock.TargetFrameRate != targetFps)
             {
@@ -190,7 +194,7 @@ public sealed class WindowHost
         }
     }
 
-    private void FitToMonitor()
+    private static void FitToMonitor(int width, int height)
     {
         var monitor = GetCurrentMonitor();
         var mw = GetMonitorWidth(monitor);
@@ -200,11 +204,13 @@ public sealed class WindowHost
             return;
         }
         // Leave room for the desktop's panels and the title bar.
-        var scale = MathF.Min(1f, MathF.Min(mw * 0.9f / Options.Width, mh * 0.85f / Options.Height));
+        var scale = MathF.Min(1f, MathF.Min(mw * 0.9f / width, mh * 0.85f / height));
         if (scale < 1f)
         {
-            SetWindowSize((int)(Options.Width * scale), (int)(Options.Height * scale));
-            SetWindowPosition((mw - (int)(Options.Width * scale)) / 2, (mh - (int)(Options.Height * scale)) / 2);
+            var w = Math.Max(WindowOptions.MIN_SIDE, (int)(width * scale));
+            var h = Math.Max(WindowOptions.MIN_SIDE, (int)(height * scale));
+            SetWindowSize(w, h);
+            SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
         }
         SetWindowMinSize(240, 320);
     }

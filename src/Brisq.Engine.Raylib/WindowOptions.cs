@@ -23,4 +23,24 @@ public sealed class WindowOptions
 
     /// <summary>When above zero, the window closes by itself after this many frames.</summary>
     public int MaxFrames { get; set; }
+
+    /// <summary>The longest side a window opens with before it is fitted to the screen.</summary>
+    public const int MAX_SIDE = 4096;
+
+    /// <summary>The shortest side a window opens with, however thin the wanted shape.</summary>
+    public const int MIN_SIDE = 160;
+
+    /// <summary>
+    /// A wanted size scaled down, keeping its shape, until neither side is over <paramref name="maxSide"/>;
+    /// no side ends below <see cref="MIN_SIDE"/> (a shape thinner than that is widened). Sizes far beyond a screen (X11 cannot describe sides over 65535)
+    /// would otherwise end the game before its window is up.
+    /// </summary>
+    public static (int Width, int Height) Capped(int width, int height, int maxSide = MAX_SIDE)
+    {
+        double w = Math.Max(1, width);
+        double h = Math.Max(1, height);
+        var scale = Math.Min(1.0, Math.Min(maxSide / w, maxSide / h));
+        var min = Math.Min(MIN_SIDE, maxSide);
+        return ((int)Math.Clamp(Math.Round(w * scale), min, maxSide), (int)Math.Clamp(Math.Round(h * scale), min, maxSide));
+    }
 }

@@ -31,7 +31,23 @@ public static class Program
 
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
+        using var quitSignal = QuitSignal.Listen();
         using var game = new HeadlessGame(dataDir, options.Seed, options.Lang);
+        try
+        {
+            // Between frames, a stop request unwinds the run; disposing the game then quits and saves.
+            game.Host.AfterFrame += host => StopRequested.ThrowIf(quitSignal.Requested);
+            return RunHeadlessGame(options, game);
+        }
+        catch (StopRequested)
+        {
+            Console.WriteLine($"headless: stopped by a signal after {game.Host.Frames} frames");
+            return 0;
+        }
+    }
+
+    private static int RunHeadlessGame(ProgramOptions options, HeadlessGame game)
+    {
         if (options.Autoplay)
         {
             var result = AutoplayRun.Run(game, options.Games, options.Bench);
@@ -94,5 +110,17 @@ public static class Program
         var code = window.Run();
         scene.Dispose();
         return code;
+    }
+
+    /// <summary>Unwinds a headless run from inside its frame loop when the system asked the game to stop.</summary>
+    private sealed class StopRequested : Exception
+    {
+        public static void ThrowIf(bool requested)
+        {
+            if (requested)
+            {
+                throw new StopRequested();
+            }
+        }
     }
 }

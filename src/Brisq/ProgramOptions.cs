@@ -78,7 +78,7 @@ internal sealed class ProgramOptions
                     o.Bench = true;
                     break;
                 case "--frames":
-                    o.Frames = ParseInt(Next(), a, o, 0);
+                    o.Frames = ParseInt(Next(), a, o, 1);
                     break;
                 case "--games":
                     o.Games = ParseInt(Next(), a, o, 1);
@@ -91,11 +91,7 @@ internal sealed class ProgramOptions
                     }
                     break;
                 case "--after":
-                    var f = Next();
-                    if (f != null && (!float.TryParse(f, NumberStyles.Float, CultureInfo.InvariantCulture, out o.After) || o.After < 0f))
-                    {
-                        o.Error ??= $"option --after needs seconds, not '{f}'";
-                    }
+                    o.After = ParseSeconds(Next(), a, o, o.After);
                     break;
                 case "--data-dir":
                     o.DataDir = Next();
@@ -125,14 +121,59 @@ internal sealed class ProgramOptions
                     }
                     break;
                 case "--screenshot":
-                    o.Screenshot = Next();
+                    o.Screenshot = ParseFileName(Next(), a, o);
                     break;
                 default:
                     o.Error ??= $"unknown option '{a}' (see --help)";
                     break;
             }
         }
+        CheckUseless(args, o);
         return o;
+    }
+
+    /// <summary>Options that would do nothing in the mode given are named rather than silently ignored.</summary>
+    private static void CheckUseless(string[] args, ProgramOptions o)
+    {
+        if (o.Headless)
+        {
+            foreach (var windowOnly in (ReadOnlySpan<string>)["--show", "--screenshot", "--after", "--window"])
+            {
+                if (Array.IndexOf(args, windowOnly) >= 0)
+                {
+                    o.Error ??= $"option {windowOnly} needs the window and does nothing with --headless";
+                }
+            }
+        }
+        if (!(o.Autoplay && o.Headless) && Array.IndexOf(args, "--games") >= 0)
+        {
+            o.Error ??= "option --games counts the games of --headless --autoplay and does nothing without both";
+        }
+    }
+
+    private static float ParseSeconds(string? value, string option, ProgramOptions o, float fallback)
+    {
+        if (value == null)
+        {
+            return fallback;
+        }
+        // NaN and the infinities parse as floats, but no clock ever reaches them.
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds < 0f)
+        {
+            o.Error ??= $"option {option} needs seconds (a number of 0 or more), not '{value}'";
+            return fallback;
+        }
+        return seconds;
+    }
+
+    private static string? ParseFileName(string? value, string option, ProgramOptions o)
+    {
+        if (value != null && value.Trim().Length == 0)
+        {
+            o.Error ??= $"option {option} needs a file name, not '{value}'";
+            return null;
+        }
+        return value;
     }
 
     private static int ParseInt(string? value, string option, ProgramOptions o, int min)

@@ -1,14 +1,29 @@
+using System.Diagnostics;
 using System.Text;
 using Brisq.Engine.Storage;
 using Brisq.StoreWriter;
 
-// Usage: Brisq.StoreWriter FOLDER
+// Usage: Brisq.StoreWriter FOLDER [STEP]
 // Continues counting from the stored counter; prints "started", then each counter value once its
 // Save has returned. Each line goes out in one write so a kill never leaves half a number behind.
-if (args.Length != 1)
+// With STEP (begin, backup, temp, swap, synced), the process kills itself at that step of its
+// first save, as a kill from outside would.
+if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine("usage: Brisq.StoreWriter FOLDER");
+    Console.Error.WriteLine("usage: Brisq.StoreWriter FOLDER [STEP]");
     return 2;
+}
+if (args.Length == 2)
+{
+    var dieAt = args[1];
+    AtomicFile.StepForTests = step =>
+    {
+        if (step == dieAt)
+        {
+            Process.GetCurrentProcess().Kill();
+            Thread.Sleep(Timeout.Infinite);
+        }
+    };
 }
 
 var store = SettingsStore.Open(args[0]);

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+
 namespace Brisq.Engine;
 
 /// <summary>
@@ -10,6 +13,10 @@ public sealed class AssetStore
 {
     private readonly Dictionary<string, string> index = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> textCache = new(StringComparer.Ordinal);
+
+    private const string MISSING = "missing";
+
+    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Indexes a folder; a missing folder gives an empty store with one log line.</summary>
     public AssetStore(string root)
@@ -53,33 +60,62 @@ public sealed class AssetStore
     /// <summary>The full path of an asset, or null.</summary>
     public string? PathOf(string name) => index.TryGetValue(name, out var p) ? p : null;
 
-    /// <summary>Loads a text asset (UTF-8); null when it does not exist or cannot be read.</summary>
+    /// <summary>Loads a text asset (UTF-8); null when it does not exist or cannot be read (with a log line).</summary>
     public string? LoadText(string name)
     {
-        if (textCache.TryGetValue(name, out var cached))
+        if (TryLoadText(name, out var text, out var reason))
         {
-            return cached;
+            return text;
+        }
+        if (reason != MISSING)
+        {
+            Log.Warning($"assets: cannot read '{name}': {reason}");
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Loads a text asset without logging. Only a regular file of at most 1 MB of valid UTF-8 is
+    /// read; anything else (a FIFO, a device, a huge or binary file) is unreadable, and
+    /// <paramref name="reason"/> says why in one line ("missing" when there is no such asset).
+    /// </summary>
+    public bool TryLoadText(string name, [NotNullWhen(true)] out string? text, out string reason)
+    {
+        if (textCache.TryGetValue(name, out text))
+        {
+            reason = "";
+            return true;
         }
         if (!index.TryGetValue(name, out var path))
         {
-            return null;
+            reason = MISSING;
+            return false;
+        }
+        var kind = Storage.RegularFile.TryRead(path, Storage.RegularFile.MAX_BYTES, out var data, out reason);
+        if (data == null)
+        {
+            if (kind == Storage.FileKind.Missing)
+            {
+                reason = MISSING;
+            }
+            return false;
         }
         try
         {
-            var text = File.ReadAllText(path);
-            textCache[name] = text;
-            return text;
+            text = strictUtf8.GetString(data);
         }
-        catch (IOException e)
+        catch (DecoderFallbackException)
         {
-            Log.Warning($"assets: cannot read '{name}': {e.Message}");
-            return null;
+            reason = "not UTF-8 text";
+            return false;
         }
-        catch (UnauthorizedAccessException e)
+        // A byte order mark is not part of the text.
+        if (text.Length > 0 && text[0] == '\uFEFF')
         {
-            Log.Warning($"assets: cannot read '{name}': {e.Message}");
-            return null;
+            text = text[1..];
         }
+        textCache[name] = text;
+        return true;
     }
 
     /// <summary>Loads a binary asset; null when it does not exist or cannot be read.</summary>

@@ -3,112 +3,212 @@ using System.Globalization;
 namespace Brisq.Engine.Storage;
 
 /// <summary>
-/// Loads the settings file at open, and when it is damaged sets it aside under a time-stamped
-/// name and falls back to the backup. Every outcome is one log line at most; nothing throws.
+/// Loads the settings file at open. Whatever is in the way of reading it (a damaged file, one
+/// over the size limit, a folder, a FIFO, a link to a device) is set aside under a time-stamped
+/// name, never deleted, and the newest good copy is used: the file, else a save a crash left
+/// unfinished, else the backup. Every outcome is one log line at most per file; nothing throws.
 /// </summary>
+/// <remarks>
+/// Temporary files beside a good settings file are saves that never finished (a finished save
+/// renames its temporary file away), so they are removed. Without a good settings file they may
+/// hold the newest data there is, so each is read: a good one is put in the file's place, a bad
+/// one set aside.
+/// </remarks>
 internal static class SettingsRecovery
 {
-    private const string CORRUPT_MARK = ".corrupt-";
+    /// <summary>The mark of a set-aside file, after the name of the file it was.</summary>
+    public const string CORRUPT_MARK = ".corrupt-";
 
-    /// <summary>
-    /// The entries to start with. <paramref name="restored"/> is true when they came from the
-    /// backup, so the store writes them back at its next save.
-    /// </summary>
-    public static Dictionary<string, SettingsValue> Load(string path, string backupPath, out bool restored)
+    /// <summary>How the load went, for the player's notice.</summary>
+    public readonly record struct Outcome(SettingsLoadResult Result, string? SetAside);
+
+    public static Dictionary<string, SettingsValue> Load(string path, string backupPath, out Outcome outcome)
     {
-        restored = false;
         var name = Path.GetFileName(path);
-        var main = TryRead(path, out var mainExists, out var mainReason);
+        var kind = RegularFile.TryRead(path, RegularFile.MAX_BYTES, out var data, out var mainReason);
+        var main = data != null && SettingsFile.TryParse(data, out var parsed, out mainReason) ? parsed : null;
         if (main != null)
         {
+            foreach (var leftover in AtomicFile.Leftovers(path))
+            {
+                AtomicFile.TryDelete(leftover);
+            }
+            SetAsideIfUnreadable(backupPath);
+            outcome = new Outcome(SettingsLoadResult.Loaded, null);
             return main;
         }
 
-        var backup = TryRead(backupPath, out var backupExists, out _);
-        if (!mainExists)
+        string? mainAside = null;
+        var what = $"settings: {name} was missing";
+        if (kind != FileKind.Missing)
         {
-            if (backup != null)
+            what = MoveAside(path, path, out mainAside, out var moveError)
+                ? $"settings: {name} was unreadable ({mainReason}) and was moved aside to {mainAside}"
+                : $"settings: {name} was unreadable ({mainReason}) and could not be moved aside ({moveError})";
+        }
+
+        var unfinished = AdoptLeftover(path);
+        if (unfinished != null)
+        {
+            SetAsideIfUnreadable(backupPath);
+            if (kind == FileKind.Missing)
             {
-                restored = true;
-                Log.Warning($"settings: {name} was missing; restored from the backup {backupPath}");
-                return backup;
+                // A crash between writing a save and swapping it in: that save simply completes now.
+                outcome = new Outcome(SettingsLoadResult.Loaded, null);
+                return unfinished;
             }
-            if (backupExists)
+            Log.Warning(what + "; restored from a save that a crash left unfinished");
+            outcome = new Outcome(SettingsLoadResult.RestoredFromBackup, mainAside);
+            return unfinished;
+        }
+
+        var backupKind = RegularFile.TryRead(backupPath, RegularFile.MAX_BYTES, out var backupData, out var backupReason);
+        var backup = backupData != null && SettingsFile.TryParse(backupData, out var fromBackup, out backupReason) ? fromBackup : null;
+        if (backup != null)
+        {
+            // The backup stays where it is: it is the last good copy until a save has put a new file in place.
+            Log.Warning(what + (mainAside == null && kind == FileKind.Missing ? $"; restored from the backup {backupPath}" : "; restored from the backup"));
+            outcome = new Outcome(SettingsLoadResult.RestoredFromBackup, mainAside);
+            return backup;
+        }
+        if (backupKind == FileKind.Missing)
+        {
+            if (kind != FileKind.Missing)
             {
-                Log.Warning($"settings: {name} was missing and its backup {backupPath} was unreadable; starting with empty settings");
+                Log.Warning(what + "; starting with empty settings");
+                outcome = new Outcome(SettingsLoadResult.StartedEmpty, mainAside);
+            }
+            else
+            {
+                outcome = new Outcome(SettingsLoadResult.Loaded, null);
             }
             return new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
         }
 
-        var what = MoveAside(path, out var aside, out var moveError)
-            ? $"settings: {name} was unreadable ({mainReason}) and was moved aside to {aside}"
-            : $"settings: {name} was unreadable ({mainReason}) and could not be moved aside ({moveError})";
-        if (backup != null)
-        {
-            restored = true;
-            Log.Warning(what + "; restored from the backup");
-            return backup;
-        }
-        Log.Warning(what + "; starting with empty settings");
+        var backupAside = MoveAside(backupPath, backupPath, out var asideName, out var backupMoveError)
+            ? $"moved aside to {asideName}"
+            : $"could not be moved aside ({backupMoveError})";
+        Log.Warning(what + $"; its backup was unreadable too ({backupReason}) and was {backupAside}; starting with empty settings");
+        outcome = new Outcome(SettingsLoadResult.StartedEmpty, mainAside ?? (asideName.Length > 0 ? asideName : null));
         return new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
     }
 
-    private static Dictionary<string, SettingsValue>? TryRead(string path, out bool exists, out string reason)
+    /// <summary>
+    /// Puts the newest good leftover in the settings file's place and returns its entries; sets
+    /// aside the bad ones and removes the older good ones (they hold nothing the chosen one lacks).
+    /// </summary>
+    private static Dictionary<string, SettingsValue>? AdoptLeftover(string path)
     {
-        exists = File.Exists(path);
-        if (!exists)
+        var leftovers = AtomicFile.Leftovers(path);
+        Dictionary<string, SettingsValue>? chosen = null;
+        string? chosenFile = null;
+        for (var i = leftovers.Count - 1; i >= 0; i--)
         {
-            reason = "missing";
+            var file = leftovers[i];
+            RegularFile.TryRead(file, RegularFile.MAX_BYTES, out var data, out var reason);
+            if (data != null && SettingsFile.TryParse(data, out var entries, out reason))
+            {
+                if (chosen == null)
+                {
+                    chosen = entries;
+                    chosenFile = file;
+                }
+                else
+                {
+                    AtomicFile.TryDelete(file);
+                }
+                continue;
+            }
+            if (MoveAside(file, path, out var aside, out var error))
+            {
+                Log.Warning($"settings: an unfinished save {Path.GetFileName(file)} was unreadable ({reason}) and was moved aside to {aside}");
+            }
+            else
+            {
+                Log.Warning($"settings: an unfinished save {Path.GetFileName(file)} was unreadable ({reason}) and could not be moved aside ({error})");
+            }
+        }
+        if (chosenFile == null)
+        {
             return null;
         }
-        byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
-        }
-        catch (FileNotFoundException)
-        {
-            exists = false;
-            reason = "missing";
-            return null;
+            File.Move(chosenFile, path, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = "cannot be read: " + SettingsFile.OneLine(e.Message);
-            return null;
+            // It is still read; the store writes it back at its first save.
+            Log.Warning($"settings: the unfinished save {chosenFile} could not be put in place ({SettingsFile.OneLine(e.Message)})");
         }
-        return SettingsFile.TryParse(data, out var entries, out reason) ? entries : null;
+        return chosen;
     }
 
-    private static bool MoveAside(string path, out string aside, out string error)
+    /// <summary>Sets a file aside when something is there that is not a good settings file.</summary>
+    private static void SetAsideIfUnreadable(string file)
+    {
+        var kind = RegularFile.TryRead(file, RegularFile.MAX_BYTES, out var data, out var reason);
+        if (kind == FileKind.Missing || (data != null && SettingsFile.TryParse(data, out _, out reason)))
+        {
+            return;
+        }
+        var name = Path.GetFileName(file);
+        Log.Warning(MoveAside(file, file, out var aside, out var error)
+            ? $"settings: {name} was unreadable ({reason}) and was moved aside to {aside}"
+            : $"settings: {name} was unreadable ({reason}) and could not be moved aside ({error})");
+    }
+
+    /// <summary>Renames <paramref name="file"/> to <paramref name="stemOf"/> + ".corrupt-" + a local time stamp, with a counter when taken.</summary>
+    private static bool MoveAside(string file, string stemOf, out string aside, out string error)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var stem = path + CORRUPT_MARK + stamp;
+        var stem = stemOf + CORRUPT_MARK + stamp;
         error = "";
         for (var attempt = 0; attempt < 1000; attempt++)
         {
             aside = attempt == 0 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(aside) || Directory.Exists(aside))
+            if (RegularFile.Probe(aside, out _) != FileKind.Missing || IsLink(aside))
             {
                 continue;
             }
             try
             {
-                File.Move(path, aside, overwrite: false);
+                // A rename moves what is there (a folder, a FIFO, a link) without opening it.
+                if (Directory.Exists(file) && !IsLink(file))
+                {
+                    Directory.Move(file, aside);
+                }
+                else
+                {
+                    File.Move(file, aside, overwrite: false);
+                }
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (File.Exists(aside))
+                if (RegularFile.Probe(aside, out _) != FileKind.Missing)
                 {
                     continue;
                 }
                 error = SettingsFile.OneLine(e.Message);
+                aside = "";
                 return false;
             }
         }
         aside = "";
         error = "no free name";
         return false;
+    }
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -18,6 +18,9 @@ public sealed class SettingsStore
     private readonly bool canPersist;
     private bool unavailableLogged;
     private bool saveFailureLogged;
+    // The file was swapped in but its folder did not sync: it is not the known good copy, so the
+    // backup is not renewed from it.
+    private bool fileUnconfirmed;
 
     private SettingsStore(string folder, Dictionary<string, SettingsValue> entries, bool canPersist)
     {
@@ -33,6 +36,12 @@ public sealed class SettingsStore
 
     /// <summary>The settings file: <see cref="Folder"/>/settings.json.</summary>
     public string FilePath { get; }
+
+    /// <summary>How the file was found at open: read, restored from the backup, or damaged beyond use.</summary>
+    public SettingsLoadResult LoadResult { get; private init; }
+
+    /// <summary>Where a damaged file was set aside at open, when one was; null otherwise.</summary>
+    public string? SetAsidePath { get; private init; }
 
     /// <summary>True when the store holds changes that <see cref="Save"/> has not written yet.</summary>
     public bool HasUnsavedChanges { get; private set; }
@@ -62,7 +71,8 @@ public sealed class SettingsStore
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/>, creating the folder if missing. Never throws
-    /// on bad data: a damaged file is moved aside and the backup or an empty store used; a folder
+    /// on bad data: a damaged file, or anything else in its place, is moved aside and the backup
+    /// or an empty store used (<see cref="LoadResult"/> says which); a folder
     /// that cannot be created gives a store that works in memory and does not save.
     /// </summary>
     public static SettingsStore Open(string folder)
@@ -80,9 +90,14 @@ public sealed class SettingsStore
         }
 
         var path = Path.Combine(fullFolder, FILE_NAME);
-        AtomicFile.DeleteLeftovers(path);
-        var loaded = SettingsRecovery.Load(path, path + BACKUP_SUFFIX, out var restored);
-        return new SettingsStore(fullFolder, loaded, canPersist: true) { HasUnsavedChanges = restored };
+        var loaded = SettingsRecovery.Load(path, path + BACKUP_SUFFIX, out var outcome);
+        return new SettingsStore(fullFolder, loaded, canPersist: true)
+        {
+            // Restored entries are written back at the next save, which is also when the backup is renewed.
+            HasUnsavedChanges = outcome.Result == SettingsLoadResult.RestoredFromBackup,
+            LoadResult = outcome.Result,
+            SetAsidePath = outcome.SetAside,
+        };
     }
 
     /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it has another type.</summary>
@@ -160,12 +175,14 @@ public sealed class SettingsStore
         {
             // The folder may have been removed while the game ran.
             Directory.CreateDirectory(Folder);
-            AtomicFile.Write(FilePath, backupPath, SettingsFile.Serialize(entries));
+            AtomicFile.Write(FilePath, backupPath, SettingsFile.Serialize(entries), renewBackup: !fileUnconfirmed);
+            fileUnconfirmed = false;
             HasUnsavedChanges = false;
             saveFailureLogged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            fileUnconfirmed |= e is FolderSyncException;
             // One line per run of failures, so a game that saves often does not flood the log.
             if (!saveFailureLogged)
             {

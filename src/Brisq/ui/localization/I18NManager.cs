@@ -5,8 +5,9 @@ using Brisq.Engine.Storage;
 /// Turns text keys into the player's language. Built on first use: it picks a table (a language
 /// asked for with <see cref="RequestedLanguage"/>, else the one stored in the settings, else the
 /// system language), loads it from the assets ("lang/" + table name) and keeps it for the run.
-/// A key the table lacks shows as the key itself, so an untranslated key is visible as written;
-/// each such key is logged once.
+/// A table that is missing or unreadable gives the English table instead, with one log line. A key
+/// the table lacks shows as the key itself, so an untranslated key is visible as written; each such
+/// key is logged once.
 /// </summary>
 public sealed class I18NManager
 {
@@ -109,13 +110,34 @@ public sealed class I18NManager
     private static void Load(AssetStore assets, string table, Dictionary<string, string> into)
     {
         var name = ASSET_FOLDER + table;
-        var text = assets.LoadText(name);
-        if (text == null)
+        var problem = TryLoad(assets, name, into);
+        if (problem == null)
         {
-            Log.Warning($"i18n: language table '{name}' not found in {assets.Root}");
             return;
         }
+        if (table == english)
+        {
+            Log.Warning($"i18n: language table '{name}' {problem}; showing the text keys");
+            return;
+        }
+        // Keys on every screen help no one: English is the table every player can fall back on.
+        Log.Warning($"i18n: language table '{name}' {problem}; showing English instead");
+        var englishProblem = TryLoad(assets, ASSET_FOLDER + english, into);
+        if (englishProblem != null)
+        {
+            Log.Warning($"i18n: language table '{ASSET_FOLDER + english}' {englishProblem}; showing the text keys");
+        }
+    }
+
+    /// <summary>Reads one table into <paramref name="into"/>; null when it gave entries, else what was wrong.</summary>
+    private static string? TryLoad(AssetStore assets, string name, Dictionary<string, string> into)
+    {
+        if (!assets.TryLoadText(name, out var text, out var reason))
+        {
+            return reason == "missing" ? $"not found in {assets.Root}" : $"cannot be read ({reason})";
+        }
         LanguageFile.Parse(text, name, into);
+        return into.Count == 0 ? "holds no entries" : null;
     }
 
     private void ReportMissing(string key, string outcome)
