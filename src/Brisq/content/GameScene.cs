@@ -43,7 +43,7 @@ internal static class GameScene
         var hoops = new GameObject("HoopsManager", scene);
         var hm = new HoopsManager();
         hm.references.hoopPrefab = HoopTemplate.Create();
-        hm.references.clothColliderPrefab = NetColliderTemplate;
+        hm.references.clothColliderPrefab = netColliderTemplate;
         hm.references.poolSize = 6;
         hoops.AddComponent(hm);
 
@@ -150,7 +150,7 @@ internal static class GameScene
         go.AddComponent(feature);
     }
 
-    private static readonly ObjectTemplate NetColliderTemplate = ObjectTemplate.Create("NetCollider", scene =>
+    private static readonly ObjectTemplate netColliderTemplate = ObjectTemplate.Create("NetCollider", scene =>
     {
         var go = new GameObject("NetCollider", scene);
         go.AddComponent<SphereCollider>().radius = BallCatalogue.RADIUS;

@@ -213,7 +213,9 @@ public class GameManager : Component
         }
     }
 
+    #pragma warning disable IDE1006 // a given name that callers use as it stands
     public void resetNextInterstitialTime() => nextInterstitialTime = Time.time + minTimeBetweenTwoFSAds;
+    #pragma warning restore IDE1006
 
     public void ChangeGameBG()
     {

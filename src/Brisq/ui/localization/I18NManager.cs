@@ -10,6 +10,7 @@ using Brisq.Engine.Storage;
 /// </summary>
 public sealed class I18NManager
 {
+    #pragma warning disable IDE1006 // the table names keep the names the game gives them
     public const string chinese = "Chinese";
     public const string chineseTW = "ChineseTW";
     public const string english = "English";
@@ -21,6 +22,7 @@ public sealed class I18NManager
     public const string PT = "PT";
     public const string RU = "RU";
     public const string Indonesian = "Indonesian";
+    #pragma warning restore IDE1006
 
     /// <summary>Settings key of the language the player chose; absent while the system language rules.</summary>
     public const string LANGUAGE_KEY = "Language";
