@@ -111,6 +111,20 @@ public sealed class AchievementTests
         Assert.True(baskets.IsValidated());
     }
 
+    [Theory]
+    [InlineData(null, false, "Score two baskets less than 1.5 s apart")]
+    [InlineData(null, true, "Score two baskets less than 2 s apart")]
+    [InlineData("DE", true, "Triff zwei Körbe in weniger als 2 s Abstand")]
+    [InlineData("ja", false, "1.5秒以内に2回シュートを決める")]
+    public void The_quick_pair_text_states_the_objective_in_force_in_the_players_language(string? language, bool easier, string text)
+    {
+        using var game = new HeadlessGame(language: language ?? "en");
+        game.Step(2);
+        GameManager.instance!.easierSkins = easier;
+        var quick = AchievementManager.instance!.achievements.Single(a => a.achievementId == "ach_quick_pair");
+        Assert.Equal(text, quick.GetDescription());
+    }
+
     [Fact]
     public void A_teleport_resets_the_no_teleport_run_and_tells_its_watchers()
     {
