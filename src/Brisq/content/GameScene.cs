@@ -26,6 +26,21 @@ internal static class GameScene
         var sounds = BuildSounds(scene);
         _ = sounds;
 
+        // Application-wide identifiers: the store page and the leaderboard the best score goes to.
+        var settings = new GameObject("Settings", scene);
+        settings.transform.SetParent(managers.transform, false);
+        settings.AddComponent(new Tolvar.Settings
+        {
+            designResolutionWidth = 1080f,
+            designResolutionHeight = 1920f,
+            applicationIDAndroid = Tolvar.Settings.APPLICATION_BUNDLE,
+            leaderboards =
+            {
+                android = { GameCenterWrapper.MAIN_LEADERBOARD },
+                ios = { GameCenterWrapper.MAIN_LEADERBOARD },
+            },
+        });
+
         var inventory = new GameObject("InventoryManager", scene);
         inventory.transform.SetParent(managers.transform, false);
         inventory.AddComponent(new InventoryManager { references = { ballParameters = BallCatalogue.All() } });

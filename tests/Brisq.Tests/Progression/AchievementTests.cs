@@ -126,6 +126,31 @@ public sealed class AchievementTests
     }
 
     [Fact]
+    public void A_listener_that_stops_listening_during_its_event_does_not_skip_the_next()
+    {
+        using var g = new PlayingGame(start: false);
+        var manager = g.Achievements;
+        var name = nameof(AchievementKeys.RoofTouch);
+        var heard = new List<string>();
+        Action? first = null;
+        first = () =>
+        {
+            heard.Add("first");
+            manager.StopListening(name, first!);
+        };
+        manager.StartListening(name, first);
+        manager.StartListening(name, () => heard.Add("second"));
+        manager.StartListening(name, () => heard.Add("third"));
+
+        manager.IncrementTemporaryData(AchievementKeys.RoofTouch, 1);
+        Assert.Equal(new[] { "first", "second", "third" }, heard);
+
+        heard.Clear();
+        manager.IncrementTemporaryData(AchievementKeys.RoofTouch, 1);
+        Assert.Equal(new[] { "second", "third" }, heard);
+    }
+
+    [Fact]
     public void A_teleport_resets_the_no_teleport_run_and_tells_its_watchers()
     {
         using var g = new PlayingGame();
