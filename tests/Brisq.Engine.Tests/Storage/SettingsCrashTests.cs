@@ -15,6 +15,7 @@ public sealed class SettingsCrashTests : IDisposable
 {
     private const int KILLS = 200;
     private const int MAX_DELAY_MS = 30;
+    private const int DEFAULT_SEED = 20240611;
     private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(30);
 
     private readonly TempFolder dir = new();
@@ -30,7 +31,10 @@ public sealed class SettingsCrashTests : IDisposable
     [Fact]
     public async Task A_kill_at_any_moment_leaves_the_old_or_the_new_content()
     {
-        var seed = Environment.TickCount;
+        // The kill delays come from a fixed seed, so a failure can be replayed (the seed is printed
+        // first, and every message names it); BRISQ_CRASH_SEED picks another one.
+        var seed = Seed();
+        output.WriteLine($"seed {seed} (set BRISQ_CRASH_SEED={seed} to replay these delays)");
         var random = new Random(seed);
         var folder = dir.Combine("store");
         var lastReported = 0;
@@ -66,6 +70,12 @@ public sealed class SettingsCrashTests : IDisposable
 
         output.WriteLine($"{KILLS} kills in {clock.Elapsed.TotalSeconds:F1} s; {lastReported} saves; seed {seed}");
         Assert.True(lastReported > 0, "the writer never completed a save");
+    }
+
+    private static int Seed()
+    {
+        var text = Environment.GetEnvironmentVariable("BRISQ_CRASH_SEED");
+        return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seed) ? seed : DEFAULT_SEED;
     }
 
     /// <summary>
