@@ -94,6 +94,7 @@ public sealed class HeadlessGame : IDisposable
         SocialService.Reset();
         Tolvar.Times.Reset();
         VibrationUtils.Reset();
-        PassiveDailyCheck.UtcNow = static () => DateTime.UtcNow;
+        PassiveDailyCheck.UtcNow = PassiveDailyCheck.SystemClock;
+        Autoplayer.ResetStatics();
     }
 }

@@ -11,8 +11,8 @@ namespace Brisq;
 /// </summary>
 public class NormalGameMode : GameMode
 {
-    public static int DIRECTION_LEFT = -1;
-    public static int DIRECTION_RIGHT = 1;
+    public static readonly int DIRECTION_LEFT = -1;
+    public static readonly int DIRECTION_RIGHT = 1;
     public static float timerSpeedIncrease = 0.1f;
 
     public int bestScore;
@@ -95,7 +95,7 @@ public class NormalGameMode : GameMode
         isAskingRewardedVideo = false;
         isGameOver = false;
         isOvertime = false;
-        bestScore = Prefs.GetInt("best");
+        bestScore = Prefs.GetInt(StoredKeys.BEST);
     }
 
     public override void GameStart()
@@ -411,7 +411,7 @@ public class NormalGameMode : GameMode
         if (score > bestScore)
         {
             bestScore = score;
-            Prefs.SetInt("best", bestScore);
+            Prefs.SetInt(StoredKeys.BEST, bestScore);
         }
         if (UIManager.instance != null)
         {

@@ -77,7 +77,7 @@ public class UIManager : Component
 
     protected override void Start()
     {
-        bestScore = Prefs.GetInt("best");
+        bestScore = Prefs.GetInt(StoredKeys.BEST);
         score = 0;
         skinUi?.InitSkinUI();
         challengeUi?.InitChallengeUI();
@@ -313,7 +313,7 @@ public class UIManager : Component
             return;
         }
         gm.enableVibrations = !gm.enableVibrations;
-        Prefs.SetInt("Vibrations", gm.enableVibrations ? 1 : 0);
+        Prefs.SetInt(StoredKeys.VIBRATIONS, gm.enableVibrations ? 1 : 0);
         Prefs.Save();
     }
 

@@ -25,7 +25,7 @@ public sealed class I18NManager
     #pragma warning restore IDE1006
 
     /// <summary>Settings key of the language the player chose; absent while the system language rules.</summary>
-    public const string LANGUAGE_KEY = "Language";
+    public const string LANGUAGE_KEY = Brisq.StoredKeys.LANGUAGE;
 
     /// <summary>A requested language that drops the stored choice and follows the system again.</summary>
     public const string SYSTEM_LANGUAGE = "auto";

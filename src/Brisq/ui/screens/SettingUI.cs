@@ -32,7 +32,7 @@ public class SettingUI : Screen
     }
 
     /// <summary>Settings key of the game's vibration switch (1 = on).</summary>
-    public const string VIBRATIONS_KEY = "Vibrations";
+    public const string VIBRATIONS_KEY = StoredKeys.VIBRATIONS;
 
     public EditorReferences references;
 
