@@ -137,6 +137,41 @@ public class UIManager : Component
         }
     }
 
+    /// <summary>
+    /// Builds every screen again from the layouts, so that a newly chosen language shows at once.
+    /// Only between games: the screen of the state in force (the settings, as a rule) comes back
+    /// up; a running game keeps its screens until it ends.
+    /// </summary>
+    public void RebuildScreens()
+    {
+        var camera = references.mainCamera;
+        var canvas = menu?.GetComponentInParent<Canvas>();
+        if (camera == null || canvas == null || GameManager.instance?.CurrentGameMode != null)
+        {
+            return;
+        }
+        Destroy(canvas.gameObject);
+        UiScene.Build(gameObject.scene, camera, this);
+        skinUi?.InitSkinUI();
+        challengeUi?.InitChallengeUI();
+        UpdateGameBg();
+        switch (state)
+        {
+            case State.SETTING:
+                settingUi?.Show(null);
+                break;
+            case State.SKIN:
+                skinUi?.Show(null);
+                break;
+            case State.CHALLENGE:
+                challengeUi?.Show(null);
+                break;
+            default:
+                menu?.Show(null);
+                break;
+        }
+    }
+
     public void ChallengeStart() => ChangeState(State.GAME, 0);
 
     public void BackToChallenge(bool succ)
