@@ -9,6 +9,7 @@ namespace Brisq;
 public abstract class GameMode : Component
 {
     private GameRun? currentRun;
+    private WallGround[]? grounds;
 
     /// <summary>The game begun last by <see cref="BeginRun"/>; null before the first.</summary>
     public GameRun? CurrentRun => currentRun;
@@ -23,8 +24,6 @@ public abstract class GameMode : Component
 
     /// <summary>Ends the current game: its delayed steps that need a game in play do nothing any more.</summary>
     protected void EndRun() => currentRun?.End();
-
-    private WallGround[]? grounds;
 
     /// <summary>
     /// True when the ball lies on one of this mode's grounds now. Touching the ground is a state as
