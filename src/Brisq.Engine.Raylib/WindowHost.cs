@@ -135,6 +135,12 @@ public sealed class WindowHost
             }
             BeforeFrame?.Invoke(Scene);
             Scene.Tick(GetFrameTime());
+            if (frames == 0)
+            {
+                // Focus is otherwise reported only on a change; the game's start counts as gaining it.
+                hadFocus = true;
+                Scene.SendApplicationFocus(true);
+            }
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
             foreach (var d in drawers)

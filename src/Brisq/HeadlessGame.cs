@@ -89,8 +89,12 @@ public sealed class HeadlessGame : IDisposable
         AdsManager.Reset();
         NativeBridge.Reset();
         Tolvar.Settings.Reset();
+        Tolvar.Platform.Services.Reset();
+        Tolvar.Platform.Media.Reset();
+        SocialService.Reset();
         Tolvar.Times.Reset();
         VibrationUtils.Reset();
-        PassiveDailyCheck.UtcNow = static () => DateTime.UtcNow;
+        PassiveDailyCheck.UtcNow = PassiveDailyCheck.SystemClock;
+        Autoplayer.ResetStatics();
     }
 }

@@ -33,6 +33,7 @@ public static class Program
     {
         using var quitSignal = QuitSignal.Listen();
         using var game = new HeadlessGame(dataDir, options.Seed, options.Lang);
+        Console.WriteLine("headless: running (Ctrl+C or SIGTERM stops it and saves)");
         try
         {
             // Between frames, a stop request unwinds the run; disposing the game then quits and saves.

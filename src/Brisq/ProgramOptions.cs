@@ -30,7 +30,8 @@ internal sealed class ProgramOptions
           --headless           run without a window (with --frames, --autoplay)
           --frames N           run N frames, then exit
           --data-dir DIR       keep saves in DIR instead of the user's data folder
-          --lang CODE          language: a culture code (en, de, zh-TW, ja, ...) or a table name
+          --lang CODE          language for this run only: a culture code (en, de, zh-TW, ja, ...),
+                               a table name, or auto (the system's); the settings screen keeps a choice
           --seed S             seed for the game's randomness (a number)
           --autoplay           let the computer play
           --games N            with --headless --autoplay: play N games in a row

@@ -55,10 +55,10 @@ public sealed class RaylibWorldBatch : IWorldBatch
         var hasUv = uvs.Length >= positions.Length;
         var hasColor = colors.Length >= positions.Length;
         // Submit in slices so one big mesh never overflows raylib's vertex buffer.
-        const int SLICE = 3 * 1024;
-        for (var start = 0; start < n; start += SLICE)
+        const int slice = 3 * 1024;
+        for (var start = 0; start < n; start += slice)
         {
-            var end = Math.Min(n, start + SLICE);
+            var end = Math.Min(n, start + slice);
             if (Rlgl.CheckRenderBatchLimit(end - start))
             {
                 currentMode = NO_MODE;

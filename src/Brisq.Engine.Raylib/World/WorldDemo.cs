@@ -11,11 +11,11 @@ public static class WorldDemo
     /// <summary>Builds the demo into a scene; the camera is the portrait field's (size 16).</summary>
     public static Camera Build(Scene scene, bool upsideDown = false)
     {
-        const float SIZE = 16f;
-        var ppu = SpriteFactory.ReferencePixelsPerUnit(SIZE);
+        const float size = 16f;
+        var ppu = SpriteFactory.ReferencePixelsPerUnit(size);
         var camObj = new GameObject("Main Camera", scene) { tag = "MainCamera" };
         var camera = camObj.AddComponent<Camera>();
-        camera.orthographicSize = SIZE;
+        camera.orthographicSize = size;
         camera.backgroundColor = new Color(0.15f, 0.2f, 0.36f);
         camera.minAspect = ViewportFit.PORTRAIT_MIN_ASPECT;
         camera.maxAspect = ViewportFit.PORTRAIT_MAX_ASPECT;

@@ -85,7 +85,7 @@ public sealed class RoutineRunner
             {
                 moved = top.MoveNext();
             }
-            catch (Exception e) when (scene.ReportException(e, r.owner))
+            catch (Exception e) when (scene.ReportException(e, r.owner, "routine"))
             {
                 r.IsRunning = false;
                 return;

@@ -25,6 +25,7 @@ public sealed class Scene : IDisposable
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(GameObject obj, double at)> delayedDestroys = new();
     private readonly List<GameObject> buildList = new();
+    private readonly Dictionary<(Component?, string), int> reportedExceptions = new();
     private readonly UpdateList updates = new(UpdateKind.Update);
     private readonly UpdateList fixedUpdates = new(UpdateKind.FixedUpdate);
     private readonly UpdateList lateUpdates = new(UpdateKind.LateUpdate);
@@ -340,7 +341,7 @@ public sealed class Scene : IDisposable
                 {
                     c.CallFocus(hasFocus);
                 }
-                catch (Exception e) when (ReportException(e, c))
+                catch (Exception e) when (ReportException(e, c, "OnApplicationFocus"))
                 {
                 }
             }
@@ -359,7 +360,7 @@ public sealed class Scene : IDisposable
                 {
                     c.CallPause(paused);
                 }
-                catch (Exception e) when (ReportException(e, c))
+                catch (Exception e) when (ReportException(e, c, "OnApplicationPause"))
                 {
                 }
             }
@@ -378,7 +379,7 @@ public sealed class Scene : IDisposable
                 {
                     c.CallQuit();
                 }
-                catch (Exception e) when (ReportException(e, c))
+                catch (Exception e) when (ReportException(e, c, "OnApplicationQuit"))
                 {
                 }
             }
@@ -411,14 +412,26 @@ public sealed class Scene : IDisposable
         active = previous == this ? null : previous;
     }
 
-    internal bool ReportException(Exception e, Component? where)
+    /// <summary>How many times a component has thrown in a phase ("Update", "Start", ...) of this scene.</summary>
+    public int ExceptionCount(Component? component, string phase)
+        => reportedExceptions.TryGetValue((component, phase), out var n) ? n : 0;
+
+    // A component that throws every frame would fill the log: the first exception of each component
+    // and phase is logged, later ones only counted.
+    internal bool ReportException(Exception e, Component? where, string phase)
     {
         if (RethrowExceptions)
         {
             return false;
         }
-        var who = where?.gameObjectOrNull?.name ?? "?";
-        Log.Error($"{where?.GetType().Name ?? "component"} on '{who}': {e.GetType().Name}: {e.Message}");
+        var key = (where, phase);
+        reportedExceptions.TryGetValue(key, out var seen);
+        reportedExceptions[key] = seen + 1;
+        if (seen == 0)
+        {
+            var who = where?.gameObjectOrNull?.name ?? "?";
+            Log.Error($"{where?.GetType().Name ?? "component"} on '{who}' in {phase}: {e.GetType().Name}: {e.Message} (logged once; later ones are counted)");
+        }
         return true;
     }
 
@@ -519,7 +532,7 @@ public sealed class Scene : IDisposable
         {
             c.CallAwake();
         }
-        catch (Exception e) when (ReportException(e, c))
+        catch (Exception e) when (ReportException(e, c, "Awake"))
         {
         }
         if (c.enabled && c.IsAlive && c.gameObject.activeInHierarchy)
@@ -539,7 +552,7 @@ public sealed class Scene : IDisposable
         {
             c.CallOnEnable();
         }
-        catch (Exception e) when (ReportException(e, c))
+        catch (Exception e) when (ReportException(e, c, "OnEnable"))
         {
         }
         if (!c.enableCalled)
@@ -569,7 +582,7 @@ public sealed class Scene : IDisposable
         {
             c.CallOnDisable();
         }
-        catch (Exception e) when (ReportException(e, c))
+        catch (Exception e) when (ReportException(e, c, "OnDisable"))
         {
         }
     }
@@ -614,7 +627,7 @@ public sealed class Scene : IDisposable
             {
                 c.CallStart();
             }
-            catch (Exception e) when (ReportException(e, c))
+            catch (Exception e) when (ReportException(e, c, "Start"))
             {
             }
             if (c.enableCalled && !c.IsDestroyed)
@@ -678,7 +691,7 @@ public sealed class Scene : IDisposable
             {
                 c.CallOnDestroy();
             }
-            catch (Exception e) when (ReportException(e, c))
+            catch (Exception e) when (ReportException(e, c, "OnDestroy"))
             {
             }
         }
@@ -716,7 +729,7 @@ public sealed class Scene : IDisposable
                 {
                     c.CallOnDestroy();
                 }
-                catch (Exception e) when (ReportException(e, c))
+                catch (Exception e) when (ReportException(e, c, "OnDestroy"))
                 {
                 }
             }

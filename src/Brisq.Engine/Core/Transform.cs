@@ -132,7 +132,7 @@ public sealed class Transform
         get
         {
             EnsureWorld();
-            var r = new Vector2(MathF.Cos(worldRotationZ * Deg), MathF.Sin(worldRotationZ * Deg));
+            var r = new Vector2(MathF.Cos(worldRotationZ * DEG), MathF.Sin(worldRotationZ * DEG));
             return r;
         }
     }
@@ -143,7 +143,7 @@ public sealed class Transform
         get
         {
             EnsureWorld();
-            return new Vector2(-MathF.Sin(worldRotationZ * Deg), MathF.Cos(worldRotationZ * Deg));
+            return new Vector2(-MathF.Sin(worldRotationZ * DEG), MathF.Cos(worldRotationZ * DEG));
         }
     }
 
@@ -311,7 +311,7 @@ public sealed class Transform
             return;
         }
         var local = Matrix3x2.CreateScale(localScl.X, localScl.Y)
-            * Matrix3x2.CreateRotation(localEuler.Z * Deg)
+            * Matrix3x2.CreateRotation(localEuler.Z * DEG)
             * Matrix3x2.CreateTranslation(localPos.X, localPos.Y);
         if (parent == null)
         {
@@ -345,5 +345,5 @@ public sealed class Transform
         return a >= 360f ? 0f : a;
     }
 
-    private const float Deg = MathF.PI / 180f;
+    private const float DEG = MathF.PI / 180f;
 }

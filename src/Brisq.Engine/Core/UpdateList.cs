@@ -15,6 +15,8 @@ internal enum UpdateKind
 /// </summary>
 internal sealed class UpdateList
 {
+    private static readonly string[] phases = { "Update", "FixedUpdate", "LateUpdate" };
+
     private readonly UpdateKind kind;
     private readonly List<Component?> items = new();
     private readonly List<Component> pending = new();
@@ -89,7 +91,7 @@ internal sealed class UpdateList
                             break;
                     }
                 }
-                catch (Exception e) when (scene.ReportException(e, c))
+                catch (Exception e) when (scene.ReportException(e, c, phases[(int)kind]))
                 {
                 }
             }

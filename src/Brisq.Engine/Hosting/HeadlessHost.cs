@@ -6,6 +6,7 @@ namespace Brisq.Engine;
 /// <summary>
 /// Runs a scene's frame loop with no window on a fake clock that advances a fixed frame time per
 /// frame, with scripted input. Tests, the autoplayer and benchmarks drive the game through it.
+/// After the first frame the scene hears that it has the focus, as at every start of the game.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -119,6 +120,11 @@ public sealed class HeadlessHost : IDisposable
         pendingKeys.Clear();
         BeforeFrame?.Invoke(this);
         Scene.Tick(FrameTime);
+        if (Frames == 0)
+        {
+            // An application that has just been opened has the focus, as the window host reports too.
+            Scene.SendApplicationFocus(true);
+        }
         Frames++;
         AfterFrame?.Invoke(this);
     }

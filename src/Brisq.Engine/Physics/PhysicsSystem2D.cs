@@ -32,6 +32,8 @@ public sealed class PhysicsSystem2D : ISceneSystem
     // Contact changes one step may queue before the list has to grow; steady play stays well below.
     private const int EVENT_CAPACITY = 256;
 
+    private static readonly string[] contactPhases = { "OnCollisionEnter2D", "OnCollisionExit2D", "OnTriggerEnter2D", "OnTriggerExit2D" };
+
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<HingeJoint2D> joints = new();
@@ -333,7 +335,7 @@ public sealed class PhysicsSystem2D : ISceneSystem
                         break;
                 }
             }
-            catch (Exception ex) when (scene.ReportException(ex, c))
+            catch (Exception ex) when (scene.ReportException(ex, c, contactPhases[(int)e.Kind]))
             {
             }
         }

@@ -30,9 +30,9 @@ internal static partial class RegularFile
     private const int AT_FDCWD = -100;
     private const uint STATX_TYPE = 0x1;
     private const uint STATX_SIZE = 0x200;
-    private const int S_IFMT = 0xF000;
-    private const int S_IFREG = 0x8000;
-    private const int S_IFDIR = 0x4000;
+    private const int MODE_TYPE_MASK = 0xF000;
+    private const int MODE_REGULAR = 0x8000;
+    private const int MODE_DIRECTORY = 0x4000;
     private const int ENOENT = 2;
     private const int ENOTDIR = 20;
     private const int ENAMETOOLONG = 36;
@@ -144,12 +144,12 @@ internal static partial class RegularFile
             var errno = Marshal.GetLastPInvokeError();
             return errno is ENOENT or ENOTDIR or ENAMETOOLONG or ELOOP ? FileKind.Missing : FileKind.Inaccessible;
         }
-        var mode = *(ushort*)(buffer + MODE_OFFSET) & S_IFMT;
+        var mode = *(ushort*)(buffer + MODE_OFFSET) & MODE_TYPE_MASK;
         length = *(long*)(buffer + SIZE_OFFSET);
         return mode switch
         {
-            S_IFREG => FileKind.Regular,
-            S_IFDIR => FileKind.Directory,
+            MODE_REGULAR => FileKind.Regular,
+            MODE_DIRECTORY => FileKind.Directory,
             _ => FileKind.Special,
         };
     }

@@ -34,7 +34,7 @@ internal static class ExecuteEvents
                 {
                     default(TFunctor).Invoke(handler, data);
                 }
-                catch (Exception e) when (obj.scene.ReportException(e, c))
+                catch (Exception e) when (obj.scene.ReportException(e, c, typeof(THandler).Name))
                 {
                 }
             }

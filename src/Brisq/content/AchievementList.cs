@@ -19,7 +19,7 @@ internal static class AchievementList
         new("ach_no_teleport_15", static () => new Teleportation(), AchievementKeys.ScoreWithoutTeleport, 15, 10, false, "ACH_NO_TELEPORT", "earth"),
         new("ach_time_out_1", static () => new ScoreTimeOut(), AchievementKeys.ScoreTimeOut, 1, 1, false, "ACH_TIME_OUT", "donut"),
         new("ach_wait", static () => new WaitAndSee(), AchievementKeys.WaitAndSee, 1, 1, false, "ACH_WAIT", "eight"),
-        new("ach_quick_pair", static () => new TimeBetweenScore(), AchievementKeys.TimeBetweenScoring, 1500, 2000, false, "Score two baskets less than ^ s apart", "watermelon"),
+        new("ach_quick_pair", static () => new TimeBetweenScore(), AchievementKeys.TimeBetweenScoring, 1500, 2000, false, "ACH_QUICK_PAIR", "watermelon"),
         new("ach_score_exact_42", static () => new ScoreExact(), AchievementKeys.AllTimeScore, 42, 42, false, "ACH_SCORE_EXACT", "secret"),
         new("ach_days_3", static () => new ConsecutiveDays(), AchievementKeys.ConsecutiveDays, 3, 2, true, "ACH_DAYS", "sun"),
         new("ach_skins_4", static () => new PlayWithSkins(), AchievementKeys.PlayedSkins, 4, 3, true, "ACH_SKINS", "rainbow"),

@@ -95,7 +95,7 @@ internal static class BallCatalogue
                     new Color(0.35f, 0.9f, 0.4f, 1f), new Color(0.3f, 0.65f, 1f, 1f), new Color(0.65f, 0.45f, 1f, 1f),
                 },
             }),
-            Kind.Lightning => root.AddComponent(new BallSkinLightning { lightningParticle = LightningBurst }),
+            Kind.Lightning => root.AddComponent(new BallSkinLightning { lightningParticle = lightningBurst }),
             _ => root.AddComponent<BallSkin>(),
         };
         var s = skin.references;
@@ -114,7 +114,7 @@ internal static class BallCatalogue
         return root;
     }
 
-    private static readonly ObjectTemplate LightningBurst = ObjectTemplate.Create("LightningBurst", scene =>
+    private static readonly ObjectTemplate lightningBurst = ObjectTemplate.Create("LightningBurst", scene =>
     {
         var go = new GameObject("LightningBurst", scene);
         Particles.Lightning(go.transform);

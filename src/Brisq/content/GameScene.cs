@@ -26,6 +26,21 @@ internal static class GameScene
         var sounds = BuildSounds(scene);
         _ = sounds;
 
+        // Application-wide identifiers: the store page and the leaderboard the best score goes to.
+        var settings = new GameObject("Settings", scene);
+        settings.transform.SetParent(managers.transform, false);
+        settings.AddComponent(new Tolvar.Settings
+        {
+            designResolutionWidth = 1080f,
+            designResolutionHeight = 1920f,
+            applicationIDAndroid = Tolvar.Settings.APPLICATION_BUNDLE,
+            leaderboards =
+            {
+                android = { GameCenterWrapper.MAIN_LEADERBOARD },
+                ios = { GameCenterWrapper.MAIN_LEADERBOARD },
+            },
+        });
+
         var inventory = new GameObject("InventoryManager", scene);
         inventory.transform.SetParent(managers.transform, false);
         inventory.AddComponent(new InventoryManager { references = { ballParameters = BallCatalogue.All() } });
@@ -43,7 +58,7 @@ internal static class GameScene
         var hoops = new GameObject("HoopsManager", scene);
         var hm = new HoopsManager();
         hm.references.hoopPrefab = HoopTemplate.Create();
-        hm.references.clothColliderPrefab = NetColliderTemplate;
+        hm.references.clothColliderPrefab = netColliderTemplate;
         hm.references.poolSize = 6;
         hoops.AddComponent(hm);
 
@@ -151,7 +166,7 @@ internal static class GameScene
         go.AddComponent(feature);
     }
 
-    private static readonly ObjectTemplate NetColliderTemplate = ObjectTemplate.Create("NetCollider", scene =>
+    private static readonly ObjectTemplate netColliderTemplate = ObjectTemplate.Create("NetCollider", scene =>
     {
         var go = new GameObject("NetCollider", scene);
         go.AddComponent<SphereCollider>().radius = BallCatalogue.RADIUS;

@@ -11,10 +11,10 @@ namespace Brisq;
 internal static class NormalModeTemplate
 {
     /// <summary>Upward kick of a tap, as a force spread over one physics step (mass 1).</summary>
-    public static Vector2 ImpulseForce = new(360f, 1450f);
+    public static readonly Vector2 ImpulseForce = new(360f, 1450f);
 
     /// <summary>The launch of a new ball.</summary>
-    public static Vector2 FirstImpulseForce = new(330f, 1600f);
+    public static readonly Vector2 FirstImpulseForce = new(330f, 1600f);
 
     public static readonly Vector3 BallStart = new(0f, -14f, 0f);
 

@@ -48,6 +48,8 @@ internal static class UiScene
         {
             r.txtBest = ui.menu.references.txtTopScore;
             r.txtBestShape = ui.menu.references.txtTopScoreShape;
+            r.txtBestTitle = ui.menu.transform.Find("BestTitle")?.gameObject.GetComponent<Text>();
+            r.txtBestTitleShape = ui.menu.transform.Find("BestTitleShade")?.gameObject.GetComponent<Text>();
         }
     }
 }

@@ -61,13 +61,13 @@ public class GameManager : Component
     protected virtual void OnCreate()
     {
         instance = this;
-        if (Prefs.HasKey("kv.removeAd") && Prefs.GetInt("kv.removeAd") == 1)
+        if (Prefs.HasKey(StoredKeys.REMOVE_AD) && Prefs.GetInt(StoredKeys.REMOVE_AD) == 1)
         {
             noAds = true;
         }
-        enableVibrations = !Prefs.HasKey("Vibrations") || Prefs.GetInt("Vibrations") == 1;
-        nbPartiesBeforeReview = Prefs.GetInt("GamesBeforeReview");
-        normalGameCount = Prefs.GetInt("gameCount");
+        enableVibrations = !Prefs.HasKey(StoredKeys.VIBRATIONS) || Prefs.GetInt(StoredKeys.VIBRATIONS) == 1;
+        nbPartiesBeforeReview = Prefs.GetInt(StoredKeys.GAMES_BEFORE_REVIEW);
+        normalGameCount = Prefs.GetInt(StoredKeys.GAME_COUNT);
         Input.multiTouchEnabled = false;
         Time.targetFrameRate = 60;
         if (first_launch)
@@ -78,7 +78,7 @@ public class GameManager : Component
 
     protected override void Start()
     {
-        bestScore = Prefs.GetInt("best");
+        bestScore = Prefs.GetInt(StoredKeys.BEST);
         nextInterstitialTime = Time.time + minTimeBetweenTwoFSAds;
         if (references.NormalGameModePrefab != null)
         {
@@ -173,9 +173,9 @@ public class GameManager : Component
     public void EndDefaultGame()
     {
         nbPartiesBeforeReview++;
-        Prefs.SetInt("GamesBeforeReview", nbPartiesBeforeReview);
+        Prefs.SetInt(StoredKeys.GAMES_BEFORE_REVIEW, nbPartiesBeforeReview);
         normalGameCount++;
-        Prefs.SetInt("gameCount", normalGameCount);
+        Prefs.SetInt(StoredKeys.GAME_COUNT, normalGameCount);
         // A finished game is the natural moment to make the progress of that game durable.
         Prefs.Save();
     }
@@ -213,7 +213,9 @@ public class GameManager : Component
         }
     }
 
+    #pragma warning disable IDE1006 // a given name that callers use as it stands
     public void resetNextInterstitialTime() => nextInterstitialTime = Time.time + minTimeBetweenTwoFSAds;
+    #pragma warning restore IDE1006
 
     public void ChangeGameBG()
     {

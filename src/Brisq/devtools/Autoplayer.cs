@@ -42,6 +42,14 @@ public sealed class Autoplayer : Component
     private static string lastPlanKind = "";
     private static float lastEta;
 
+    /// <summary>Forgets the trace hook and the last plan, as a new process starts.</summary>
+    internal static void ResetStatics()
+    {
+        Trace = null;
+        lastPlanKind = "";
+        lastEta = 0f;
+    }
+
     protected override void Update()
     {
         var input = gameObject.scene.Input;

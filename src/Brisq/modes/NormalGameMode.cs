@@ -11,8 +11,8 @@ namespace Brisq;
 /// </summary>
 public class NormalGameMode : GameMode
 {
-    public static int DIRECTION_LEFT = -1;
-    public static int DIRECTION_RIGHT = 1;
+    public static readonly int DIRECTION_LEFT = -1;
+    public static readonly int DIRECTION_RIGHT = 1;
     public static float timerSpeedIncrease = 0.1f;
 
     public int bestScore;
@@ -42,14 +42,16 @@ public class NormalGameMode : GameMode
     public int totalSwish;
 
     private static readonly Vector3 scorePlusPosition = new(0f, 4.6f, 0f);
-    private static readonly Action<NormalGameMode> launch = static m => m.Launch();
-    private static readonly Action<NormalGameMode> createHoop = static m => m.CreateHoop();
-    private static readonly Action<NormalGameMode> showSwishPoints = static m => m.ShowSwishPoints();
-    // Only a game that is still over leaves to the menu: a restart within the half second has
-    // started a new game on this same mode, and must not be thrown back to the menu.
-    private static readonly Action<NormalGameMode> quit = static m =>
+    // Each delayed step acts only for the game that started it: a player who leaves or restarts
+    // within the delay must not get a launch, a hoop or a caption of the game before.
+    private static readonly Action<GameRun> launch = static r => r.Playing<NormalGameMode>()?.Launch();
+    private static readonly Action<GameRun> createHoop = static r => r.Playing<NormalGameMode>()?.CreateHoop();
+    private static readonly Action<GameRun> showSwishPoints = static r => r.Playing<NormalGameMode>()?.ShowSwishPoints();
+    // Only a game that is still the last one leaves to the menu: a restart within the half second
+    // has started a new game on this same mode, and must not be thrown back to the menu.
+    private static readonly Action<GameRun> quit = static r =>
     {
-        if (m.isGameOver)
+        if (r.Latest<NormalGameMode>() is { isGameOver: true })
         {
             UIManager.instance?.GameQuit();
         }
@@ -93,7 +95,7 @@ public class NormalGameMode : GameMode
         isAskingRewardedVideo = false;
         isGameOver = false;
         isOvertime = false;
-        bestScore = Prefs.GetInt("best");
+        bestScore = Prefs.GetInt(StoredKeys.BEST);
     }
 
     public override void GameStart()
@@ -106,8 +108,9 @@ public class NormalGameMode : GameMode
         AchievementManager.instance?.IncrementPersistentData(AchievementKeys.GamePlayed, 1);
         gameStartTime = Time.time;
         hasGameStarted = true;
+        var run = BeginRun();
         CreateBall();
-        Delay.Call(0.2f, this, launch);
+        Delay.Call(0.2f, run, launch);
         gameStartTime = Time.time;
         timerBeforeScoringCoroutine = StartCoroutine(TimerBeforeScoringCoroutine());
     }
@@ -156,6 +159,11 @@ public class NormalGameMode : GameMode
     protected override void Update()
     {
         UpdateTimer();
+        // Out of time with the ball already lying on the floor: that counts as the landing.
+        if (timer <= 0f && !isGameOver && currentBall != null && IsOnGround(currentBall))
+        {
+            OnTouchGround(currentBall);
+        }
         if (timer > 0f
             && Input.GetMouseButtonDown(0)
             && (UIManager.instance == null || UIManager.instance.state != UIManager.State.FINISH)
@@ -246,7 +254,10 @@ public class NormalGameMode : GameMode
         }
         ChangeDirection();
         nextHoopTween.Kill();
-        nextHoopTween = Delay.Call(0.3f, this, createHoop);
+        if (CurrentRun is { } run)
+        {
+            nextHoopTween = Delay.Call(0.3f, run, createHoop);
+        }
         RemoveHoop(h, true);
         if (swish)
         {
@@ -291,7 +302,10 @@ public class NormalGameMode : GameMode
             var burning = o == 2 && multiplier == 3;
             var position = b != null ? b.transform.position : Vector3.Zero;
             UIManager.instance?.ShowPerfect(position, infinite ? swishCombo + 1 : multiplier, burning);
-            Delay.Call(0.3f, this, showSwishPoints);
+            if (CurrentRun is { } swishRun)
+            {
+                Delay.Call(0.3f, swishRun, showSwishPoints);
+            }
         }
         else
         {
@@ -357,8 +371,14 @@ public class NormalGameMode : GameMode
 
     public override void OnAcceptRewardedVideo()
     {
+        // One revive per offer: a repeated answer from the ad bridge, or one that arrives after the
+        // game has ended or a new one has begun, changes nothing.
+        if (!isAskingRewardedVideo || isOvertime || isGameOver || CurrentRun is not { Ended: false } run)
+        {
+            return;
+        }
         CreateBall();
-        Delay.Call(0.2f, this, launch);
+        Delay.Call(0.2f, run, launch);
         isOvertime = true;
         timerSpeedMultiplier = Math.Clamp(timerSpeedMultiplier * 0.5f, 1f, 6.5f);
         scoreRequiredForTimer = score;
@@ -375,6 +395,7 @@ public class NormalGameMode : GameMode
             return;
         }
         isGameOver = true;
+        EndRun();
         AchievementManager.instance?.SetTemporaryData(AchievementKeys.AllTimeScore, score);
         HoopsManager.instance?.ResetPool();
         UIManager.instance?.ShowTimeOut(false);
@@ -390,7 +411,7 @@ public class NormalGameMode : GameMode
         if (score > bestScore)
         {
             bestScore = score;
-            Prefs.SetInt("best", bestScore);
+            Prefs.SetInt(StoredKeys.BEST, bestScore);
         }
         if (UIManager.instance != null)
         {
@@ -408,6 +429,7 @@ public class NormalGameMode : GameMode
         }
         hasGameStarted = false;
         isGameOver = true;
+        EndRun();
         HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
@@ -420,7 +442,10 @@ public class NormalGameMode : GameMode
             currentBall.StopBurn();
             currentBall.StopSoftBurn();
         }
-        Delay.Call(0.5f, this, quit);
+        if (CurrentRun is { } run)
+        {
+            Delay.Call(0.5f, run, quit);
+        }
     }
 
     public override void DestroyMode()

@@ -159,13 +159,16 @@ public class Hoop : Component
     {
         var r = references;
         r.swishParticles?.Play();
+        // A second swish while the wave still runs starts it again from the start.
         if (r.waveSprite != null)
         {
+            Tween.Kill(r.waveSprite);
             r.waveSprite.color = new Color(1f, 1f, 1f, 0.5f);
             r.waveSprite.DOFade(0f, 0.5f);
         }
         if (r.waveContainer != null)
         {
+            Tween.Kill(r.waveContainer);
             r.waveContainer.gameObject.SetActive(true);
             r.waveContainer.localScale = Vector3.One;
             r.waveContainer.DOScale(2.5f, 0.5f).SetEase(Ease.OutCubic);

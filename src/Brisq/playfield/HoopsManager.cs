@@ -13,8 +13,8 @@ public class HoopsManager : Component
     public static bool isPhoneX;
     public static Vector3 leftHoopPos = new(-10f, 0f, 0f);
     public static Vector3 rightHoopPos = new(10f, 0f, 0f);
-    public static Vector3 leftHoopScale = new(-4f, 4f, 1f);
-    public static Vector3 rightHoopScale = new(4f, 4f, 1f);
+    public static readonly Vector3 leftHoopScale = new(-4f, 4f, 1f);
+    public static readonly Vector3 rightHoopScale = new(4f, 4f, 1f);
 
     public List<Hoop> leftPool = new();
     public int m_LeftIndex = -1;

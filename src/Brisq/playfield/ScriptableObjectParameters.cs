@@ -8,7 +8,9 @@ namespace Brisq;
 /// </summary>
 public abstract class ScriptableObjectParameters<T> where T : ScriptableObjectParameters<T>
 {
+    #pragma warning disable IDE1006 // the cache keeps its given name
     private static T? m_parameters;
+    #pragma warning restore IDE1006
 
     /// <summary>Where instances come from: the game registers its data assets by name here.</summary>
     public static readonly Dictionary<string, Func<T>> Registry = new(StringComparer.Ordinal);

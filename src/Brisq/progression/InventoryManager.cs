@@ -8,10 +8,10 @@ namespace Brisq;
 /// </summary>
 public class InventoryManager : Component
 {
-    public const string PLAYER_PREFS_INVENTORY = "Inventory";
-    public const string PLAYER_PREFS_SELECTED_SKIN = "Skin";
-    public const string PLAYER_PREFS_SKIN_COUNT = "Count_";
-    private const string GAME_VERSION_KEY = "Kv.game.version";
+    public const string PLAYER_PREFS_INVENTORY = StoredKeys.INVENTORY;
+    public const string PLAYER_PREFS_SELECTED_SKIN = StoredKeys.SKIN;
+    public const string PLAYER_PREFS_SKIN_COUNT = StoredKeys.SKIN_COUNT_PREFIX;
+    private const string GAME_VERSION_KEY = StoredKeys.GAME_VERSION;
 
     public static InventoryManager? instance;
 

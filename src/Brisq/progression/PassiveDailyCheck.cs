@@ -9,10 +9,13 @@ namespace Brisq;
 /// </summary>
 public class PassiveDailyCheck : Component
 {
-    private const string LAST_CONNECTION_KEY = "LastConnection";
+    private const string LAST_CONNECTION_KEY = StoredKeys.LAST_CONNECTION;
+
+    /// <summary>The real clock, which <see cref="UtcNow"/> reads unless a test replaced it.</summary>
+    public static readonly Func<DateTime> SystemClock = static () => DateTime.UtcNow;
 
     /// <summary>The clock the check reads; tests replace it.</summary>
-    public static Func<DateTime> UtcNow = static () => DateTime.UtcNow;
+    public static Func<DateTime> UtcNow = SystemClock;
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

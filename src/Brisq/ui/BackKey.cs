@@ -13,10 +13,10 @@ public sealed class BackKey : Component
 {
     private bool adWasOpen;
 
-    /// <summary>The message box; looked up once.</summary>
+    /// <summary>The message box; looked up once, and again when the screens were rebuilt.</summary>
     public Msg? msg;
 
-    /// <summary>The remove-ads offer; looked up once.</summary>
+    /// <summary>The remove-ads offer; looked up once, and again when the screens were rebuilt.</summary>
     public RemoveAd? removeAd;
 
     protected override void Start()
@@ -44,6 +44,15 @@ public sealed class BackKey : Component
     /// <summary>Closes the topmost closable thing; false when there was none.</summary>
     public bool Back()
     {
+        // The screens may have been built again (a new language): find the live ones.
+        if (msg != null && !msg.IsAlive)
+        {
+            msg = gameObject.scene.FindObjectOfType<Msg>(true);
+        }
+        if (removeAd != null && !removeAd.IsAlive)
+        {
+            removeAd = gameObject.scene.FindObjectOfType<RemoveAd>(true);
+        }
         var ui = UIManager.instance;
         if (msg != null && msg.states.create)
         {

@@ -77,7 +77,7 @@ public class UIManager : Component
 
     protected override void Start()
     {
-        bestScore = Prefs.GetInt("best");
+        bestScore = Prefs.GetInt(StoredKeys.BEST);
         score = 0;
         skinUi?.InitSkinUI();
         challengeUi?.InitChallengeUI();
@@ -133,6 +133,41 @@ public class UIManager : Component
                 break;
             case State.REVIVE:
                 revive?.Show(null);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Builds every screen again from the layouts, so that a newly chosen language shows at once.
+    /// Only between games: the screen of the state in force (the settings, as a rule) comes back
+    /// up; a running game keeps its screens until it ends.
+    /// </summary>
+    public void RebuildScreens()
+    {
+        var camera = references.mainCamera;
+        var canvas = menu?.GetComponentInParent<Canvas>();
+        if (camera == null || canvas == null || GameManager.instance?.CurrentGameMode != null)
+        {
+            return;
+        }
+        Destroy(canvas.gameObject);
+        UiScene.Build(gameObject.scene, camera, this);
+        skinUi?.InitSkinUI();
+        challengeUi?.InitChallengeUI();
+        UpdateGameBg();
+        switch (state)
+        {
+            case State.SETTING:
+                settingUi?.Show(null);
+                break;
+            case State.SKIN:
+                skinUi?.Show(null);
+                break;
+            case State.CHALLENGE:
+                challengeUi?.Show(null);
+                break;
+            default:
+                menu?.Show(null);
                 break;
         }
     }
@@ -313,7 +348,7 @@ public class UIManager : Component
             return;
         }
         gm.enableVibrations = !gm.enableVibrations;
-        Prefs.SetInt("Vibrations", gm.enableVibrations ? 1 : 0);
+        Prefs.SetInt(StoredKeys.VIBRATIONS, gm.enableVibrations ? 1 : 0);
         Prefs.Save();
     }
 

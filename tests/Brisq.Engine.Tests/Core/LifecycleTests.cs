@@ -214,4 +214,35 @@ public sealed class LifecycleTests : IDisposable
             Log.SetThreadSink(old);
         }
     }
+
+    [Fact]
+    public void A_component_that_throws_every_frame_is_logged_once_per_phase_and_counted()
+    {
+        host.Scene.RethrowExceptions = false;
+        var lines = new List<string>();
+        var old = Log.SetThreadSink((_, m) =>
+        {
+            if (m.Contains("again", StringComparison.Ordinal))
+            {
+                lines.Add(m);
+            }
+        });
+        try
+        {
+            var go = new GameObject("bad", host.Scene);
+            var bad = go.AddComponent(new Recorder { id = "x", onUpdate = _ => throw new InvalidOperationException("again") });
+            var worse = go.AddComponent(new Recorder { id = "z", onUpdate = _ => throw new InvalidOperationException("again") });
+            host.Step(60);
+
+            Assert.Equal(2, lines.Count);
+            Assert.Contains("in Update", lines[0], StringComparison.Ordinal);
+            Assert.Equal(60, host.Scene.ExceptionCount(bad, "Update"));
+            Assert.Equal(60, host.Scene.ExceptionCount(worse, "Update"));
+            Assert.Equal(0, host.Scene.ExceptionCount(bad, "LateUpdate"));
+        }
+        finally
+        {
+            Log.SetThreadSink(old);
+        }
+    }
 }

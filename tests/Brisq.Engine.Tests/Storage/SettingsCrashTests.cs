@@ -18,6 +18,7 @@ public sealed class SettingsCrashTests : IDisposable
     private const int RESTORE_KILLS = 60;
     // The first save after a restore comes a moment after the writer starts.
     private const int RESTORE_MAX_DELAY_MS = 4;
+    private const int DEFAULT_SEED = 20240611;
     private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(30);
 
     private readonly TempFolder dir = new();
@@ -33,7 +34,10 @@ public sealed class SettingsCrashTests : IDisposable
     [Fact]
     public async Task A_kill_at_any_moment_leaves_the_old_or_the_new_content()
     {
+        // The kill delays come from a fixed seed, so a failure can be replayed (the seed is printed
+        // first, and every message names it); BRISQ_TEST_SEED picks another one.
         var seed = Seed();
+        output.WriteLine($"seed {seed} (set BRISQ_TEST_SEED={seed} to replay these delays)");
         var random = new Random(seed);
         var folder = dir.Combine("store");
         var lastReported = 0;
@@ -84,6 +88,7 @@ public sealed class SettingsCrashTests : IDisposable
     public async Task A_kill_during_the_first_saves_after_a_restore_keeps_the_progress_and_a_backup()
     {
         var seed = Seed();
+        output.WriteLine($"seed {seed} (set BRISQ_TEST_SEED={seed} to replay these kills)");
         var random = new Random(seed);
         var folder = dir.Combine("store");
         SaveTwice(folder);
@@ -145,10 +150,11 @@ public sealed class SettingsCrashTests : IDisposable
         Assert.Empty(AtomicFile.Leftovers(store.FilePath));
     }
 
-    /// <summary>A fresh seed, or the one in BRISQ_TEST_SEED to repeat a failed run.</summary>
+    /// <summary>A fixed seed, so a failure can be replayed; BRISQ_TEST_SEED picks another one.</summary>
     private static int Seed()
     {
-        return int.TryParse(Environment.GetEnvironmentVariable("BRISQ_TEST_SEED"), out var seed) ? seed : Environment.TickCount;
+        var text = Environment.GetEnvironmentVariable("BRISQ_TEST_SEED");
+        return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seed) ? seed : DEFAULT_SEED;
     }
 
     /// <summary>Two saves, so that the folder holds a file and a backup.</summary>

@@ -161,6 +161,29 @@ public sealed class PlayfieldTests
     }
 
     [Fact]
+    public void A_second_swish_while_the_wave_runs_starts_the_wave_again_from_the_start()
+    {
+        using var g = new PlayingGame();
+        var hoop = g.Hoop;
+        var wave = hoop.references.waveContainer!;
+        var sprite = hoop.references.waveSprite!;
+        hoop.Swish();
+        g.Game.Advance(0.3f);
+        Assert.True(wave.localScale.X > 1.5f);
+
+        hoop.Swish();
+        Assert.Equal(1f, wave.localScale.X, 3);
+        Assert.Equal(0.5f, sprite.color.a, 3);
+        // Only the new wave moves it: one frame later it has grown a little, not jumped to the old one's size.
+        g.Game.Step(1);
+        Assert.InRange(wave.localScale.X, 1f, 1.3f);
+        Assert.InRange(sprite.color.a, 0.4f, 0.5f);
+        g.Game.Advance(0.6f);
+        Assert.Equal(2.5f, wave.localScale.X, 2);
+        Assert.Equal(0f, sprite.color.a, 2);
+    }
+
+    [Fact]
     public void Every_roof_touch_counts_for_the_game()
     {
         using var g = new PlayingGame();

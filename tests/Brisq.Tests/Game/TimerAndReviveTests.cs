@@ -157,6 +157,45 @@ public sealed class TimerAndReviveTests
         Assert.False(g.Mode.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ball_lying_on_the_floor_when_the_time_runs_out_counts_as_landing(bool revived)
+    {
+        using var data = new DataFolder();
+        using var g = new PlayingGame(data.Path);
+        g.HoldBall();
+        g.Basket(false);
+        if (revived)
+        {
+            TimeOutAndOfferRevive(g);
+            g.Manager.OnAcceptRewardedVideo();
+            g.Game.Advance(0.5f);
+            g.HoldBall();
+            g.Basket(false);
+        }
+        // No more taps: the ball drops and comes to rest on the floor long before the time is out.
+        g.ReleaseBall();
+        g.Game.Advance(4f);
+        Assert.True(g.Mode.timer > 0f);
+        Assert.True(g.Ball.references.rigid2d!.velocity.Length() < 0.5f, "the ball is still moving");
+
+        Assert.True(g.RunOutTimer());
+        g.Game.Step(2);
+        if (revived)
+        {
+            Assert.True(g.Mode.isGameOver);
+            Assert.Equal(UIManager.State.MENU, g.Ui.state);
+            Assert.Equal(2, g.Settings.GetInt("best"));
+        }
+        else
+        {
+            Assert.True(g.Mode.isAskingRewardedVideo);
+            Assert.Null(g.Mode.currentBall);
+            Assert.Equal(UIManager.State.REVIVE, g.Ui.state);
+        }
+    }
+
     [Fact]
     public void A_score_below_the_best_leaves_the_best_alone()
     {

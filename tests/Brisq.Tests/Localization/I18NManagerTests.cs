@@ -89,22 +89,24 @@ public sealed class I18NManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_requested_language_is_stored_and_chosen_again_on_the_next_run()
+    public void A_requested_language_holds_for_its_run_only_and_the_stored_choice_for_the_next()
     {
         var first = SettingsStore.Open(folder.DataFolder);
-        Assert.Equal("JA", new I18NManager(folder.Assets, first, "ja-JP", I18NManager.DE).Language);
+        first.SetString(I18NManager.LANGUAGE_KEY, "DE");
+        first.Save();
+        Assert.Equal("JA", new I18NManager(folder.Assets, first, "ja-JP", I18NManager.english).Language);
 
-        // A new process: nothing requested, the system says German, the stored choice wins.
+        // A new process: nothing requested, the system says English, the stored choice wins.
         var second = SettingsStore.Open(folder.DataFolder);
-        var i18n = new I18NManager(folder.Assets, second, null, I18NManager.DE);
+        var i18n = new I18NManager(folder.Assets, second, null, I18NManager.english);
 
-        Assert.Equal("JA", second.GetString(I18NManager.LANGUAGE_KEY));
-        Assert.Equal("JA", i18n.Language);
-        Assert.Equal("プレイ", i18n.GetValue("PLAY"));
+        Assert.Equal("DE", second.GetString(I18NManager.LANGUAGE_KEY));
+        Assert.Equal("DE", i18n.Language);
+        Assert.Equal("SPIELEN", i18n.GetValue("PLAY"));
     }
 
     [Fact]
-    public void Asking_for_the_system_language_forgets_the_stored_choice()
+    public void Asking_for_the_system_language_follows_it_for_the_run_and_keeps_the_stored_choice()
     {
         var store = SettingsStore.Open(folder.DataFolder);
         store.SetString(I18NManager.LANGUAGE_KEY, "JA");
@@ -113,7 +115,7 @@ public sealed class I18NManagerTests : IDisposable
         var i18n = new I18NManager(folder.Assets, store, "auto", I18NManager.DE);
 
         Assert.Equal("DE", i18n.Language);
-        Assert.False(SettingsStore.Open(folder.DataFolder).HasKey(I18NManager.LANGUAGE_KEY));
+        Assert.Equal("JA", SettingsStore.Open(folder.DataFolder).GetString(I18NManager.LANGUAGE_KEY));
     }
 
     [Theory]
@@ -138,7 +140,7 @@ public sealed class I18NManagerTests : IDisposable
 
         Assert.Same(instance, I18NManager.Instance);
         Assert.Equal("SPIELEN", I18NManager.Instance.GetValue("PLAY"));
-        Assert.Equal("DE", host.Scene.Settings!.GetString(I18NManager.LANGUAGE_KEY));
+        Assert.False(host.Scene.Settings!.HasKey(I18NManager.LANGUAGE_KEY));
 
         I18NManager.Release();
         Assert.NotSame(instance, I18NManager.Instance);

@@ -8,6 +8,9 @@ public sealed class LocalizationTextTests : IDisposable
 {
     private readonly LangFolder folder = new(("English", "PLAY=PLAY\n"), ("DE", "PLAY=SPIELEN\n"));
 
+    // A manager left by an earlier test would answer from its own tables.
+    public LocalizationTextTests() => I18NManager.Release();
+
     public void Dispose()
     {
         I18NManager.Release();

@@ -7,7 +7,7 @@ namespace Brisq.Tests.Localization;
 [Collection(LocalizationCollection.NAME)]
 public partial class ShippedTablesTests
 {
-    private static readonly AssetStore ASSETS = new(Path.Combine(AppContext.BaseDirectory, "assets"));
+    private static readonly AssetStore assets = new(Path.Combine(AppContext.BaseDirectory, "assets"));
 
     public static TheoryData<string> Tables => new(LanguageTable.All);
 
@@ -78,7 +78,7 @@ public partial class ShippedTablesTests
     [Fact]
     public void The_font_has_a_glyph_for_every_character_of_every_table()
     {
-        var glyphList = ASSETS.LoadText("fonts/BrisqSans-Glyphs");
+        var glyphList = assets.LoadText("fonts/BrisqSans-Glyphs");
         Assert.NotNull(glyphList);
         var glyphs = new HashSet<int>();
         foreach (var rune in glyphList.EnumerateRunes())
@@ -106,8 +106,8 @@ public partial class ShippedTablesTests
 
     private static Dictionary<string, string> Read(string table)
     {
-        var text = ASSETS.LoadText("lang/" + table);
-        Assert.True(text != null, $"lang/{table} is not in {ASSETS.Root}");
+        var text = assets.LoadText("lang/" + table);
+        Assert.True(text != null, $"lang/{table} is not in {assets.Root}");
         var entries = new Dictionary<string, string>(StringComparer.Ordinal);
         LanguageFile.Parse(text, "lang/" + table, entries);
         return entries;

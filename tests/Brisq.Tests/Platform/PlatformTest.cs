@@ -56,6 +56,8 @@ public abstract class PlatformTest : IDisposable
         SocialService.Reset();
         OcMessage.CountWatchedVideo = null;
         OcMessage.AnnounceMissingSkins = null;
+        // The sample ads read their captions through the language manager; the next test picks its own.
+        I18NManager.Release();
         Log.SetSink(previousSink);
         Log.MinimumLevel = previousLevel;
         GC.SuppressFinalize(this);

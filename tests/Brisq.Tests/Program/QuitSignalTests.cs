@@ -47,21 +47,16 @@ public sealed class QuitSignalTests : IDisposable
             start.ArgumentList.Add(arg);
         }
         using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         try
         {
-            // The chosen language is saved while the scene is built: the game is up and listening.
+            // The game says it is running once its scene is built and it listens for signals.
             var settings = Path.Combine(data, "settings.json");
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists(settings))
-            {
-                Assert.True(clock.Elapsed < limit && !process.HasExited, $"the game did not start: {(process.HasExited ? await stderr : "")}");
-                await Task.Delay(20);
-            }
-            Assert.DoesNotContain("LastConnection", File.ReadAllText(settings));
+            var ready = await process.StandardOutput.ReadLineAsync().WaitAsync(limit);
+            Assert.True(ready != null && ready.StartsWith("headless: running", StringComparison.Ordinal), $"the game did not start: {ready} {(process.HasExited ? await stderr : "")}");
             await Task.Delay(delayMs);
 
+            var signalled = DateTime.UtcNow;
             using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
                 await kill.WaitForExitAsync();
@@ -70,9 +65,11 @@ public sealed class QuitSignalTests : IDisposable
             await process.WaitForExitAsync().WaitAsync(limit);
 
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {await stderr}");
-            Assert.Contains("stopped by a signal", await stdout);
-            // The daily check stamps the quit time on quit; only the quit save can have written it.
-            Assert.Contains("LastConnection", File.ReadAllText(settings));
+            Assert.Contains("stopped by a signal", await process.StandardOutput.ReadToEndAsync());
+            // The daily check stamps the time on quit; only the quit save can have stored a stamp
+            // from after the signal.
+            var stamp = LastConnection(settings);
+            Assert.True(stamp >= signalled.AddSeconds(-1), $"the stored quit time {stamp:o} is from before the signal at {signalled:o}");
         }
         finally
         {
@@ -81,6 +78,13 @@ public sealed class QuitSignalTests : IDisposable
                 process.Kill();
             }
         }
+    }
+
+    private static DateTime LastConnection(string settings)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(settings));
+        var text = json.RootElement.GetProperty("entries").GetProperty("LastConnection").GetProperty("s").GetString();
+        return DateTime.Parse(text!, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
     }
 
     private static string DotnetHost()

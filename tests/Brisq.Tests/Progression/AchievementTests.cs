@@ -111,6 +111,45 @@ public sealed class AchievementTests
         Assert.True(baskets.IsValidated());
     }
 
+    [Theory]
+    [InlineData(null, false, "Score two baskets less than 1.5 s apart")]
+    [InlineData(null, true, "Score two baskets less than 2 s apart")]
+    [InlineData("DE", true, "Triff zwei Körbe in weniger als 2 s Abstand")]
+    [InlineData("ja", false, "1.5秒以内に2回シュートを決める")]
+    public void The_quick_pair_text_states_the_objective_in_force_in_the_players_language(string? language, bool easier, string text)
+    {
+        using var game = new HeadlessGame(language: language ?? "en");
+        game.Step(2);
+        GameManager.instance!.easierSkins = easier;
+        var quick = AchievementManager.instance!.achievements.Single(a => a.achievementId == "ach_quick_pair");
+        Assert.Equal(text, quick.GetDescription());
+    }
+
+    [Fact]
+    public void A_listener_that_stops_listening_during_its_event_does_not_skip_the_next()
+    {
+        using var g = new PlayingGame(start: false);
+        var manager = g.Achievements;
+        var name = nameof(AchievementKeys.RoofTouch);
+        var heard = new List<string>();
+        Action? first = null;
+        first = () =>
+        {
+            heard.Add("first");
+            manager.StopListening(name, first!);
+        };
+        manager.StartListening(name, first);
+        manager.StartListening(name, () => heard.Add("second"));
+        manager.StartListening(name, () => heard.Add("third"));
+
+        manager.IncrementTemporaryData(AchievementKeys.RoofTouch, 1);
+        Assert.Equal(new[] { "first", "second", "third" }, heard);
+
+        heard.Clear();
+        manager.IncrementTemporaryData(AchievementKeys.RoofTouch, 1);
+        Assert.Equal(new[] { "second", "third" }, heard);
+    }
+
     [Fact]
     public void A_teleport_resets_the_no_teleport_run_and_tells_its_watchers()
     {

@@ -46,6 +46,21 @@ public sealed class DailyCheckTests
     }
 
     [Fact]
+    public void Opening_the_game_once_a_day_counts_the_days()
+    {
+        using var data = new DataFolder();
+        foreach (var day in new[] { "2024-03-10T09:00:00Z", "2024-03-11T21:00:00Z", "2024-03-12T07:30:00Z" })
+        {
+            using var game = new HeadlessGame(data.Path);
+            PassiveDailyCheck.UtcNow = () => At(day);
+            // The player opens the game, looks at the menu and closes it again.
+            game.Step(30);
+        }
+        using var last = new HeadlessGame(data.Path);
+        Assert.Equal(2, last.Scene.Settings!.GetInt(nameof(AchievementKeys.ConsecutiveDays)));
+    }
+
+    [Fact]
     public void Focus_and_resume_at_the_same_moment_count_the_day_once_and_open_one_pop_up()
     {
         using var g = new PlayingGame(start: false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisq.Engine;
 using Brisq.Engine.UI;
 using Tolvar.Application.Screens;
+using UIText = Brisq.Engine.UI.Text;
 
 namespace Brisq.Tests.Screens;
 
@@ -39,6 +40,23 @@ public sealed class MenuTests : IDisposable
         Assert.Equal("0", Menu.references.txtTopScore!.text);
         Assert.Equal(Menu.references.txtTopScore.text, Menu.references.txtTopScoreShape!.text);
         Assert.Same(InventoryManager.instance!.CurrentBallParameters()!.homeSprite, Menu.references.imgBall!.sprite);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void The_best_caption_follows_the_background_like_the_best_score(int bgIndex)
+    {
+        var caption = Menu.transform.Find("BestTitle")!.gameObject.GetComponent<UIText>()!;
+        var twin = Menu.transform.Find("BestTitleShade")!.gameObject.GetComponent<UIText>()!;
+        Assert.Equal(I18NManager.Instance.GetValue("BEST"), caption.text);
+
+        game.GameManager!.bgIndex = bgIndex;
+        Ui.UpdateGameBg();
+
+        Assert.Equal(Menu.references.txtTopScore!.color, caption.color);
+        Assert.Equal(Menu.references.txtTopScoreShape!.color, twin.color);
+        Assert.NotEqual(caption.color, twin.color);
     }
 
     public static TheoryData<string, UIManager.State> MenuButtons => new()

@@ -47,6 +47,8 @@ internal static class SettingLayout
         Link(root, art, "More", "SETTINGS_MORE_GAMES", icons.IconMoreGames, UiArt.Blue, 0f, screen.OnMore);
         Link(root, art, "Follow", "SETTINGS_FOLLOW", icons.IconHeart, UiArt.Red, 300f, screen.OnFacebook);
 
+        r.txtLanguage = Language(root, art, screen);
+
         // The offer lives with the message box, above every screen; it is looked up when asked for.
         var noAds = Button(root, "RemoveAds", art.Pill, UiArt.Purple, new Vector2(0f, -520f), new Vector2(620f, 130f), () =>
         {
@@ -98,6 +100,18 @@ internal static class SettingLayout
         var off = UiArt.Label(card.transform, "Off", Text("SETTINGS_OFF"), 46f, offColor, new Vector2(335f, lift), new Vector2(135f, 80f));
         UiArt.Image(card.transform, "Divider", art.White, offColor, new Vector2(265f, lift), new Vector2(4f, 60f));
         return (on, off);
+    }
+
+    /// <summary>
+    /// The language chip beside the title: its caption, and the language in force named in its own
+    /// script; each press moves on to the next language.
+    /// </summary>
+    private static UIText Language(RectTransform root, UiArt art, SettingUI screen)
+    {
+        var chip = Button(root, "Language", art.Pill, UiArt.Blue, new Vector2(-290f, 790f), new Vector2(440f, 150f), screen.OnLanguage);
+        var lift = UiArt.LIP * 0.5f;
+        UiArt.Label(chip.transform, "Caption", Text("SETTINGS_LANGUAGE"), 34f, UiArt.Paper.WithAlpha(0.8f), new Vector2(0f, lift + 34f), new Vector2(400f, 50f));
+        return UiArt.Label(chip.transform, "Name", LanguageTable.NativeName(I18NManager.Instance.Language), 52f, Color.white, new Vector2(0f, lift - 18f), new Vector2(400f, 70f));
     }
 
     /// <summary>A round link button with its caption under it.</summary>

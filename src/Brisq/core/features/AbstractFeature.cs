@@ -21,12 +21,12 @@ public abstract class AbstractFeature : Component
 
     public void ApplyTesting()
     {
-        var group = Prefs.HasKey("ABGroupe") ? Prefs.GetString("ABGroupe", "default") : "default";
+        var group = Prefs.HasKey(StoredKeys.AB_GROUP) ? Prefs.GetString(StoredKeys.AB_GROUP, "default") : "default";
         if (!string.Equals(group, ABGroup, StringComparison.Ordinal))
         {
             return;
         }
-        var version = Prefs.GetString("App version install", "");
+        var version = Prefs.GetString(StoredKeys.APP_VERSION_INSTALL, "");
         if (TestVersions == null || Array.IndexOf(TestVersions, version) < 0)
         {
             return;

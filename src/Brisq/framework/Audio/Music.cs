@@ -10,7 +10,7 @@ namespace Tolvar;
 public static class Music
 {
     /// <summary>Settings key of the switch (0 = on).</summary>
-    public const string KEY = "states.music";
+    public const string KEY = Brisq.StoredKeys.MUSIC_STATE;
 
     /// <summary>Whether music plays.</summary>
     public enum State

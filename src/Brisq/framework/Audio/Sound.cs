@@ -10,7 +10,7 @@ namespace Tolvar;
 public static class Sound
 {
     /// <summary>Settings key of the switch (0 = on).</summary>
-    public const string KEY = "states.sound";
+    public const string KEY = Brisq.StoredKeys.SOUND_STATE;
 
     /// <summary>Whether sound effects plays.</summary>
     public enum State

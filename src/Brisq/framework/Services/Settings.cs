@@ -48,6 +48,14 @@ public class Settings : Component
         }
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public float GetDesignResolutionWidth() => designResolutionWidth;
 
     public float GetDesignResolutionHeight() => designResolutionHeight;

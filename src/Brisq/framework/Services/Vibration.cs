@@ -7,7 +7,7 @@ namespace Tolvar;
 public static class Vibration
 {
     /// <summary>Settings key of the switch (0 = on).</summary>
-    public const string KEY = "states.vibration";
+    public const string KEY = Brisq.StoredKeys.VIBRATION_STATE;
 
     /// <summary>Whether vibrations are played.</summary>
     public enum State

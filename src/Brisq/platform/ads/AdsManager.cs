@@ -18,7 +18,7 @@ public sealed class AdsManager
     public const string AD_CLASS = "com.quennit.brisq.AdManager";
 
     /// <summary>Settings key of the remove-ads flag (1 = removed).</summary>
-    public const string REMOVE_AD_KEY = "kv.removeAd";
+    public const string REMOVE_AD_KEY = StoredKeys.REMOVE_AD;
 
     private static AdsManager? instance;
 

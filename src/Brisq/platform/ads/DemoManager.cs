@@ -11,6 +11,15 @@ public class DemoManager : Component
     /// <inheritdoc/>
     protected override void Awake() => instance = this;
 
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     /// <summary>Asks for the banner.</summary>
     public void FetchBanner() => AdsManager.Instance.ShowBanner();
 

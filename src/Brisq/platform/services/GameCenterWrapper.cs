@@ -21,6 +21,15 @@ public class GameCenterWrapper : Component
     /// <inheritdoc/>
     protected override void Awake() => instance = this;
 
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     /// <summary>Takes the outcome of an authentication.</summary>
     public void ProcessAuthentication(bool success)
     {

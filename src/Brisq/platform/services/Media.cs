@@ -9,7 +9,7 @@ namespace Tolvar.Platform;
 public static class Media
 {
     /// <summary>Settings key set to 1 once a review was requested.</summary>
-    public const string REVIEW_KEY = "media.review";
+    public const string REVIEW_KEY = Brisq.StoredKeys.REVIEW;
 
     /// <summary>The last screenshot's pixels, created on first use at the size of the texture captured.</summary>
     public static Sprite? screenshotBuffer;

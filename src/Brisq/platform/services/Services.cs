@@ -1,4 +1,5 @@
 using Brisq;
+using Brisq.Engine;
 
 namespace Tolvar.Platform;
 
@@ -65,6 +66,11 @@ public static class Services
         var settings = Tolvar.Settings.instance;
         if (!ok || settings == null)
         {
+            return;
+        }
+        if (index < 0 || index >= settings.leaderboards.android.Count)
+        {
+            Log.Error($"services: no leaderboard {index}; the score {value} is not reported");
             return;
         }
         SocialService.Current.ReportScore(value, settings.GetServicesLeaderboardID(index), action ?? Ignore);

@@ -70,7 +70,7 @@ public class Achievement : Component
     public virtual void OnValidate() => InventoryManager.instance?.UnlockSkin(unlockableBallId);
 
     /// <summary>The settings key of the reached marker, "{achievementId}_v".</summary>
-    public string MarkerKey => markerKey ??= string.Format(CultureInfo.InvariantCulture, "{0}_v", achievementId);
+    public string MarkerKey => markerKey ??= StoredKeys.AchievementReached(achievementId);
 
     private string? markerKey;
 

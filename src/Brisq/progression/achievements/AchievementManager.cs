@@ -113,10 +113,26 @@ public class AchievementManager : Component
         {
             return;
         }
-        // A listener may unsubscribe (an achievement disabled by an unlock); walk a stable count.
-        for (var i = 0; i < listeners.Count; i++)
+        // A listener may unsubscribe (an achievement disabled by an unlock) or trigger another
+        // counter: call the listeners of the moment from a copy, so none is skipped or repeated.
+        var count = listeners.Count;
+        if (count == 0)
         {
-            listeners[i]();
+            return;
+        }
+        var snapshot = System.Buffers.ArrayPool<Action>.Shared.Rent(count);
+        try
+        {
+            listeners.CopyTo(snapshot, 0);
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i]();
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Action>.Shared.Return(snapshot);
         }
     }
 

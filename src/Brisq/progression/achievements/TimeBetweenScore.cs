@@ -10,7 +10,7 @@ public class TimeBetweenScore : Achievement
 
     public override bool IsValid() => GetRealCurrentState() <= GetObjective();
 
-    /// <summary>The unlocalized text with "^" as the objective in seconds (1.5, 2).</summary>
+    /// <summary>The localized text with "^" as the objective in force, in seconds (1.5, 2).</summary>
     public override string GetDescription() =>
-        description.Replace("^", (objective / 1000.0).ToString("G", CultureInfo.InvariantCulture));
+        I18NManager.Instance.GetValue(description).Replace("^", (GetObjective() / 1000.0).ToString("G", CultureInfo.InvariantCulture));
 }

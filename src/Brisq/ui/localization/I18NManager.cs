@@ -3,14 +3,16 @@ using Brisq.Engine.Storage;
 
 /// <summary>
 /// Turns text keys into the player's language. Built on first use: it picks a table (a language
-/// asked for with <see cref="RequestedLanguage"/>, else the one stored in the settings, else the
-/// system language), loads it from the assets ("lang/" + table name) and keeps it for the run.
-/// A table that is missing or unreadable gives the English table instead, with one log line. A key
-/// the table lacks shows as the key itself, so an untranslated key is visible as written; each such
-/// key is logged once.
+/// asked for this run with <see cref="RequestedLanguage"/>, else the one the player chose on the
+/// settings screen, else the system language), loads it from the assets ("lang/" + table name) and
+/// keeps it until the player chooses another (<see cref="Select"/>).
+/// A table that is missing or unreadable gives the English table instead, with one log line.
+/// A key the table lacks shows as the key itself, so an untranslated key is visible as written;
+/// each such key is logged once.
 /// </summary>
 public sealed class I18NManager
 {
+    #pragma warning disable IDE1006 // the table names keep the names the game gives them
     public const string chinese = "Chinese";
     public const string chineseTW = "ChineseTW";
     public const string english = "English";
@@ -22,11 +24,12 @@ public sealed class I18NManager
     public const string PT = "PT";
     public const string RU = "RU";
     public const string Indonesian = "Indonesian";
+    #pragma warning restore IDE1006
 
     /// <summary>Settings key of the language the player chose; absent while the system language rules.</summary>
-    public const string LANGUAGE_KEY = "Language";
+    public const string LANGUAGE_KEY = Brisq.StoredKeys.LANGUAGE;
 
-    /// <summary>A requested language that drops the stored choice and follows the system again.</summary>
+    /// <summary>A requested language that follows the system for the run, whatever the player chose.</summary>
     public const string SYSTEM_LANGUAGE = "auto";
 
     private const string ASSET_FOLDER = "lang/";
@@ -46,8 +49,8 @@ public sealed class I18NManager
 
     /// <summary>
     /// A language asked for before first use (the <c>--lang</c> option): a culture code ("de",
-    /// "zh-TW") or a table name ("JA"). It is stored as the player's choice; <see cref="SYSTEM_LANGUAGE"/>
-    /// forgets the choice instead.
+    /// "zh-TW"), a table name ("JA") or <see cref="SYSTEM_LANGUAGE"/>. It holds for this run only and
+    /// is never stored: the player's own choice is made on the settings screen.
     /// </summary>
     public static string? RequestedLanguage { get; set; }
 
@@ -82,26 +85,30 @@ public sealed class I18NManager
         RequestedLanguage = null;
     }
 
+    /// <summary>
+    /// The player chose a language on the settings screen: it is stored, replaces a language asked
+    /// for this run, and the next access of <see cref="Instance"/> loads it.
+    /// </summary>
+    public static void Select(string table)
+    {
+        var chosen = LanguageTable.ExactTable(table) ?? english;
+        var settings = Scene.Active?.Settings;
+        if (settings != null)
+        {
+            settings.SetString(LANGUAGE_KEY, chosen);
+            settings.Save();
+        }
+        RequestedLanguage = chosen;
+        instance = null;
+    }
+
     private static string Choose(SettingsStore? settings, string? requested, string systemTable)
     {
         if (!string.IsNullOrWhiteSpace(requested))
         {
-            if (string.Equals(requested.Trim(), SYSTEM_LANGUAGE, StringComparison.OrdinalIgnoreCase))
-            {
-                if (settings != null && settings.HasKey(LANGUAGE_KEY))
-                {
-                    settings.DeleteKey(LANGUAGE_KEY);
-                    settings.Save();
-                }
-                return systemTable;
-            }
-            var table = LanguageTable.For(requested);
-            if (settings != null && settings.GetString(LANGUAGE_KEY, "") != table)
-            {
-                settings.SetString(LANGUAGE_KEY, table);
-                settings.Save();
-            }
-            return table;
+            return string.Equals(requested.Trim(), SYSTEM_LANGUAGE, StringComparison.OrdinalIgnoreCase)
+                ? systemTable
+                : LanguageTable.For(requested);
         }
         var stored = LanguageTable.ExactTable(settings?.GetString(LANGUAGE_KEY, ""));
         return stored ?? systemTable;

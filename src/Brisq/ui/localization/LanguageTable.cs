@@ -13,6 +13,27 @@ internal static class LanguageTable
         I18NManager.FR, I18NManager.JA, I18NManager.KO, I18NManager.PT, I18NManager.RU, I18NManager.Indonesian,
     ];
 
+    /// <summary>Each table's language named in its own script, in the order of <see cref="All"/>.</summary>
+    private static readonly string[] nativeNames =
+    [
+        "English", "简体中文", "繁體中文", "Deutsch", "Español",
+        "Français", "日本語", "한국어", "Português", "Русский", "Bahasa Indonesia",
+    ];
+
+    /// <summary>The language of a table named in its own script ("Deutsch", "日本語").</summary>
+    public static string NativeName(string table)
+    {
+        var i = Array.IndexOf(All, ExactTable(table));
+        return i >= 0 ? nativeNames[i] : nativeNames[0];
+    }
+
+    /// <summary>The table after <paramref name="table"/> in <see cref="All"/>, round again after the last.</summary>
+    public static string Next(string table)
+    {
+        var i = Array.IndexOf(All, ExactTable(table));
+        return All[(i + 1) % All.Length];
+    }
+
     /// <summary>The table name when <paramref name="name"/> is one (any letter case), else null.</summary>
     public static string? ExactTable(string? name)
     {

@@ -99,6 +99,8 @@ public class Game : Screen
         Deactivate(addScoreContainer);
         Deactivate(goodContainer);
         Deactivate(nodeChallengeEnd);
+        // A notice cut short when the last game was left must not come back stuck on this one.
+        newBallNotice?.Destroy(false);
         Activate(scoreContainer);
         HideMeteorJarHelp();
         AdsManager.Instance.ShowBanner();
@@ -353,6 +355,8 @@ public class Game : Screen
         GameManager.instance?.GameExit();
         GameManager.instance?.OnExitGameMode();
         pauseUi?.Destroy(true);
+        // A restart from overtime leaves the revive state behind: the new game is a game like any.
+        UIManager.instance?.ChangeState(UIManager.State.GAME, 0);
         GameManager.instance?.StartDefaultGame();
     }
 

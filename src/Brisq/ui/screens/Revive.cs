@@ -49,8 +49,15 @@ public class Revive : Screen
     private Action<bool>? videoResult;
     private Action? endGame;
 
+    // One answer per offer: the buttons, the countdown and the ad bridge may each report more than
+    // once (a bridge repeats its last answer), and only the first report of an offer counts.
+    private bool offerOpen;
+    private bool awaitingVideo;
+
     public override bool CustomShow()
     {
+        offerOpen = true;
+        awaitingVideo = false;
         var sound = SoundManager.Instance;
         sound?.PlayAudio(sound.fail, 1.0, 1.0);
         Node_Color.SetFade(this, 0.0);
@@ -82,6 +89,12 @@ public class Revive : Screen
     /// <summary>Accepts: stops the countdown, hides the offer and runs the rewarded video.</summary>
     public virtual void OnBuy()
     {
+        if (!offerOpen)
+        {
+            return;
+        }
+        offerOpen = false;
+        awaitingVideo = true;
         StopCountdown();
         showVideo ??= ShowVideo;
         Hide(showVideo);
@@ -89,6 +102,16 @@ public class Revive : Screen
 
     /// <summary>Declines: stops the countdown, darkens the backdrop, then hides and ends the game.</summary>
     public virtual void OnClose()
+    {
+        if (!offerOpen)
+        {
+            return;
+        }
+        offerOpen = false;
+        Decline();
+    }
+
+    private void Decline()
     {
         StopCountdown();
         endGame ??= EndGame;
@@ -105,9 +128,14 @@ public class Revive : Screen
 
     private void OnVideoResult(bool watched)
     {
+        if (!awaitingVideo)
+        {
+            return;
+        }
+        awaitingVideo = false;
         if (!watched)
         {
-            OnClose();
+            Decline();
             return;
         }
         StopCountdown();

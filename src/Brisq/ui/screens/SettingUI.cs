@@ -27,12 +27,14 @@ public class SettingUI : Screen
         public UIText? txtMusicOff;
         public UIText? txtVibrationOn;
         public UIText? txtVibrationOff;
+        /// <summary>The language in force, named in its own script.</summary>
+        public UIText? txtLanguage;
         /// <summary>Colour of the label that is not in force.</summary>
         public Color offColor = new(1f, 1f, 1f, 0.35f);
     }
 
     /// <summary>Settings key of the game's vibration switch (1 = on).</summary>
-    public const string VIBRATIONS_KEY = "Vibrations";
+    public const string VIBRATIONS_KEY = StoredKeys.VIBRATIONS;
 
     public EditorReferences references;
 
@@ -72,6 +74,20 @@ public class SettingUI : Screen
         Mark(Sound.state == Sound.State.ENABLE, references.txtSoundOn, references.txtSoundOff);
         Mark(Music.state == Music.State.ENABLE, references.txtMusicOn, references.txtMusicOff);
         Mark(GameManager.instance?.enableVibrations ?? false, references.txtVibrationOn, references.txtVibrationOff);
+        if (references.txtLanguage != null)
+        {
+            references.txtLanguage.text = LanguageTable.NativeName(I18NManager.Instance.Language);
+        }
+    }
+
+    /// <summary>
+    /// Moves on to the next language: the choice is stored and the screens are built again in it,
+    /// this one coming back up at once.
+    /// </summary>
+    public virtual void OnLanguage()
+    {
+        I18NManager.Select(LanguageTable.Next(I18NManager.Instance.Language));
+        UIManager.instance?.RebuildScreens();
     }
 
     public virtual void OnRate() => AdsManager.Instance.Rate();

@@ -9,8 +9,10 @@ using Brisq.Engine.UI;
 /// </summary>
 public class CameraCanvasScaler : CanvasScaler
 {
+    #pragma warning disable IDE1006 // the scaler's given constant name
     /// <summary>The width/height blend works on log2, so halving and doubling weigh the same.</summary>
     protected const float kLogBase = 2.0f;
+    #pragma warning restore IDE1006
 
     /// <summary>The canvas on the same object, found when the scaler is enabled.</summary>
     protected Canvas? m_CameraCanvas;

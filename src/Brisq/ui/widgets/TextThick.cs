@@ -23,7 +23,9 @@ public class TextThick : Component
     }
 
     /// <summary>The shown string: read from the front text, written to all three.</summary>
+    #pragma warning disable IDE1006 // named like the toolkit's own text property, which scenes set
     public string text
+    #pragma warning restore IDE1006
     {
         get => references.text?.text ?? "";
         set
