@@ -76,10 +76,17 @@ public static class Program
         {
             tour = new GameObject("ScreenTour", scene).AddComponent<ScreenTour>();
             tour.Show(options.Show);
+            tour.challengeIndex = Math.Max(0, options.Challenge - 1);
+        }
+        if (options.Challenge > 0 && tour == null)
+        {
+            var launcher = new GameObject("ChallengeLauncher", scene).AddComponent<ChallengeLauncher>();
+            launcher.index = options.Challenge - 1;
+            launcher.repeat = options.Autoplay;
         }
         if (options.Autoplay || (tour != null && tour.NeedsAutoplay))
         {
-            starter.automatic = tour == null;
+            starter.automatic = tour == null && options.Challenge <= 0;
             new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
         }
         var window = new WindowHost(scene, new WindowOptions
