@@ -74,6 +74,19 @@ public sealed class HeadlessGame : IDisposable
         Step(2);
     }
 
+    /// <summary>Closes a sample ad that is on screen, as a player would; true when there was one.</summary>
+    public bool CloseAd()
+    {
+        var overlay = (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Overlay;
+        if (overlay == null || !overlay.gameObject.activeSelf)
+        {
+            return false;
+        }
+        overlay.Dismiss();
+        Step(2);
+        return true;
+    }
+
     /// <summary>
     /// Opens the challenge list from the menu with a click on its challenges button, once the
     /// menu's buttons are back. True when the list is up.
@@ -86,6 +99,7 @@ public sealed class HeadlessGame : IDisposable
         {
             return false;
         }
+        CloseAd();
         if (!RunUntil(() => ui.state == Brisq.UIManager.State.MENU && button.gameObject.activeInHierarchy, 3f))
         {
             return false;
@@ -107,6 +121,8 @@ public sealed class HeadlessGame : IDisposable
         {
             return false;
         }
+        // The ad that may follow a finished challenge covers the list until it is closed.
+        CloseAd();
         if (ui.state != Brisq.UIManager.State.CHALLENGE && !OpenChallenges())
         {
             return false;

@@ -38,6 +38,14 @@ public sealed class ChallengeLauncher : Component
         {
             return;
         }
+        // A robot that plays on closes the ad that follows a finished challenge, as a player would.
+        var ad = (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Overlay;
+        if (repeat && ad != null && ad.gameObject.activeSelf)
+        {
+            ad.Dismiss();
+            since = Time.unscaledTime;
+            return;
+        }
         switch (ui.state)
         {
             case UIManager.State.MENU when ui.menu?.references.btnChallenge is { } button && button.gameObject.activeInHierarchy:

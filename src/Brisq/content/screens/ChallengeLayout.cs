@@ -110,8 +110,10 @@ internal static class ChallengeLayout
         r.challengeSlotPrefab = prefab.GetComponent<ChallengeSlot>();
         r.challengeSlotTemplate = SlotTemplate;
 
-        var focus = Rect(content.transform, "Focus", Vector2.Zero, new Vector2(CELL + 36f, CELL + 36f));
+        // Kept out of the grid (the screen moves it onto the slot in focus) and off until a key is used.
+        var focus = Rect(root.transform, "Focus", Vector2.Zero, new Vector2(CELL + 36f, CELL + 36f));
         AddImage(focus, ChallengeArt.Shared.Focus, ReviveArt.Ink).raycastTarget = false;
+        focus.gameObject.SetActive(false);
         r.focusFrame = focus;
 
         BuildPopUp(root, ui);
