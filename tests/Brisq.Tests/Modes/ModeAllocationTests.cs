@@ -34,7 +34,9 @@ public sealed class ModeAllocationTests
             r.Game.Step(20);
             if (r.CurrentHoop != null && r.CurrentBall != null)
             {
-                GameManager.instance!.OnBallEnterHoop(r.CurrentBall, r.CurrentHoop, s % 2 == 0);
+                // A plain basket would end a swish-or-lose run.
+                var swish = s % 2 == 0 || r.Current is PerfectOrDieGameMode;
+                GameManager.instance!.OnBallEnterHoop(r.CurrentBall, r.CurrentHoop, swish);
             }
             r.Game.Step(10);
         }

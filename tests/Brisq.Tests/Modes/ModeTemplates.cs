@@ -8,6 +8,11 @@ internal static class ModeTemplates
     private static readonly Dictionary<string, Func<ObjectTemplate>> all = new()
     {
         [nameof(NormalLikeGameMode)] = NormalLikeGameModeTemplate.Create,
+        [nameof(NormalLikeWithoutMultGameMode)] = NormalLikeWithoutMultGameModeTemplate.Create,
+        [nameof(NoPerfectNoPointsGameMode)] = NoPerfectNoPointsGameModeTemplate.Create,
+        [nameof(PerfectOrDieGameMode)] = PerfectOrDieGameModeTemplate.Create,
+        [nameof(ReverseBrisqGameMode)] = ReverseBrisqGameModeTemplate.Create,
+        [nameof(RevertedCameraGameMode)] = RevertedCameraGameModeTemplate.Create,
     };
 
     public static IEnumerable<string> Names => all.Keys;
