@@ -27,6 +27,7 @@ public sealed class Autoplayer : Component
     private const float GROUND_Y = -24f;
     private const int REPLAN_FRAMES = 2;
     private const float MIN_TAP_GAP = 0.12f;
+    private const float BOARD_BEHIND_RIM = 4f;
 
     /// <summary>Taps made so far.</summary>
     public int taps;
@@ -64,7 +65,7 @@ public sealed class Autoplayer : Component
         if (--framesToPlan <= 0 || now >= plannedTapAt)
         {
             framesToPlan = REPLAN_FRAMES;
-            plannedTapAt = now + Plan(run.Impulse, ball, hoop, body);
+            plannedTapAt = now + Plan(run.Impulse, ball, hoop, body, run.Walls);
         }
         if (now + Time.deltaTime * 0.5f >= plannedTapAt && now - lastTap >= MIN_TAP_GAP)
         {
@@ -83,7 +84,7 @@ public sealed class Autoplayer : Component
     }
 
     /// <summary>Seconds from now until the next tap of the best plan (0: tap now).</summary>
-    private static float Plan(Vector2 impulse, Ball ball, Hoop hoop, Rigidbody2D body)
+    private static float Plan(Vector2 impulse, Ball ball, Hoop hoop, Rigidbody2D body, Walls? walls)
     {
         var g = Physics2D.gravity.Y * body.gravityScale;
         var p = body.position;
@@ -91,6 +92,27 @@ public sealed class Autoplayer : Component
         var kick = Kick(impulse, ball, body);
         var rim = hoop.references.hoop != null ? hoop.references.hoop.position : hoop.transform.position;
         var target = new Vector2(rim.X, rim.Y);
+        // The field's side, seen from the hoop: the board stands on the other side of the rim.
+        into = hoop.transform.position.X > 0f ? -1f : 1f;
+        // A side wall that is up sends the ball round to the other side: beyond it the hoop is
+        // met again, one wall offset further on (plans are made without the wrap).
+        image = target;
+        var wrapSide = 0f;
+        if (walls != null)
+        {
+            if (walls.references.rightWall != null && walls.references.rightWall.gameObject.activeSelf)
+            {
+                wrapSide = 1f;
+            }
+            else if (walls.references.leftWall != null && walls.references.leftWall.gameObject.activeSelf)
+            {
+                wrapSide = -1f;
+            }
+        }
+        if (wrapSide != 0f && MathF.Sign(kick.X) == (int)wrapSide)
+        {
+            image = new Vector2(target.X + wrapSide * walls!.WallOffset(), target.Y);
+        }
 
         var best = float.PositiveInfinity;
         var bestTap = float.PositiveInfinity;
@@ -101,7 +123,7 @@ public sealed class Autoplayer : Component
             return float.PositiveInfinity;
         }
         // A ball already on its way down into the rim is left alone.
-        if (Crossing(p, v, g, target, out _, COAST_TOLERANCE))
+        if (Reaches(p, v, g, target, out _, COAST_TOLERANCE))
         {
             lastPlanKind = "coast";
             return float.PositiveInfinity;
@@ -114,7 +136,7 @@ public sealed class Autoplayer : Component
             {
                 break;
             }
-            if (Crossing(p1, kick, g, target, out var t, AIM_TOLERANCE) && t1 + t < best)
+            if (Reaches(p1, kick, g, target, out var t, AIM_TOLERANCE) && t1 + t < best)
             {
                 best = t1 + t;
                 bestTap = t1;
@@ -127,7 +149,7 @@ public sealed class Autoplayer : Component
                 {
                     break;
                 }
-                if (Crossing(p2, kick, g, target, out t, AIM_TOLERANCE) && t1 + t2 + t < best)
+                if (Reaches(p2, kick, g, target, out t, AIM_TOLERANCE) && t1 + t2 + t < best)
                 {
                     best = t1 + t2 + t;
                     bestTap = t1;
@@ -158,6 +180,41 @@ public sealed class Autoplayer : Component
         var dt = Time.fixedDeltaTime;
         var m = MathF.Max(body.mass, 1e-3f);
         return new Vector2(f.X * ball.direction * dt / m, f.Y * dt / m + Physics2D.gravity.Y * body.gravityScale * dt);
+    }
+
+    // Side of the field and the hoop's image beyond the open wall, of the plan being made.
+    private static float into;
+    private static Vector2 image;
+
+    /// <summary>
+    /// Whether the ball falls through the rim, directly or once it has come round through the open
+    /// side wall, clearing the board when it comes from behind it.
+    /// </summary>
+    private static bool Reaches(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance)
+    {
+        if (Crossing(p, v, g, rim, out time, tolerance) && ClearsBoard(p, v, g, rim))
+        {
+            return true;
+        }
+        return image != rim && Crossing(p, v, g, image, out time, tolerance) && ClearsBoard(p, v, g, image);
+    }
+
+    /// <summary>A ball coming from behind the board passes over it, with room for its radius.</summary>
+    private static bool ClearsBoard(Vector2 p, Vector2 v, float g, Vector2 rim)
+    {
+        // Towards the hoop from the field's side: no board on the way.
+        if (v.X == 0f || MathF.Sign(v.X) != (int)into)
+        {
+            return true;
+        }
+        var boardX = rim.X - into * BOARD_BEHIND_RIM;
+        var t = (boardX - p.X) / v.X;
+        if (t <= 0f)
+        {
+            return true;
+        }
+        var y = p.Y + v.Y * t + 0.5f * g * t * t;
+        return y > rim.Y + HoopTemplate.PANEL_HEIGHT + BallCatalogue.RADIUS + 0.5f;
     }
 
     /// <summary>

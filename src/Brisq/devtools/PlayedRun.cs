@@ -4,14 +4,14 @@ namespace Brisq;
 
 /// <summary>
 /// What the autoplayer reads of the run in play, whichever mode plays it: the ball, the hoop in
-/// play, whether the run has started, the time left and the push of a tap.
+/// play, whether the run has started, the time left, the push of a tap and the side walls.
 /// </summary>
-internal readonly record struct PlayedRun(Ball? Ball, Hoop? Hoop, bool Started, float Timer, Vector2 Impulse)
+internal readonly record struct PlayedRun(Ball? Ball, Hoop? Hoop, bool Started, float Timer, Vector2 Impulse, Walls? Walls)
 {
     public static PlayedRun Of(GameMode? mode) => mode switch
     {
-        NormalGameMode m => new(m.currentBall, m.currentHoop, m.hasGameStarted && !m.isGameOver, m.timer, m.references.impulseForce),
-        NormalLikeGameMode m => new(m.currentBall, m.currentHoop, m.hasGameStarted && !m.isGameOver, m.timer, m.references.impulseForce),
+        NormalGameMode m => new(m.currentBall, m.currentHoop, m.hasGameStarted && !m.isGameOver, m.timer, m.references.impulseForce, m.references.walls),
+        NormalLikeGameMode m => new(m.currentBall, m.currentHoop, m.hasGameStarted && !m.isGameOver, m.timer, m.references.impulseForce, m.references.walls),
         _ => default,
     };
 }
