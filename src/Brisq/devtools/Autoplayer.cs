@@ -23,8 +23,6 @@ public sealed class Autoplayer : Component
     private const int SECOND_TAP_STEPS = 50;
     private const float AIM_TOLERANCE = 0.7f;
     private const float COAST_TOLERANCE = 1.0f;
-    private const float ROOF_Y = 21f;
-    private const float GROUND_Y = -24f;
     private const int REPLAN_FRAMES = 2;
     private const float MIN_TAP_GAP = 0.12f;
     private const float BOARD_BEHIND_RIM = 4f;
@@ -65,6 +63,8 @@ public sealed class Autoplayer : Component
         if (--framesToPlan <= 0 || now >= plannedTapAt)
         {
             framesToPlan = REPLAN_FRAMES;
+            roofY = run.Roof;
+            groundY = run.Ground;
             plannedTapAt = now + Plan(run.Impulse, ball, hoop, body, run.Walls);
         }
         if (now + Time.deltaTime * 0.5f >= plannedTapAt && now - lastTap >= MIN_TAP_GAP)
@@ -132,7 +132,7 @@ public sealed class Autoplayer : Component
         {
             var t1 = i * GRID;
             var p1 = p + v * t1 + new Vector2(0f, 0.5f * g * t1 * t1);
-            if (p1.Y < GROUND_Y + BallCatalogue.RADIUS)
+            if (p1.Y < groundY + BallCatalogue.RADIUS)
             {
                 break;
             }
@@ -145,7 +145,7 @@ public sealed class Autoplayer : Component
             {
                 var t2 = j * GRID * 1.5f;
                 var p2 = p1 + kick * t2 + new Vector2(0f, 0.5f * g * t2 * t2);
-                if (p2.Y < GROUND_Y + BallCatalogue.RADIUS)
+                if (p2.Y < groundY + BallCatalogue.RADIUS)
                 {
                     break;
                 }
@@ -166,7 +166,7 @@ public sealed class Autoplayer : Component
         // No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
         // rim's height, and keep it off the ground.
         var aboveOpening = MathF.Abs(p.X - target.X) < 2.2f && p.Y > target.Y + 1f;
-        if (p.Y < GROUND_Y + 4f || (!aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
+        if (p.Y < groundY + 4f || (!aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
         {
             return 0f;
         }
@@ -182,7 +182,10 @@ public sealed class Autoplayer : Component
         return new Vector2(f.X * ball.direction * dt / m, f.Y * dt / m + Physics2D.gravity.Y * body.gravityScale * dt);
     }
 
-    // Side of the field and the hoop's image beyond the open wall, of the plan being made.
+    // The field of the plan being made: roof, ground, the side of the field seen from the hoop
+    // and the hoop's image beyond the open wall.
+    private static float roofY = PlayedRun.FIELD_ROOF;
+    private static float groundY = PlayedRun.FIELD_GROUND;
     private static float into;
     private static Vector2 image;
 
@@ -228,7 +231,7 @@ public sealed class Autoplayer : Component
         // the roof, and lie on the field's side of the rim so the fall does not meet the panel.
         var rise = v.Y > 0f ? v.Y / -g : 0f;
         var apex = p.Y + v.Y * rise + 0.5f * g * rise * rise;
-        if (apex < rim.Y + BallCatalogue.RADIUS + 0.4f || apex > ROOF_Y - BallCatalogue.RADIUS)
+        if (apex < rim.Y + BallCatalogue.RADIUS + 0.4f || apex > roofY - BallCatalogue.RADIUS)
         {
             return false;
         }
