@@ -18,6 +18,7 @@ internal sealed class ProgramOptions
     public string? Screenshot;
     public float After = 3f;
     public string? Show;
+    public bool SampleAds;
     public int WindowWidth = 540;
     public int WindowHeight = 960;
     public string? Error;
@@ -40,6 +41,7 @@ internal sealed class ProgramOptions
           --show VIEW          walk to one view and take the screenshot when it has settled:
                                menu, play, pause, revive, video, newskin, skins, condition,
                                settings, removeads, message, finish
+          --ads sample         also show the phone's full-screen ads as samples (a desktop has none)
           --window WxH         the window's size in pixels (default 540x960; shrunk to fit the screen)
           --demo NAME          open a demo scene: field, ui
           --help               show this text
@@ -126,6 +128,14 @@ internal sealed class ProgramOptions
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();
+                    break;
+                case "--ads":
+                    var ads = Next();
+                    if (ads != null && ads != "sample")
+                    {
+                        o.Error ??= $"option --ads knows only 'sample', not '{ads}'";
+                    }
+                    o.SampleAds = ads == "sample";
                     break;
                 default:
                     o.Error ??= $"unknown option '{a}' (see --help)";

@@ -34,7 +34,7 @@ internal static class UiScene
         ui.challengeUi = ChallengeLayout.Build(parent);
         ui.settingUi = SettingLayout.Build(parent);
         ui.revive = ReviveLayout.Build(parent);
-        FinishLayout.Build(parent);
+        ui.finish = FinishLayout.Build(parent);
         MessageLayout.Build(parent);
 
         // The score texts that follow the background (light on dark fields, dark on light ones).

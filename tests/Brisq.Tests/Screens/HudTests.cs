@@ -175,8 +175,12 @@ public sealed class HudTests : IDisposable
     public void The_pause_restart_button_starts_a_fresh_normal_game_at_once()
     {
         game.NormalMode!.SetScore(7);
+        game.NormalMode.SetTimer(0f);
+        Assert.True(Hud.timeOutContainer!.gameObject.activeSelf);
         MenuTests.Click(game, Hud.buttons.btnPause!);
         MenuTests.Click(game, PauseButton("BtnRestart"));
+        // A clean HUD: the old game's time-out warning went with it.
+        Assert.False(Hud.timeOutContainer.gameObject.activeSelf);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(Hud.IsPaused);
         Assert.Same(game.GameManager!.NormalGameMode, game.GameManager.CurrentGameMode);

@@ -24,7 +24,8 @@ public sealed class ReviveTests : IDisposable
 
     private NormalGameMode Mode => game.NormalMode!;
 
-    private bool GameEnded => Mode.isGameOver && Ui.state == UIManager.State.MENU;
+    // The game is over and its result is up.
+    private bool GameEnded => Mode.isGameOver && Ui.finish!.states.create;
 
     public void Dispose() => game.Dispose();
 
@@ -121,6 +122,8 @@ public sealed class ReviveTests : IDisposable
 
         // The countdown was stopped, so nothing fires when it would have run out.
         game.Advance(5f);
+        Assert.True(GameEnded);
+        Click(Ui.finish!.transform.Find("Home")!.gameObject.GetComponent<RectTransform>()!);
         Assert.Equal(UIManager.State.MENU, Ui.state);
     }
 }

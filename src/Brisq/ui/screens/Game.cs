@@ -95,14 +95,20 @@ public class Game : Screen
     public override bool CustomShow()
     {
         isChallengeSuc = false;
+        ClearCaptions();
+        AdsManager.Instance.ShowBanner();
+        return false;
+    }
+
+    // What a fresh game starts with: no warning, no caption, no banner, the score up.
+    private void ClearCaptions()
+    {
         Deactivate(timeOutContainer);
         Deactivate(addScoreContainer);
         Deactivate(goodContainer);
         Deactivate(nodeChallengeEnd);
         Activate(scoreContainer);
         HideMeteorJarHelp();
-        AdsManager.Instance.ShowBanner();
-        return false;
     }
 
     public override bool CustomHide() => false;
@@ -353,6 +359,9 @@ public class Game : Screen
         GameManager.instance?.GameExit();
         GameManager.instance?.OnExitGameMode();
         pauseUi?.Destroy(true);
+        // The HUD stays up through a restart: the old game's warning and captions go with it.
+        StopBumpTween();
+        ClearCaptions();
         GameManager.instance?.StartDefaultGame();
     }
 
