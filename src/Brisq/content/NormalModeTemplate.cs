@@ -6,7 +6,8 @@ namespace Brisq;
 /// <summary>
 /// The normal mode with its field: the ground (its top at y −24), the roof above the view, the two
 /// inner side walls that teleport the ball across (only the one on the hoop's side is on), the two
-/// outer walls that bounce it, and the ball's start.
+/// guards at the visible edges (only the one away from the hoop is on), the two outer walls far
+/// out, the marker of a ball above the view, and the ball's start.
 /// </summary>
 internal static class NormalModeTemplate
 {
@@ -40,6 +41,10 @@ internal static class NormalModeTemplate
         w.rightWall = Teleport(root.transform, "RightWall", -Vector3.UnitX);
         w.leftWall2 = Box(root.transform, "LeftWall2", new Vector3(-22f, 0f, 0f), Vector2.One, false);
         w.rightWall2 = Box(root.transform, "RightWall2", new Vector3(22f, 0f, 0f), Vector2.One, false);
+        w.leftEdge = Box(root.transform, "LeftEdge", new Vector3(-13f, 0f, 0f), Vector2.One, false);
+        w.rightEdge = Box(root.transform, "RightEdge", new Vector3(13f, 0f, 0f), Vector2.One, false);
+        walls.edgeGap = BallArt.DIAMETER;
+        BallMarker.Add(root.transform);
         return root;
     }
 
