@@ -70,6 +70,19 @@ public sealed class ReviveTests : IDisposable
         Assert.False(Revive.states.create);
     }
 
+    [Fact]
+    public void The_offer_shows_the_score_it_saves_and_the_seconds_left_in_its_ring()
+    {
+        Mode.SetScore(12);
+        ReachRevive();
+        Assert.Equal(I18NManager.Instance.GetValue("SCORE") + " 12", Revive.txtScore!.text);
+        Assert.Equal("5", Revive.txtSeconds!.text);
+        game.Advance(2.5f);
+        Assert.Equal("3", Revive.txtSeconds.text);
+        game.Advance(2.3f);
+        Assert.Equal("1", Revive.txtSeconds.text);
+    }
+
     [Theory]
     [InlineData("Watch")]
     [InlineData("Ring")]
