@@ -219,7 +219,16 @@ public sealed class ScreenTour : Component
                 offer?.OnShow();
                 if (view == "message" && offer != null)
                 {
-                    offer.transform.Find("Panel/Buy")?.gameObject.GetComponent<Tolvar.Entities.Button>()?.OnPointerClick();
+                    var buy = offer.transform.Find("Panel/Buy");
+                    if (buy != null && buy.gameObject.activeInHierarchy)
+                    {
+                        buy.gameObject.GetComponent<Tolvar.Entities.Button>()?.OnPointerClick();
+                    }
+                    else
+                    {
+                        // Nothing to buy where no ads are shown: the box with another of its messages.
+                        gameObject.scene.FindObjectOfType<Msg>(true)?.ShowMsg(I18NManager.Instance.GetValue("MSG_NO_VIDEO"));
+                    }
                 }
                 Next(false);
                 Settle();

@@ -250,6 +250,28 @@ public sealed class SettingTests : IDisposable
         Assert.Equal(0f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(false, "REMOVE_ADS_NONE")]
+    [InlineData(true, "REMOVE_ADS_TEXT")]
+    public void On_the_desktop_the_offer_says_there_are_no_ads_and_the_page_links_are_left_out(bool sampleInterstitials, string text)
+    {
+        NativeBridge.Current = new DesktopNativeBridge(sampleAds: true, sampleInterstitials);
+        OpenSettings();
+        foreach (var link in new[] { "Rate", "More", "Follow", "RateCaption" })
+        {
+            Assert.False(Settings.transform.Find(link)!.gameObject.activeSelf, link);
+        }
+
+        Click(Settings, "RemoveAds");
+        Assert.True(Offer.states.create);
+        var panel = Offer.transform.Find("Panel")!;
+        Assert.Equal(I18NManager.Instance.GetValue(text), panel.Find("Text")!.gameObject.GetComponent<UIText>()!.text);
+        Assert.Equal(sampleInterstitials, panel.Find("Buy")!.gameObject.activeSelf);
+        Assert.Equal(sampleInterstitials, panel.Find("Restore")!.gameObject.activeSelf);
+        Click(Offer, "Panel/Close");
+        Assert.False(Offer.states.create);
+    }
+
     private void StoreRemoveAd(int? value)
     {
         if (value is { } v)

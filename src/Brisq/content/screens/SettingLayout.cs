@@ -43,9 +43,10 @@ internal static class SettingLayout
         (r.txtMusicOn, r.txtMusicOff) = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, UiArt.Purple, 250f, screen.OnMusic);
         (r.txtVibrationOn, r.txtVibrationOff) = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, UiArt.Green, 30f, screen.OnVibration);
 
-        Link(root, art, "Rate", "SETTINGS_RATE", art.IconStar, UiArt.Yellow, -300f, screen.OnRate);
-        Link(root, art, "More", "SETTINGS_MORE_GAMES", icons.IconMoreGames, UiArt.Blue, 0f, screen.OnMore);
-        Link(root, art, "Follow", "SETTINGS_FOLLOW", icons.IconHeart, UiArt.Red, 300f, screen.OnFacebook);
+        var links = root.gameObject.AddComponent<PageLinks>();
+        links.Add(Link(root, art, "Rate", "SETTINGS_RATE", art.IconStar, UiArt.Yellow, -300f, screen.OnRate));
+        links.Add(Link(root, art, "More", "SETTINGS_MORE_GAMES", icons.IconMoreGames, UiArt.Blue, 0f, screen.OnMore));
+        links.Add(Link(root, art, "Follow", "SETTINGS_FOLLOW", icons.IconHeart, UiArt.Red, 300f, screen.OnFacebook));
 
         // The offer lives with the message box, above every screen; it is looked up when asked for.
         var noAds = Button(root, "RemoveAds", art.Pill, UiArt.Purple, new Vector2(0f, -520f), new Vector2(620f, 130f), () =>
@@ -100,12 +101,13 @@ internal static class SettingLayout
         return (on, off);
     }
 
-    /// <summary>A round link button with its caption under it.</summary>
-    private static void Link(RectTransform root, UiArt art, string name, string key, Sprite icon, Color color, float x, Action press)
+    /// <summary>A round link button with its caption under it; returns both.</summary>
+    private static (GameObject button, GameObject caption) Link(RectTransform root, UiArt art, string name, string key, Sprite icon, Color color, float x, Action press)
     {
         var button = Button(root, name, art.RoundButton, color, new Vector2(x, -240f), new Vector2(170f, 170f), press);
         UiArt.Icon(button.transform, icon, Color.white, 88f);
-        UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -365f), new Vector2(280f, 60f));
+        var caption = UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -365f), new Vector2(280f, 60f));
+        return (button.gameObject, caption.gameObject);
     }
 
     /// <summary>A pressable face that bounces, clicks and runs one action.</summary>
