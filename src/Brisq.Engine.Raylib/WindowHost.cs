@@ -199,8 +199,10 @@ public sealed class WindowHost
         {
             return;
         }
-        // Leave room for the desktop's panels and the title bar.
-        var scale = MathF.Min(1f, MathF.Min(mw * 0.9f / Options.Width, mh * 0.85f / Options.Height));
+        // A size that fits the screen is kept as asked; a bigger one shrinks, keeping its shape,
+        // with room left for the desktop's panels and the title bar.
+        var fits = Options.Width <= mw && Options.Height <= mh;
+        var scale = fits ? 1f : MathF.Min(mw * 0.9f / Options.Width, mh * 0.85f / Options.Height);
         if (scale < 1f)
         {
             SetWindowSize((int)(Options.Width * scale), (int)(Options.Height * scale));

@@ -42,7 +42,7 @@ internal sealed class ProgramOptions
                                menu, play, pause, revive, video, newskin, skins, condition,
                                settings, removeads, message, finish
           --ads sample         also show the phone's full-screen ads as samples (a desktop has none)
-          --window WxH         the window's size in pixels (default 540x960; shrunk to fit the screen)
+          --window WxH         the window's size in pixels (default 540x960; shrunk only when bigger than the screen)
           --demo NAME          open a demo scene: field, ui
           --help               show this text
 

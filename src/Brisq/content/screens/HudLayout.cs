@@ -22,6 +22,9 @@ internal static class HudLayout
     public const float BAR_HEIGHT = 36f;
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
+
+    /// <summary>The yellow captions' colour on light backgrounds, where yellow would fade.</summary>
+    private static readonly Color DeepOrange = BallArt.ColorOf(0xC2410C);
     private static readonly Vector2 top = new(0.5f, 1f);
 
     public static Game? Build(RectTransform canvas)
@@ -81,6 +84,13 @@ internal static class HudLayout
         BuildNotice(t, game, art, i18n);
         var chellengeEnd = BuildChallengeEnd(t, game, art, i18n);
         BuildPause(t, game, art, i18n);
+
+        // Captions straight on the field: dark on the light backgrounds.
+        var contrast = root.gameObject.AddComponent<BackgroundContrast>();
+        contrast.Follow(chain, chainShade, UiArt.Yellow, UiArt.Ink, DeepOrange, UiArt.Paper);
+        contrast.Follow(txtAdd, txtAddShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+        contrast.Follow(goodText, goodShade, UiArt.Yellow, UiArt.Ink, DeepOrange, UiArt.Paper);
+        contrast.Follow(goodScore, goodScoreShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
 
         game.texts = new Game.Texts
         {
