@@ -250,6 +250,29 @@ public sealed class SettingTests : IDisposable
         Assert.Equal(0f, Time.timeScale);
     }
 
+    [Fact]
+    public void Each_switch_and_icon_shows_its_setting_and_a_press_flips_both()
+    {
+        OpenSettings();
+        var sound = Settings.soundSwitch!;
+        Assert.True(sound.Control.IsOn);
+        Assert.Same(SettingArt.Shared.IconSound, sound.Icon.sprite);
+
+        Click(Settings, "Sound");
+        Assert.False(sound.Control.IsOn);
+        Assert.Same(SettingArt.Shared.IconSoundOff, sound.Icon.sprite);
+        Assert.False(Settings.references.txtSoundOn!.gameObject.activeSelf);
+        Assert.True(Settings.references.txtSoundOff!.gameObject.activeSelf);
+        Assert.True(sound.Control.knob!.anchoredPosition.X < 0f);
+
+        Click(Settings, "Vibration");
+        Assert.False(Settings.vibrationSwitch!.Control.IsOn);
+        Assert.Same(SettingArt.Shared.IconVibrationOff, Settings.vibrationSwitch.Icon.sprite);
+        Click(Settings, "Sound");
+        Assert.True(sound.Control.IsOn);
+        Assert.True(sound.Control.knob!.anchoredPosition.X > 0f);
+    }
+
     [Theory]
     [InlineData(false, "REMOVE_ADS_NONE")]
     [InlineData(true, "REMOVE_ADS_TEXT")]
