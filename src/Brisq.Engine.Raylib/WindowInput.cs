@@ -87,6 +87,19 @@ internal static class WindowInput
                 input.ReleaseKey(key);
             }
         }
+        // raylib queues every key press as it comes; one released again before the poll ended
+        // shows in no state, so it is played from the queue as a press and a release.
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            foreach (var (key, rl) in keys)
+            {
+                if ((int)rl == k && !IsKeyPressed(rl) && !IsKeyDown(rl))
+                {
+                    input.PressKey(key);
+                    input.ReleaseKey(key);
+                }
+            }
+        }
         if (IsGamepadAvailable(0))
         {
             foreach (var (key, rl) in pad)
