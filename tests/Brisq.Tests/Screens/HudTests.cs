@@ -280,6 +280,19 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void The_plus_caption_rises_without_reaching_the_controls()
+    {
+        Hud.ShowScorePlus(Vector3.Zero, 8);
+        game.Advance(0.45f);
+        var rect = Hud.addScoreContainer!.gameObject.GetComponent<RectTransform>()!;
+        rect.GetComponentInParent<Canvas>()!.Refresh();
+        var text = Hud.texts.txtAddScore!.gameObject.GetComponent<RectTransform>()!.ScreenBounds;
+        var bar = Hud.timerBarContainer!.gameObject.GetComponent<RectTransform>()!.ScreenBounds;
+        Assert.True(rect.ScreenBounds.yMax < bar.yMin, $"caption {rect.ScreenBounds} reaches the timer bar {bar}");
+        Assert.True(text.yMax <= rect.ScreenBounds.yMax);
+    }
+
+    [Fact]
     public void The_chain_counter_shows_the_localized_word_and_the_chain_and_hides_at_zero()
     {
         Hud.SetChainPerfect(5);

@@ -43,7 +43,7 @@ internal static class HudLayout
         chain.gameObject.SetActive(false);
         chainShade.gameObject.SetActive(false);
 
-        var bars = Container(t, "TimerBarContainer", top, new Vector2(0f, -196f), new Vector2(BAR_WIDTH, BAR_HEIGHT), true);
+        var bars = Container(t, "TimerBarContainer", top, new Vector2(0f, -160f), new Vector2(BAR_WIDTH, BAR_HEIGHT), true);
         var barSprite = SpriteFactory.RoundedRect("hud.bar", new Vector2(BAR_WIDTH, BAR_HEIGHT) / UiArt.PIXELS_PER_UNIT, BAR_HEIGHT * 0.5f / UiArt.PIXELS_PER_UNIT, Paint.Solid(Color.white), UiArt.PIXELS_PER_UNIT);
         var track = UiArt.Stretch(bars.transform, "Track", -6f);
         UiArt.Image(track, art.Plate, UiArt.Track);
@@ -52,8 +52,8 @@ internal static class HudLayout
         game.imgBar2.gameObject.SetActive(false);
         game.timerBarContainer = bars;
 
-        var pauseFace = UiArt.ButtonFace(t, "BtnPause", art.RoundButton, UiArt.Paper, top, new Vector2(0f, -86f), new Vector2(124f, 124f));
-        UiArt.Icon(pauseFace.transform, art.IconPause, UiArt.Ink, 60f);
+        var pauseFace = UiArt.ButtonFace(t, "BtnPause", art.RoundButton, UiArt.Paper, top, new Vector2(0f, -72f), new Vector2(112f, 112f));
+        UiArt.Icon(pauseFace.transform, art.IconPause, UiArt.Ink, 56f);
         game.buttons.btnPause = MakeButton(pauseFace, game.PauseGame, bounce: false);
 
         var timeOut = Container(t, "TimeOutContainer", centre, new Vector2(0f, 40f), new Vector2(820f, 190f), true);
