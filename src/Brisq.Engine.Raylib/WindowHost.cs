@@ -209,8 +209,10 @@ public sealed class WindowHost
         {
             return;
         }
-        // Leave room for the desktop's panels and the title bar.
-        var scale = MathF.Min(1f, MathF.Min(mw * 0.9f / width, mh * 0.85f / height));
+        // A size that fits the screen is kept as asked; a bigger one shrinks, keeping its shape,
+        // with room left for the desktop's panels and the title bar.
+        var fits = width <= mw && height <= mh;
+        var scale = fits ? 1f : MathF.Min(mw * 0.9f / width, mh * 0.85f / height);
         if (scale < 1f)
         {
             var w = Math.Max(WindowOptions.MIN_SIDE, (int)(width * scale));

@@ -34,6 +34,12 @@ internal static class WindowInput
     private static readonly int[] touchIds = new int[10];
     private static int lastTouchCount;
 
+    // A press and release of the left button between two polls never shows in raylib's states;
+    // the X server's own count of presses brings them back as taps.
+    private static readonly LostPressRecovery lostPresses = new();
+    private static X11RawButtons? rawButtons;
+    private static bool rawButtonsTried;
+
     public static void Feed(InputState input, int height)
     {
         input.BeginFrame();
@@ -46,7 +52,8 @@ internal static class WindowInput
         {
             var m = GetMousePosition();
             input.SetPointer(new Vector2(m.X, height - m.Y));
-            if (IsMouseButtonPressed(MouseButton.Left))
+            var pressed = IsMouseButtonPressed(MouseButton.Left);
+            if (pressed)
             {
                 input.PressButton(0, TapSource.Mouse);
             }
@@ -54,6 +61,7 @@ internal static class WindowInput
             {
                 input.ReleaseButton(0);
             }
+            RecoverLostPress(input, pressed);
             if (IsMouseButtonPressed(MouseButton.Right))
             {
                 input.PressButton(1);
@@ -79,6 +87,19 @@ internal static class WindowInput
                 input.ReleaseKey(key);
             }
         }
+        // raylib queues every key press as it comes; one released again before the poll ended
+        // shows in no state, so it is played from the queue as a press and a release.
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            foreach (var (key, rl) in keys)
+            {
+                if ((int)rl == k && !IsKeyPressed(rl) && !IsKeyDown(rl))
+                {
+                    input.PressKey(key);
+                    input.ReleaseKey(key);
+                }
+            }
+        }
         if (IsGamepadAvailable(0))
         {
             foreach (var (key, rl) in pad)
@@ -92,6 +113,30 @@ internal static class WindowInput
                     input.ReleaseKey(key);
                 }
             }
+        }
+    }
+
+    private static void RecoverLostPress(InputState input, bool pressed)
+    {
+        if (!rawButtonsTried)
+        {
+            rawButtonsTried = true;
+            rawButtons = X11RawButtons.TryOpen();
+        }
+        if (rawButtons == null)
+        {
+            return;
+        }
+        var presses = rawButtons.TakePrimaryPresses();
+        // The raw events are the whole screen's: count only those over this window while it has the focus.
+        if (IsWindowFocused() && IsCursorOnScreen())
+        {
+            lostPresses.Count(presses);
+        }
+        if (lostPresses.Frame(pressed, IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.PressButton(0, TapSource.Mouse);
+            input.ReleaseButton(0);
         }
     }
 

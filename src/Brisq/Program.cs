@@ -126,6 +126,10 @@ public static class Program
         Tolvar.Sound.Reload();
         Tolvar.Music.Reload();
         Tolvar.Vibration.Reload();
+        if (options.SampleAds)
+        {
+            NativeBridge.Current = new DesktopNativeBridge(sampleAds: true, sampleInterstitials: true);
+        }
         GameScene.Build(scene);
         scene.RethrowExceptions = false;
         // The desktop stand-in of the device's vibration: a short rumble on a connected gamepad.

@@ -18,6 +18,7 @@ internal sealed class ProgramOptions
     public string? Screenshot;
     public float After = 3f;
     public string? Show;
+    public bool SampleAds;
     public int WindowWidth = 540;
     public int WindowHeight = 960;
 
@@ -47,7 +48,8 @@ internal sealed class ProgramOptions
           --show VIEW          walk to one view and take the screenshot when it has settled:
                                menu, play, pause, revive, video, newskin, skins, condition,
                                settings, removeads, message, finish, challenges, challenge-popup
-          --window WxH         the window's size in pixels (default 540x960; shrunk to fit the screen)
+          --ads sample         also show the phone's full-screen ads as samples (a desktop has none)
+          --window WxH         the window's size in pixels (default 540x960; shrunk only when bigger than the screen)
           --challenge N        start challenge N of the challenge list (numbered from 1, as on the list);
                                with --headless --autoplay --games G: play it G times and print the wins
           --challenges         with --headless --autoplay: play every challenge once and print the wins
@@ -138,6 +140,14 @@ internal sealed class ProgramOptions
                     break;
                 case "--screenshot":
                     o.Screenshot = ParseFileName(Next(), a, o);
+                    break;
+                case "--ads":
+                    var ads = Next();
+                    if (ads != null && ads != "sample")
+                    {
+                        o.Error ??= $"option --ads knows only 'sample', not '{ads}'";
+                    }
+                    o.SampleAds = ads == "sample";
                     break;
                 default:
                     o.Error ??= $"unknown option '{a}' (see --help)";

@@ -9,10 +9,10 @@ internal static class AchievementList
 
     private static readonly Entry[] entries =
     {
-        new("ach_baskets_50", static () => new BasketScored(), AchievementKeys.BasketScored, 50, 25, true, "ACH_BASKETS", "tennis"),
+        new("ach_baskets_50", static () => new BasketScored(), AchievementKeys.BasketScored, 50, 25, true, "ACH_BASKETS_TOTAL", "tennis"),
         new("ach_games_10", static () => new PlayXGames(), AchievementKeys.GamePlayed, 10, 5, true, "ACH_GAMES", "soccer"),
         new("ach_score_30", static () => new AllTimeScore(), AchievementKeys.GameScore, 30, 20, true, "ACH_SCORE", "volley"),
-        new("ach_perfects_25", static () => new PerfectScored(), AchievementKeys.PerfectScored, 25, 15, true, "ACH_PERFECTS", "beach"),
+        new("ach_perfects_25", static () => new PerfectScored(), AchievementKeys.PerfectScored, 25, 15, true, "ACH_PERFECTS_TOTAL", "beach"),
         new("ach_chain_4", static () => new ChainedPerfect(), AchievementKeys.ChainedPerfect, 4, 3, true, "ACH_CHAIN", "pumpkin"),
         new("ach_bounces_500", static () => new MakeBounce(), AchievementKeys.Bounce, 500, 250, true, "ACH_BOUNCES", "bowling"),
         new("ach_roof_3", static () => new TouchTheRoof(), AchievementKeys.RoofTouch, 3, 2, false, "ACH_ROOF", "moon"),
@@ -24,7 +24,7 @@ internal static class AchievementList
         new("ach_days_3", static () => new ConsecutiveDays(), AchievementKeys.ConsecutiveDays, 3, 2, true, "ACH_DAYS", "sun"),
         new("ach_skins_4", static () => new PlayWithSkins(), AchievementKeys.PlayedSkins, 4, 3, true, "ACH_SKINS", "rainbow"),
         new("ach_videos_3", static () => new VideoAdAch(), AchievementKeys.VideoAd, 3, 2, true, "ACH_VIDEOS", "gold"),
-        new("ach_baskets_500", static () => new BasketScored(), AchievementKeys.BasketScored, 500, 250, true, "ACH_BASKETS", "lightning"),
+        new("ach_baskets_500", static () => new BasketScored(), AchievementKeys.BasketScored, 500, 250, true, "ACH_BASKETS_TOTAL", "lightning"),
         new("ach_score_100", static () => new AllTimeScore(), AchievementKeys.GameScore, 100, 60, true, "ACH_SCORE", "comet"),
         new("ach_chain_8", static () => new ChainedPerfect(), AchievementKeys.ChainedPerfect, 8, 6, true, "ACH_CHAIN", "plasma"),
     };

@@ -176,7 +176,9 @@ internal static class BallArt
         OnBall(canvas, c, r, p => Blob(p, c + new Vector2(-0.35f, 0.3f) * r, 0.45f * r), land);
         OnBall(canvas, c, r, p => Blob(p, c + new Vector2(0.45f, -0.35f) * r, 0.35f * r), land);
         OnBall(canvas, c, r, p => Blob(p, c + new Vector2(0.3f, 0.7f) * r, 0.2f * r), land);
-        canvas.FillCircle(c + new Vector2(0f, -0.92f * r), 0.3f * r, Hex(0xF4F8FF));
+        // The south polar cap, kept inside the ball's outline.
+        var pole = c + new Vector2(0f, -0.92f * r);
+        OnBall(canvas, c, r, p => Vector2.Distance(p, pole) - 0.3f * r, Hex(0xF4F8FF));
     }
 
     private static float Blob(Vector2 p, Vector2 centre, float size)

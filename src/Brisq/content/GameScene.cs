@@ -12,6 +12,12 @@ internal static class GameScene
     /// <summary>Gravity of the field: a tap's kick rises about five units and falls back in under a second.</summary>
     public const float GRAVITY = -60f;
 
+    /// <summary>
+    /// The narrowest field: 9:16. A narrower window gets bars above and below, so the field's full
+    /// width, both hoops with their boards, always stays in view.
+    /// </summary>
+    public const float FIELD_MIN_ASPECT = 9f / 16f;
+
     /// <summary>Where the camera looks: the floor line and the highest hoop both in view.</summary>
     public static readonly Vector3 CameraPosition = new(0f, -4.5f, -10f);
 
@@ -91,7 +97,7 @@ internal static class GameScene
         go.transform.position = CameraPosition;
         var camera = go.AddComponent<Camera>();
         camera.orthographicSize = CAMERA_SIZE;
-        camera.minAspect = ViewportFit.PORTRAIT_MIN_ASPECT;
+        camera.minAspect = FIELD_MIN_ASPECT;
         camera.maxAspect = ViewportFit.PORTRAIT_MAX_ASPECT;
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 1f);
         return camera;

@@ -6,8 +6,9 @@ namespace Brisq;
 /// <summary>
 /// The field every mode plays on, built under a mode's root: the ground (its top at y −24) that
 /// reports ground contact and knows when the ball lies on it, the roof above the view, the two
-/// inner side walls that teleport the ball across (only the one on the hoop's side is on), the two
-/// outer walls that bounce it, and the ball's start.
+/// side teleports just beyond the visible edges (only the one on the hoop's side is on), the two
+/// guards at the visible edges (only the one away from the hoop is on), the two outer walls far
+/// out, and the ball's start.
 /// </summary>
 internal static class ModeField
 {
@@ -32,6 +33,9 @@ internal static class ModeField
         w.rightWall = Teleport(root.transform, "RightWall", -Vector3.UnitX);
         w.leftWall2 = Box(root.transform, "LeftWall2", new Vector3(-22f, 0f, 0f), Vector2.One, false);
         w.rightWall2 = Box(root.transform, "RightWall2", new Vector3(22f, 0f, 0f), Vector2.One, false);
+        w.leftEdge = Box(root.transform, "LeftEdge", new Vector3(-13f, 0f, 0f), Vector2.One, false);
+        w.rightEdge = Box(root.transform, "RightEdge", new Vector3(13f, 0f, 0f), Vector2.One, false);
+        walls.edgeGap = BallArt.DIAMETER;
         return new Parts(walls, start, ground, roof);
     }
 

@@ -3,7 +3,7 @@ using Brisq.Engine;
 
 namespace Brisq;
 
-/// <summary>The normal mode with its field (<see cref="ModeField"/>) and its forces.</summary>
+/// <summary>The normal mode with its field (<see cref="ModeField"/>), its forces and the marker of a ball above the view.</summary>
 internal static class NormalModeTemplate
 {
     /// <summary>Upward kick of a tap, as a force spread over one physics step (mass 1).</summary>
@@ -25,6 +25,7 @@ internal static class NormalModeTemplate
         mode.references.impulseForce = ImpulseForce;
         mode.references.firstImpulseForce = FirstImpulseForce;
         mode.references.ballStartPosition = field.BallStart;
+        BallMarker.Add(root.transform);
         return root;
     }
 }

@@ -20,7 +20,7 @@ internal static class UiScene
         canvas.sortingOrder = 0;
         var scaler = root.AddComponent<CameraCanvasScaler>();
         scaler.referenceResolution = new System.Numerics.Vector2(1080f, 1920f);
-        // The whole 1080×1920 layout stays in view whatever the field's shape (3:4 up to 9:21):
+        // The whole 1080×1920 layout stays in view whatever the field's shape (3:4 up to 9:16):
         // a wider or taller field only adds room at the edges.
         scaler.screenMatchMode = ScreenMatchMode.Expand;
         scaler.matchWidthOrHeight = 0.5f;
@@ -34,7 +34,7 @@ internal static class UiScene
         ui.challengeUi = ChallengeLayout.Build(parent);
         ui.settingUi = SettingLayout.Build(parent);
         ui.revive = ReviveLayout.Build(parent);
-        FinishLayout.Build(parent);
+        ui.finish = FinishLayout.Build(parent);
         MessageLayout.Build(parent);
 
         // The score texts that follow the background (light on dark fields, dark on light ones).

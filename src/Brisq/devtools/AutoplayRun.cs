@@ -70,6 +70,9 @@ internal static class AutoplayRun
             }
             best = Math.Max(best, mode.bestScore);
             game.Step(90);
+            // The result panel: home, as a player leaving it would.
+            game.UIManager?.finish?.OnHome();
+            game.Step(30);
         }
         var collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
         var n = Math.Max(1, games);

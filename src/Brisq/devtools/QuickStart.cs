@@ -20,6 +20,20 @@ public sealed class QuickStart : Component
     {
         var ui = UIManager.instance;
         var gm = GameManager.instance;
+        if (automatic && ui?.finish != null && ui.finish.states.create)
+        {
+            // A game's result is up: after the same pause, another game.
+            if (inMenuSince < 0f)
+            {
+                inMenuSince = Time.unscaledTime;
+            }
+            if (Time.unscaledTime - inMenuSince >= delay)
+            {
+                ui.finish.OnRestart();
+                inMenuSince = -1f;
+            }
+            return;
+        }
         if (ui == null || gm == null || ui.state != UIManager.State.MENU || gm.CurrentGameMode != null)
         {
             inMenuSince = -1f;

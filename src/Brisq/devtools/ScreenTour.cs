@@ -60,17 +60,40 @@ public sealed class ScreenTour : Component
                 Later(ui, waited);
                 break;
             case 3:
-                // Back in the menu a player closes the sample ad that followed the game.
-                var ad = (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Overlay;
-                if (ui.state == UIManager.State.MENU && ad != null && ad.gameObject.activeSelf && waited > 1f)
+                // The game's result is up: the finish view is there; the new-ball view is on the menu after it.
+                var result = ui.finish;
+                if (result != null && result.states.create && waited > 0.5f)
                 {
-                    ad.Dismiss();
-                    Next(false);
-                    settleAt = Time.unscaledTime + 2f;
+                    if (view == "finish")
+                    {
+                        Next(true);
+                        Settle();
+                    }
+                    else
+                    {
+                        result.OnHome();
+                        Next(true);
+                    }
+                }
+                break;
+            case 4:
+                // Back in the menu a player closes the sample ad (with --ads sample) that followed the game.
+                var ad = (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Overlay;
+                if (ad != null && ad.gameObject.activeSelf)
+                {
+                    if (waited > 1f)
+                    {
+                        ad.Dismiss();
+                        Next(false);
+                    }
+                }
+                else if (ui.state == UIManager.State.MENU && ui.menu != null && ui.menu.IsPopUpShown() && waited > 0.2f)
+                {
+                    // The pop-up slides in for half a second.
+                    settleAt = Time.unscaledTime + 0.8f;
                 }
                 else if (ui.state == UIManager.State.MENU && waited > 6f)
                 {
-                    // No ad came: the pop-up has long been up.
                     Settle();
                 }
                 break;
@@ -157,12 +180,11 @@ public sealed class ScreenTour : Component
                 }
                 break;
             case "finish":
-                // The game's own flow never opens the finish panel; shown over a game with a score.
-                if (waited > 8f)
+                // A game with a score, lost: the clock runs out and the revive is declined.
+                if (waited > 8f && ui.state == UIManager.State.GAME)
                 {
-                    gameObject.scene.FindObjectOfType<Finish>(true)?.Show(null);
-                    Next(false);
-                    Settle();
+                    mode?.SetTimer(0f);
+                    Next(true);
                 }
                 break;
         }
@@ -170,6 +192,12 @@ public sealed class ScreenTour : Component
 
     private void Later(UIManager ui, float waited)
     {
+        // On the way to a lost game a basket in the last flight would refill the clock: keep it out.
+        var mode = GameManager.instance?.NormalGameMode as NormalGameMode;
+        if (ui.state == UIManager.State.GAME && mode != null && mode.timer > 0f && view is "revive" or "video" or "newskin" or "finish")
+        {
+            mode.SetTimer(0f);
+        }
         switch (view)
         {
             case "revive":
@@ -187,7 +215,7 @@ public sealed class ScreenTour : Component
                     settleAt = Time.unscaledTime + 2f;
                 }
                 break;
-            case "newskin":
+            case "newskin" or "finish":
                 if (ui.state == UIManager.State.REVIVE && waited > 0.5f)
                 {
                     ui.revive?.OnClose();
@@ -209,7 +237,16 @@ public sealed class ScreenTour : Component
                 offer?.OnShow();
                 if (view == "message" && offer != null)
                 {
-                    offer.transform.Find("Panel/Buy")?.gameObject.GetComponent<Tolvar.Entities.Button>()?.OnPointerClick();
+                    var buy = offer.transform.Find("Panel/Buy");
+                    if (buy != null && buy.gameObject.activeInHierarchy)
+                    {
+                        buy.gameObject.GetComponent<Tolvar.Entities.Button>()?.OnPointerClick();
+                    }
+                    else
+                    {
+                        // Nothing to buy where no ads are shown: the box with another of its messages.
+                        gameObject.scene.FindObjectOfType<Msg>(true)?.ShowMsg(I18NManager.Instance.GetValue("MSG_NO_VIDEO"));
+                    }
                 }
                 Next(false);
                 Settle();

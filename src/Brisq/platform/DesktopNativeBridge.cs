@@ -20,12 +20,15 @@ public sealed class DesktopNativeBridge : INativeBridge
     {
     }
 
-    /// <summary>A bridge whose ad class shows the sample ads when <paramref name="sampleAds"/> is true.</summary>
-    public DesktopNativeBridge(bool sampleAds)
+    /// <summary>
+    /// A bridge whose ad class shows the sample rewarded video when <paramref name="sampleAds"/> is
+    /// true, and also the sample interstitial when <paramref name="sampleInterstitials"/> is.
+    /// </summary>
+    public DesktopNativeBridge(bool sampleAds, bool sampleInterstitials = false)
     {
         if (sampleAds)
         {
-            Ads = new DesktopAds(Send);
+            Ads = new DesktopAds(Send) { Interstitials = sampleInterstitials };
         }
     }
 
@@ -37,6 +40,18 @@ public sealed class DesktopNativeBridge : INativeBridge
 
     /// <summary>True while a sample ad of the bridge in use covers the window.</summary>
     public static bool AdOnScreen => (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Ad.IsOpen ?? false;
+
+    /// <summary>
+    /// False while the bridge in use is this desktop stand-in: the rating, more-games and social
+    /// pages of the phone build have no desktop counterpart, so their buttons are left out.
+    /// </summary>
+    public static bool PagesAvailable => NativeBridge.Current is not DesktopNativeBridge;
+
+    /// <summary>
+    /// False while the bridge in use is this desktop stand-in without the sample interstitials:
+    /// then the game shows no ads that could be removed.
+    /// </summary>
+    public static bool ShowsAds => NativeBridge.Current is not DesktopNativeBridge d || (d.Ads?.Interstitials ?? false);
 
     /// <summary>The stand-in of the ad class, or null when ads calls are only logged.</summary>
     public DesktopAds? Ads { get; }

@@ -17,20 +17,42 @@ public class WallSideTeleport : Component
     private double rearmAt;
     private int rearmFrame;
 
+    // Being inside is a state, not only an event: a ball that entered during the cool-down and is
+    // still inside when it ends (at rest against the outer wall, out of view) goes across then.
+    private Collider2D? ballInside;
+
     // The cool-down stops when the wall is switched off (the hoop changed sides), so a wall that
     // comes back on starts armed rather than staying dead for the rest of the run.
     protected override void OnEnable()
     {
         isTriggerEnable = true;
         coolingDown = false;
+        ballInside = null;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!isTriggerEnable || !other.gameObject.CompareTag("Ball"))
+        if (!other.gameObject.CompareTag("Ball"))
         {
             return;
         }
+        ballInside = other;
+        if (isTriggerEnable)
+        {
+            Teleport(other);
+        }
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (ReferenceEquals(other, ballInside))
+        {
+            ballInside = null;
+        }
+    }
+
+    private void Teleport(Collider2D other)
+    {
         isTriggerEnable = false;
         var ball = other.GetComponent<Ball>();
         var walls = GetComponentInParent<Walls>();
@@ -51,6 +73,10 @@ public class WallSideTeleport : Component
         {
             coolingDown = false;
             isTriggerEnable = true;
+            if (ballInside != null && ballInside.isActiveAndEnabled)
+            {
+                Teleport(ballInside);
+            }
         }
     }
 }

@@ -45,8 +45,15 @@ public class UIManager : Component
     public ChallengeUI? challengeUi;
     public Game? game;
     public Revive? revive;
+
+    /// <summary>The end-of-game panel; when the scene has one, a lost game shows its result there first.</summary>
+    public Finish? finish;
+
     public State state = State.NONE;
     public State p = State.NONE;
+
+    // The best as it stood when the current game began, to tell a new best at its end.
+    private int bestBeforeGame;
 
     /// <summary>Scene-set references and tuning.</summary>
     public sealed class EditorReferences
@@ -186,6 +193,11 @@ public class UIManager : Component
 
     public void SetScore(int s)
     {
+        if (s == 0)
+        {
+            // Every game starts its score at 0; the best it has to beat is the one standing now.
+            bestBeforeGame = bestScore;
+        }
         score = s;
         game?.SetScore(s);
     }
@@ -195,6 +207,9 @@ public class UIManager : Component
     public int GetScore() => score;
 
     public int GetBestScore() => bestScore;
+
+    /// <summary>True when the last score beat the best that stood when its game began.</summary>
+    public bool IsNewBest() => score > 0 && score > bestBeforeGame && score >= bestScore;
 
     public void SetTimer(float currentTime, float maxTime) => game?.SetTimer(currentTime, maxTime);
 
@@ -224,6 +239,13 @@ public class UIManager : Component
     {
         game?.Hide(null);
         game?.StopBumpTween();
+        if (finish != null)
+        {
+            // The player sees the result first; leaving the game (and the ad step that comes with
+            // it) waits for their choice on the panel: home or another game.
+            finish.Show(null);
+            return;
+        }
         GameManager.instance?.GameExit();
         GameManager.instance?.OnExitGameMode();
         ChangeState(State.MENU, 0);

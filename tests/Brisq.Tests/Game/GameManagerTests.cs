@@ -94,6 +94,7 @@ public sealed class GameManagerTests
         Assert.Equal(9, g.Manager.nbPartiesBeforeReview);
 
         g.Mode.OnDeclineRewardedVideo();
+        g.ClickResult("Home");
 
         Assert.Equal(0, g.Manager.nbPartiesBeforeReview);
         Assert.Equal(10, g.Settings.GetInt("GamesBeforeReview"));

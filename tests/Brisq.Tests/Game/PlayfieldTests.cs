@@ -77,7 +77,7 @@ public sealed class PlayfieldTests
     }
 
     [Fact]
-    public void The_side_walls_are_laid_out_around_the_visible_field()
+    public void The_side_walls_are_laid_out_at_the_edges_of_the_visible_field()
     {
         using var g = new PlayingGame(start: false);
         var camera = Camera.main!;
@@ -90,17 +90,85 @@ public sealed class PlayfieldTests
         r.rightWall = new GameObject("r", g.Game.Scene).transform;
         r.leftWall2 = new GameObject("l2", g.Game.Scene).transform;
         r.rightWall2 = new GameObject("r2", g.Game.Scene).transform;
+        r.leftEdge = new GameObject("le", g.Game.Scene).transform;
+        r.rightEdge = new GameObject("re", g.Game.Scene).transform;
         g.Game.Step();
 
-        Assert.Equal(new Vector3(-15f, 144f, 0f), r.leftWall.position);
-        Assert.Equal(new Vector3(15f, 144f, 0f), r.rightWall.position);
+        // Half width 9: the guards' faces at the edges, the teleports just a ball beyond them (3..7).
+        Assert.Equal(new Vector3(-14f, 144f, 0f), r.leftWall.position);
+        Assert.Equal(new Vector3(14f, 144f, 0f), r.rightWall.position);
+        Assert.Equal(new Vector3(4f, 800f, 1f), r.rightWall.localScale);
         Assert.Equal(new Vector3(-19f, 144f, 0f), r.leftWall2.position);
         Assert.Equal(new Vector3(19f, 144f, 0f), r.rightWall2.position);
-        foreach (var t in new[] { r.leftWall, r.rightWall, r.leftWall2, r.rightWall2 })
+        Assert.Equal(new Vector3(-9.5f, 144f, 0f), r.leftEdge.position);
+        Assert.Equal(new Vector3(9.5f, 144f, 0f), r.rightEdge.position);
+        foreach (var t in new[] { r.leftWall2, r.rightWall2, r.leftEdge, r.rightEdge })
         {
             Assert.Equal(new Vector3(1f, 800f, 1f), t.localScale);
         }
-        Assert.Equal(30f, walls.WallOffset());
+        Assert.Equal(18f, walls.WallOffset());
+
+        // The window changes shape: the walls follow.
+        camera.aspect = 0.75f;
+        g.Game.Step();
+        Assert.Equal(new Vector3(12.5f, 144f, 0f), r.rightEdge.position);
+        Assert.Equal(24f, walls.WallOffset());
+    }
+
+    [Theory]
+    // window, where the ball flies: towards the side away from the hoop, or through the hoop's side
+    [InlineData(540, 960, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(1200, 700, false)]
+    [InlineData(1200, 700, true)]
+    [InlineData(400, 900, false)]
+    [InlineData(400, 900, true)]
+    public void A_ball_left_alone_comes_to_rest_in_view_in_every_window_shape(int width, int height, bool hoopSide)
+    {
+        using var game = new HeadlessGame(seed: 3, width: width, height: height);
+        game.Step(5);
+        game.StartNormalGame();
+        game.Advance(1f);
+        var mode = game.NormalMode!;
+        var camera = Camera.main!;
+        var edge = camera.HalfWidth;
+        var ball = mode.currentBall!;
+        // The first hoop is on the right: flying right crosses its side, flying left the other.
+        var dir = hoopSide ? 1f : -1f;
+        var body = ball.references.rigid2d!;
+        ball.transform.position = new Vector3(dir * (edge - 4f), -10f, 0f);
+        body.velocity = new Vector2(dir * 40f, 10f);
+
+        var left = false;
+        for (var i = 0; i < 600; i++)
+        {
+            game.Step();
+            var x = ball.transform.position.X;
+            // Out of view only between leaving through the teleport and coming back at the other edge.
+            left |= Math.Abs(x) > edge + BallCatalogue.RADIUS * 2f;
+        }
+        Assert.False(left, "the ball went further out than a teleport");
+        Assert.InRange(ball.transform.position.X, -edge + BallCatalogue.RADIUS - 0.05f, edge - BallCatalogue.RADIUS + 0.05f);
+    }
+
+    [Fact]
+    public void A_ball_above_the_top_edge_shows_its_marker_there()
+    {
+        using var g = new PlayingGame();
+        var marker = g.Mode.GetComponentInChildren<BallMarker>()!;
+        var camera = Camera.main!;
+        var top = camera.Position.Y + camera.orthographicSize;
+        Assert.False(marker.Shown);
+
+        g.Place(new Vector2(3f, top + 3f), new Vector2(0f, 5f));
+        g.Game.Step(2);
+        Assert.True(marker.Shown);
+        var p = marker.marker!.transform.position;
+        Assert.Equal(g.Ball.transform.position.X, p.X, 1);
+        Assert.InRange(p.Y, top - 2f, top);
+
+        Assert.True(g.Game.RunUntil(() => g.Ball.transform.position.Y < top - 3f, 3f));
+        Assert.False(marker.Shown);
     }
 
     [Fact]

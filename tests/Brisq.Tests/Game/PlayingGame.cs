@@ -143,5 +143,15 @@ internal sealed class PlayingGame : IDisposable
     /// <summary>Runs until the timer has run out; false when it did not within the time.</summary>
     public bool RunOutTimer(float maxSeconds = 15f) => Game.RunUntil(() => Mode.timer <= 0f, maxSeconds);
 
+    /// <summary>Clicks a button of the end-of-game panel (Home, Restart) where a player would.</summary>
+    public void ClickResult(string button)
+    {
+        var panel = Ui.finish!;
+        var target = panel.transform.Find(button) ?? throw new InvalidOperationException("no " + button);
+        panel.GetComponentInParent<Brisq.Engine.UI.Canvas>()!.Refresh();
+        Game.Tap(target.gameObject.GetComponent<Brisq.Engine.UI.RectTransform>()!.ScreenBounds.center);
+        Game.Step(3);
+    }
+
     public void Dispose() => Game.Dispose();
 }

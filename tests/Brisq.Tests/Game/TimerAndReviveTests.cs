@@ -97,6 +97,9 @@ public sealed class TimerAndReviveTests
 
         g.Manager.OnDeclineRewardedVideo();
         Assert.True(g.Mode.isGameOver);
+        // The result comes first; the game is left when the player goes home from it.
+        Assert.True(g.Ui.finish!.states.create);
+        g.ClickResult("Home");
         Assert.Equal(UIManager.State.MENU, g.Ui.state);
         Assert.Null(g.Manager.CurrentGameMode);
     }
@@ -149,6 +152,7 @@ public sealed class TimerAndReviveTests
         Assert.True(g.RunOutTimer(), $"the timer did not run out in overtime: {g.Mode.timer}, over {g.Mode.isGameOver}, ui {g.Ui.state}");
         g.ReleaseBall();
         Assert.True(g.Game.RunUntil(() => g.Mode.isGameOver, 5f), "the game did not end on the ground");
+        g.ClickResult("Home");
 
         Assert.Equal(UIManager.State.MENU, g.Ui.state);
         Assert.Equal(7, g.Settings.GetInt("best"));
@@ -184,8 +188,9 @@ public sealed class TimerAndReviveTests
         g.Game.Step(2);
         if (revived)
         {
+            // The game is over: its result is up and the best is stored.
             Assert.True(g.Mode.isGameOver);
-            Assert.Equal(UIManager.State.MENU, g.Ui.state);
+            Assert.True(g.Ui.finish!.states.create, "no result shown");
             Assert.Equal(2, g.Settings.GetInt("best"));
         }
         else

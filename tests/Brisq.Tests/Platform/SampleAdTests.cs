@@ -14,12 +14,23 @@ public sealed class SampleAdTests : PlatformTest
 
     private SampleAdOverlay Overlay => desktop.Ads!.Overlay!;
 
-    [Fact]
-    public void Ads_are_always_ready_and_a_bare_desktop_bridge_still_answers_no()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_video_is_always_ready_and_an_interstitial_only_with_the_sample_on(bool sampleInterstitials, bool interReady)
     {
+        NativeBridge.Current = new DesktopNativeBridge(sampleAds: true, sampleInterstitials);
         Assert.True(AdsManager.Instance.IsReadyRewardedVideo());
-        Assert.True(AdsManager.Instance.IsInterReady());
+        Assert.Equal(interReady, AdsManager.Instance.IsInterReady());
+        Assert.Equal(interReady, DesktopNativeBridge.ShowsAds);
+        Assert.False(DesktopNativeBridge.PagesAvailable);
+    }
+
+    [Fact]
+    public void A_bare_desktop_bridge_answers_no()
+    {
         Assert.False(new DesktopNativeBridge().CallStaticBool(AdsManager.AD_CLASS, "IsAdVideoEnable"));
+        Assert.False(new DesktopNativeBridge().CallStaticBool(AdsManager.AD_CLASS, "IsAdInterEnable"));
     }
 
     [Fact]

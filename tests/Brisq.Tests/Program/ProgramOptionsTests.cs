@@ -12,6 +12,8 @@ public sealed class ProgramOptionsTests
     [InlineData(new[] { "--show", "skins" }, false, -1, null)]
     [InlineData(new[] { "--window", "wide" }, false, -1, "--window")]
     [InlineData(new[] { "--window", "1200x700" }, false, -1, null)]
+    [InlineData(new[] { "--ads", "sample" }, false, -1, null)]
+    [InlineData(new[] { "--ads", "real" }, false, -1, "--ads")]
     [InlineData(new string[0], false, -1, null)]
     public void Parses_options_and_names_the_bad_one(string[] args, bool headless, int frames, string? errorMentions)
     {
@@ -27,6 +29,13 @@ public sealed class ProgramOptionsTests
             Assert.NotNull(options.Error);
             Assert.Contains(errorMentions, options.Error);
         }
+    }
+
+    [Fact]
+    public void The_sample_interstitials_are_off_unless_asked_for()
+    {
+        Assert.False(ProgramOptions.Parse(Array.Empty<string>()).SampleAds);
+        Assert.True(ProgramOptions.Parse(new[] { "--ads", "sample" }).SampleAds);
     }
 
     [Fact]

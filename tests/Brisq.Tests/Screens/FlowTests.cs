@@ -44,14 +44,21 @@ public sealed class FlowTests : IDisposable
             Assert.True(mode.isOvertime);
             Assert.NotNull(mode.currentBall);
 
-            // Played on until the time runs out again; back in the menu a player closes the sample ad.
-            Assert.True(game.RunUntil(() => mode.isGameOver && ui.state == UIManager.State.MENU, 600f));
-            var ad = (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Overlay;
-            ad?.Dismiss();
-            game.Advance(1.5f);
+            // Played on until the time runs out again: the result is up, a new best, then home.
+            Assert.True(game.RunUntil(() => mode.isGameOver && ui.finish!.states.create, 600f));
+            game.Advance(1f);
             best = ui.GetBestScore();
             Assert.True(best > 0);
             Assert.Equal(best, mode.score);
+            var result = ui.finish!.references;
+            Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), result.score!.text);
+            Assert.Equal(result.score.text, result.topScore!.text);
+            Assert.True(result.newBest!.gameObject.activeInHierarchy);
+            Click(game, ui.finish, "Home");
+            Assert.Equal(UIManager.State.MENU, ui.state);
+            // A desktop shows no interstitial on the way back.
+            Assert.False(DesktopNativeBridge.AdOnScreen);
+            game.Advance(1.5f);
             Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.menu.references.txtTopScore!.text);
 
             var inventory = InventoryManager.instance!;

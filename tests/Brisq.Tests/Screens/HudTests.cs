@@ -175,8 +175,12 @@ public sealed class HudTests : IDisposable
     public void The_pause_restart_button_starts_a_fresh_normal_game_at_once()
     {
         game.NormalMode!.SetScore(7);
+        game.NormalMode.SetTimer(0f);
+        Assert.True(Hud.timeOutContainer!.gameObject.activeSelf);
         MenuTests.Click(game, Hud.buttons.btnPause!);
         MenuTests.Click(game, PauseButton("BtnRestart"));
+        // A clean HUD: the old game's time-out warning went with it.
+        Assert.False(Hud.timeOutContainer.gameObject.activeSelf);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(Hud.IsPaused);
         Assert.Same(game.GameManager!.NormalGameMode, game.GameManager.CurrentGameMode);
@@ -220,20 +224,43 @@ public sealed class HudTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, -333f)]
-    [InlineData(-8f, -333f)]
-    [InlineData(0.01f, 333f)]
-    public void ShowPerfect_places_the_caption_on_the_side_of_the_hoop_and_floats_it_up(float x, float expectedX)
+    // ball x, ball y (world), caption x
+    [InlineData(0f, 4f, -333f)]
+    [InlineData(-8f, -4f, -333f)]
+    [InlineData(0.01f, 12f, 333f)]
+    [InlineData(6f, 15f, 333f)]
+    public void ShowPerfect_places_the_caption_on_the_side_of_the_hoop_clear_of_the_ball_and_the_controls(float x, float y, float expectedX)
     {
-        Hud.ShowPerfect(new Vector3(x, 4f, 0f), 1, false);
+        Hud.ShowPerfect(new Vector3(x, y, 0f), 1, false);
         var rect = Hud.goodContainer!.gameObject.GetComponent<RectTransform>()!;
+        var canvas = rect.GetComponentInParent<Canvas>()!;
         Assert.True(Hud.goodContainer.gameObject.activeSelf);
-        Assert.Equal(new Vector2(expectedX, 300f), rect.anchoredPosition);
+        var camera = Camera.main!;
+        var ball = camera.WorldToScreenPoint(new Vector3(x, y, 0f));
+        var radius = BallCatalogue.RADIUS / camera.orthographicSize * camera.pixelRect.height * 0.5f;
+        var startY = rect.anchoredPosition.Y;
+        Assert.Equal(expectedX, rect.anchoredPosition.X, 3);
+        AssertClear();
         game.Advance(0.45f);
         Assert.Equal(expectedX, rect.anchoredPosition.X, 3);
-        Assert.True(rect.anchoredPosition.Y > 450f);
+        Assert.True(rect.anchoredPosition.Y > startY + 150f);
+        AssertClear();
         game.Advance(0.1f);
         Assert.False(Hud.goodContainer.gameObject.activeSelf);
+
+        void AssertClear()
+        {
+            canvas.Refresh();
+            var box = rect.ScreenBounds;
+            // Not on the ball's height band, and clear of the timer bar and the pause button.
+            Assert.True(box.yMin > ball.Y + radius || box.yMax < ball.Y - radius, $"caption {box} on the ball at {ball.Y}±{radius}");
+            foreach (var control in new Component[] { Hud.timerBarContainer!, Hud.buttons.btnPause! })
+            {
+                var c = control.gameObject.GetComponent<RectTransform>()!.ScreenBounds;
+                var apart = box.xMax < c.xMin || box.xMin > c.xMax || box.yMax < c.yMin || box.yMin > c.yMax;
+                Assert.True(apart, $"caption {box} on a control {c}");
+            }
+        }
     }
 
     [Fact]
@@ -250,6 +277,19 @@ public sealed class HudTests : IDisposable
         game.Advance(0.25f);
         // The first sequence ended and hid the caption, which ends the second one with it.
         Assert.False(Hud.addScoreContainer.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_plus_caption_rises_without_reaching_the_controls()
+    {
+        Hud.ShowScorePlus(Vector3.Zero, 8);
+        game.Advance(0.45f);
+        var rect = Hud.addScoreContainer!.gameObject.GetComponent<RectTransform>()!;
+        rect.GetComponentInParent<Canvas>()!.Refresh();
+        var text = Hud.texts.txtAddScore!.gameObject.GetComponent<RectTransform>()!.ScreenBounds;
+        var bar = Hud.timerBarContainer!.gameObject.GetComponent<RectTransform>()!.ScreenBounds;
+        Assert.True(rect.ScreenBounds.yMax < bar.yMin, $"caption {rect.ScreenBounds} reaches the timer bar {bar}");
+        Assert.True(text.yMax <= rect.ScreenBounds.yMax);
     }
 
     [Fact]

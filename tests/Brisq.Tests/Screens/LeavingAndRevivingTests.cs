@@ -167,6 +167,10 @@ public sealed class LeavingAndRevivingTests : IDisposable
         game.Advance(1f);
         var video = (NativeBridge.Current as DesktopNativeBridge)!.Ads!.Overlay!;
         MenuTests.Click(game, video.Button);
+        // The skipped video ends the game: its result comes up, and Home leads to the menu.
+        Assert.True(game.RunUntil(() => Ui.finish!.states.create, 2f));
+        game.Advance(1f);
+        MenuTests.Click(game, Ui.finish!.transform.Find("Home")!.gameObject.GetComponent<RectTransform>()!);
         Assert.True(game.RunUntil(() => Ui.state == UIManager.State.MENU, 2f));
         game.Advance(1f);
 

@@ -203,6 +203,46 @@ public sealed class MenuTests : IDisposable
         Assert.True(pop.states.create);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    public void The_title_and_the_tap_hint_stay_readable_on_every_background(int bgIndex, bool darkField)
+    {
+        game.GameManager!.bgIndex = bgIndex;
+        game.Step(2);
+        var title = Menu.transform.Find("Title")!.gameObject.GetComponent<Brisq.Engine.UI.Text>()!;
+        var tap = Menu.references.taptap!.transform.Find("Text")!.gameObject.GetComponent<Brisq.Engine.UI.Text>()!;
+        foreach (var text in new[] { title, tap })
+        {
+            var luminance = 0.2126f * text.color.r + 0.7152f * text.color.g + 0.0722f * text.color.b;
+            // Light letters on the dark fields, dark letters on the light ones.
+            Assert.Equal(darkField, luminance > 0.5f);
+        }
+    }
+
+    [Fact]
+    public void Use_it_makes_the_new_ball_the_current_one_and_closes_the_pop_up()
+    {
+        var inventory = InventoryManager.instance!;
+        inventory.UnlockSkin("tennis");
+        var before = inventory.currentBallId;
+        Menu.SkinPopUp("tennis");
+        game.Advance(0.6f);
+        var rect = Menu.references.popNewBall!.gameObject.GetComponent<RectTransform>()!;
+
+        Click(game, rect.transform.Find("BtnUse")!.gameObject.GetComponent<Tolvar.Entities.Button>()!);
+        // A second press on the way out changes nothing more.
+        Click(game, rect.transform.Find("BtnUse")!.gameObject.GetComponent<Tolvar.Entities.Button>()!);
+        game.Advance(0.6f);
+
+        Assert.NotEqual("tennis", before);
+        Assert.Equal("tennis", inventory.currentBallId);
+        Assert.Same(inventory.CurrentBallParameters()!.homeSprite, Menu.references.imgBall!.sprite);
+        Assert.Equal(Menu.POPUP_HIDDEN_Y, rect.anchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void A_second_pop_up_while_one_is_up_restarts_the_slide_from_the_top()
     {

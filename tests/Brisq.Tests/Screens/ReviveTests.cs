@@ -24,7 +24,8 @@ public sealed class ReviveTests : IDisposable
 
     private NormalGameMode Mode => game.NormalMode!;
 
-    private bool GameEnded => Mode.isGameOver && Ui.state == UIManager.State.MENU;
+    // The game is over and its result is up.
+    private bool GameEnded => Mode.isGameOver && Ui.finish!.states.create;
 
     public void Dispose() => game.Dispose();
 
@@ -67,6 +68,19 @@ public sealed class ReviveTests : IDisposable
         game.Advance(0.1f);
         Assert.True(GameEnded);
         Assert.False(Revive.states.create);
+    }
+
+    [Fact]
+    public void The_offer_shows_the_score_it_saves_and_the_seconds_left_in_its_ring()
+    {
+        Mode.SetScore(12);
+        ReachRevive();
+        Assert.Equal(I18NManager.Instance.GetValue("SCORE") + " 12", Revive.txtScore!.text);
+        Assert.Equal("5", Revive.txtSeconds!.text);
+        game.Advance(2.5f);
+        Assert.Equal("3", Revive.txtSeconds.text);
+        game.Advance(2.3f);
+        Assert.Equal("1", Revive.txtSeconds.text);
     }
 
     [Theory]
@@ -121,6 +135,8 @@ public sealed class ReviveTests : IDisposable
 
         // The countdown was stopped, so nothing fires when it would have run out.
         game.Advance(5f);
+        Assert.True(GameEnded);
+        Click(Ui.finish!.transform.Find("Home")!.gameObject.GetComponent<RectTransform>()!);
         Assert.Equal(UIManager.State.MENU, Ui.state);
     }
 }

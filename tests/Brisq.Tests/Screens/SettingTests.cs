@@ -250,6 +250,51 @@ public sealed class SettingTests : IDisposable
         Assert.Equal(0f, Time.timeScale);
     }
 
+    [Fact]
+    public void Each_switch_and_icon_shows_its_setting_and_a_press_flips_both()
+    {
+        OpenSettings();
+        var sound = Settings.soundSwitch!;
+        Assert.True(sound.Control.IsOn);
+        Assert.Same(SettingArt.Shared.IconSound, sound.Icon.sprite);
+
+        Click(Settings, "Sound");
+        Assert.False(sound.Control.IsOn);
+        Assert.Same(SettingArt.Shared.IconSoundOff, sound.Icon.sprite);
+        Assert.False(Settings.references.txtSoundOn!.gameObject.activeSelf);
+        Assert.True(Settings.references.txtSoundOff!.gameObject.activeSelf);
+        Assert.True(sound.Control.knob!.anchoredPosition.X < 0f);
+
+        Click(Settings, "Vibration");
+        Assert.False(Settings.vibrationSwitch!.Control.IsOn);
+        Assert.Same(SettingArt.Shared.IconVibrationOff, Settings.vibrationSwitch.Icon.sprite);
+        Click(Settings, "Sound");
+        Assert.True(sound.Control.IsOn);
+        Assert.True(sound.Control.knob!.anchoredPosition.X > 0f);
+    }
+
+    [Theory]
+    [InlineData(false, "REMOVE_ADS_NONE")]
+    [InlineData(true, "REMOVE_ADS_TEXT")]
+    public void On_the_desktop_the_offer_says_there_are_no_ads_and_the_page_links_are_left_out(bool sampleInterstitials, string text)
+    {
+        NativeBridge.Current = new DesktopNativeBridge(sampleAds: true, sampleInterstitials);
+        OpenSettings();
+        foreach (var link in new[] { "Rate", "More", "Follow", "RateCaption" })
+        {
+            Assert.False(Settings.transform.Find(link)!.gameObject.activeSelf, link);
+        }
+
+        Click(Settings, "RemoveAds");
+        Assert.True(Offer.states.create);
+        var panel = Offer.transform.Find("Panel")!;
+        Assert.Equal(I18NManager.Instance.GetValue(text), panel.Find("Text")!.gameObject.GetComponent<UIText>()!.text);
+        Assert.Equal(sampleInterstitials, panel.Find("Buy")!.gameObject.activeSelf);
+        Assert.Equal(sampleInterstitials, panel.Find("Restore")!.gameObject.activeSelf);
+        Click(Offer, "Panel/Close");
+        Assert.False(Offer.states.create);
+    }
+
     private void StoreRemoveAd(int? value)
     {
         if (value is { } v)

@@ -95,6 +95,8 @@ public sealed class SkinTests : IDisposable
         Assert.Equal(unlocked ? r.unlockedBackgroundColor : r.lockedBackgroundColor, r.ballBackgroundImage!.color);
         Assert.Equal(unlocked ? r.unlockedColor : hidden ? silhouette : r.lockedColor, r.ballImage!.color);
         Assert.Equal(hidden, r.mysteriousSkin!.activeSelf);
+        // More than a tint: a padlock on every locked tile.
+        Assert.Equal(!unlocked, slot.lockBadge!.activeSelf);
         Assert.NotEqual(r.unlockedColor, r.lockedColor);
         Assert.NotEqual(r.unlockedBackgroundColor, r.lockedBackgroundColor);
     }

@@ -23,7 +23,7 @@ internal static class FinishLayout
         var finish = root.gameObject.AddComponent<Finish>();
         var r = finish.references;
 
-        var bg = AddImage(Stretch(root.transform, "Background"), null, ReviveArt.Ink.WithAlpha(0.94f));
+        var bg = AddImage(Stretch(root.transform, "Background"), null, ReviveArt.Ink);
         bg.type = Image.Type.Filled;
         bg.fillMethod = Image.FillMethod.Vertical;
         bg.fillOrigin = 1;
@@ -32,10 +32,12 @@ internal static class FinishLayout
         r.title = Label(root.transform, "Title", i18n.GetValue("FINISH_GAME_OVER"), 120f, new Vector2(0f, 430f), new Vector2(960f, 170f), ReviveArt.White);
         Label(root.transform, "ScoreTitle", i18n.GetValue("SCORE"), 64f, new Vector2(0f, 270f), new Vector2(700f, 90f), ReviveArt.Yellow);
         r.score = Label(root.transform, "Score", "0", 260f, new Vector2(0f, 100f), new Vector2(900f, 280f), ReviveArt.White);
+        r.newBest = Label(root.transform, "NewBest", i18n.GetValue("FINISH_NEW_BEST"), 76f, new Vector2(0f, -60f), new Vector2(900f, 110f), ReviveArt.Yellow);
+        r.newBest.gameObject.SetActive(false);
 
-        RoundButton(root.transform, "Home", art.Home, ReviveArt.Blue, new Vector2(-290f, -250f), 180f, finish.OnHome);
-        RoundButton(root.transform, "Restart", art.Restart, ReviveArt.Green, new Vector2(0f, -250f), 240f, finish.OnRestart);
-        RoundButton(root.transform, "Video", art.Play, ReviveArt.Orange, new Vector2(290f, -250f), 180f, finish.OnVideo);
+        RoundButton(root.transform, "Home", art.Home, ReviveArt.Blue, new Vector2(-290f, -300f), 180f, finish.OnHome);
+        RoundButton(root.transform, "Restart", art.Restart, ReviveArt.Green, new Vector2(0f, -300f), 240f, finish.OnRestart);
+        RoundButton(root.transform, "Video", art.Play, ReviveArt.Orange, new Vector2(290f, -300f), 180f, finish.OnVideo);
 
         var top = Rect(root.transform, "Top", new Vector2(363f, 777f), new Vector2(330f, 260f));
         top.gameObject.AddComponent<CanvasGroup>();

@@ -10,16 +10,21 @@ namespace Brisq;
 
 /// <summary>
 /// Lays out the HUD on the 1080×1920 canvas and returns it: the pause button and a short timer
-/// bar along the top (short, so the hoops hanging high at the sides stay clear of it), the score big in the upper middle with the chain under it, the captions where the
-/// HUD moves them, the new-ball notice sliding from the top, the challenge banner and the pause
+/// bar at the top in the middle column, which no hoop reaches (a hoop's rim ends about 100 units
+/// from the middle, its board stands at the side), the score big in the upper middle with the
+/// chain under it, the captions where the HUD moves them, the new-ball notice sliding in low
+/// above the floor, clear of the hoops and the controls, the challenge banner and the pause
 /// overlay above everything.
 /// </summary>
 internal static class HudLayout
 {
-    public const float BAR_WIDTH = 420f;
-    public const float BAR_HEIGHT = 48f;
+    public const float BAR_WIDTH = 190f;
+    public const float BAR_HEIGHT = 36f;
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
+
+    /// <summary>The yellow captions' colour on light backgrounds, where yellow would fade.</summary>
+    private static readonly Color deepOrange = BallArt.ColorOf(0xC2410C);
     private static readonly Vector2 top = new(0.5f, 1f);
 
     public static Game? Build(RectTransform canvas)
@@ -38,17 +43,17 @@ internal static class HudLayout
         chain.gameObject.SetActive(false);
         chainShade.gameObject.SetActive(false);
 
-        var bars = Container(t, "TimerBarContainer", top, new Vector2(0f, -120f), new Vector2(BAR_WIDTH, BAR_HEIGHT), true);
+        var bars = Container(t, "TimerBarContainer", top, new Vector2(0f, -160f), new Vector2(BAR_WIDTH, BAR_HEIGHT), true);
         var barSprite = SpriteFactory.RoundedRect("hud.bar", new Vector2(BAR_WIDTH, BAR_HEIGHT) / UiArt.PIXELS_PER_UNIT, BAR_HEIGHT * 0.5f / UiArt.PIXELS_PER_UNIT, Paint.Solid(Color.white), UiArt.PIXELS_PER_UNIT);
-        var track = UiArt.Stretch(bars.transform, "Track", -8f);
+        var track = UiArt.Stretch(bars.transform, "Track", -6f);
         UiArt.Image(track, art.Plate, UiArt.Track);
         game.imgBar1 = Bar(bars.transform, "ImgBar1", barSprite, UiArt.Green);
         game.imgBar2 = Bar(bars.transform, "ImgBar2", barSprite, UiArt.Red);
         game.imgBar2.gameObject.SetActive(false);
         game.timerBarContainer = bars;
 
-        var pauseFace = UiArt.ButtonFace(t, "BtnPause", art.RoundButton, UiArt.Paper, new Vector2(0f, 1f), new Vector2(110f, -120f), new Vector2(130f, 130f));
-        UiArt.Icon(pauseFace.transform, art.IconPause, UiArt.Ink, 64f);
+        var pauseFace = UiArt.ButtonFace(t, "BtnPause", art.RoundButton, UiArt.Paper, top, new Vector2(0f, -72f), new Vector2(112f, 112f));
+        UiArt.Icon(pauseFace.transform, art.IconPause, UiArt.Ink, 56f);
         game.buttons.btnPause = MakeButton(pauseFace, game.PauseGame, bounce: false);
 
         var timeOut = Container(t, "TimeOutContainer", centre, new Vector2(0f, 40f), new Vector2(820f, 190f), true);
@@ -80,6 +85,13 @@ internal static class HudLayout
         var chellengeEnd = BuildChallengeEnd(t, game, art, i18n);
         BuildPause(t, game, art, i18n);
 
+        // Captions straight on the field: dark on the light backgrounds.
+        var contrast = root.gameObject.AddComponent<BackgroundContrast>();
+        contrast.Follow(chain, chainShade, UiArt.Yellow, UiArt.Ink, deepOrange, UiArt.Paper);
+        contrast.Follow(txtAdd, txtAddShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+        contrast.Follow(goodText, goodShade, UiArt.Yellow, UiArt.Ink, deepOrange, UiArt.Paper);
+        contrast.Follow(goodScore, goodScoreShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+
         game.texts = new Game.Texts
         {
             txtScore = txtScore,
@@ -103,10 +115,13 @@ internal static class HudLayout
 
     private static void BuildNotice(Transform parent, Game game, UiArt art, I18NManager i18n)
     {
-        var rect = UiArt.Rect(parent, "NewBallNotice", top, new Vector2(0f, 100f), new Vector2(780f, 180f));
+        // The notice moves by its anchored position from 100 to −98 under its holder: the holder
+        // sits low, so the notice comes to rest just above the floor line.
+        var holder = UiArt.Rect(parent, "NoticeHolder", new Vector2(0.5f, 0f), new Vector2(0f, 400f), new Vector2(780f, 0f));
+        var rect = UiArt.Rect(holder.transform, "NewBallNotice", top, new Vector2(0f, 100f), new Vector2(780f, 180f));
         // The group alone carries the alpha, so fading the notice fades all of it.
         rect.gameObject.AddComponent<CanvasGroup>();
-        UiArt.Image(UiArt.Stretch(rect.transform, "Plate"), art.Button, UiArt.Ink.WithAlpha(0.92f));
+        UiArt.Image(UiArt.Stretch(rect.transform, "Plate"), art.Plate, UiArt.Ink.WithAlpha(0.92f));
         UiArt.Image(rect.transform, "Glow", art.Glow, UiArt.Yellow.WithAlpha(0.45f), new Vector2(-280f, 8f), new Vector2(200f, 200f));
         var ball = UiArt.Image(rect.transform, "ImgNewBall", null, Color.white, new Vector2(-280f, 8f), new Vector2(136f, 136f));
         ball.preserveAspect = true;

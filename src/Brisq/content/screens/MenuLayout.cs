@@ -41,7 +41,9 @@ internal static class MenuLayout
 
         r.titleBg = UiArt.Image(t, "TitleBg", art.Glow, UiArt.Orange.WithAlpha(0.4f), new Vector2(0f, 690f), new Vector2(1000f, 520f));
         r.titleFg = UiArt.Image(t, "TitleFg", art.Plate, UiArt.Orange, new Vector2(0f, 560f), new Vector2(480f, 26f));
-        UiArt.TwinLabel(t, "Title", i18n.GetValue("GAME_TITLE"), 250f, UiArt.Paper, UiArt.Orange, new Vector2(0f, 690f), new Vector2(960f, 300f));
+        var contrast = root.gameObject.AddComponent<BackgroundContrast>();
+        var (title, titleShade) = UiArt.TwinLabel(t, "Title", i18n.GetValue("GAME_TITLE"), 250f, UiArt.Paper, UiArt.Orange, new Vector2(0f, 690f), new Vector2(960f, 300f));
+        contrast.Follow(title, titleShade, UiArt.Paper, UiArt.Orange, UiArt.Ink, UiArt.Orange);
         var homeBall = InventoryManager.instance?.references.ballParameters is { Length: > 0 } balls ? balls[0].homeSprite : null;
         r.titleBall = UiArt.Image(t, "TitleBall", homeBall, Color.white, new Vector2(300f, 850f), new Vector2(120f, 120f));
         r.titleBall.preserveAspect = true;
@@ -58,23 +60,27 @@ internal static class MenuLayout
 
         var tap = UiArt.Rect(t, "Taptap", centre, new Vector2(0f, -250f), new Vector2(700f, 90f));
         UiArt.Image(tap.transform, "Hand", art.IconTap, Color.white, new Vector2(-0f, 90f), new Vector2(96f, 96f));
-        UiArt.Label(UiArt.Stretch(tap.transform, "Text"), i18n.GetValue("TAP_TO_JUMP"), 50f, Color.white);
+        var tapText = UiArt.Label(UiArt.Stretch(tap.transform, "Text"), i18n.GetValue("TAP_TO_JUMP"), 50f, Color.white);
+        contrast.Follow(tapText, null, Color.white, Color.white, UiArt.Ink, UiArt.Ink);
         r.taptap = tap.gameObject;
 
-        r.btnPlay = HudLayout.Pill(t, "BtnPlay", UiArt.Green, art.IconPlay, i18n.GetValue("PLAY"), new Vector2(0f, -440f), menu.OnPlay, 620f, 200f);
+        r.btnPlay = HudLayout.Pill(t, "BtnPlay", UiArt.Green, art.IconPlay, i18n.GetValue("PLAY"), new Vector2(0f, -415f), menu.OnPlay, 620f, 190f);
 
-        const float rowY = -710f;
+        // The row and its captions stay above the field's floor line (about −870).
+        const float rowY = -650f;
         // The challenges button comes in two: the real one, and a locked stand-in for builds
         // without challenges; the challenges switch decides which holder is on.
         var real = UiArt.Stretch(t, CHALLENGES_REAL);
-        r.btnChallenge = RoundButton(real.transform, "BtnChallenge", UiArt.Orange, art.IconTrophy, i18n.GetValue("CHALLENGES"), new Vector2(-330f, rowY), menu.OnChallenge);
+        r.btnChallenge = RoundButton(real.transform, contrast, "BtnChallenge", UiArt.Orange, art.IconTrophy, i18n.GetValue("CHALLENGES"), new Vector2(-330f, rowY), menu.OnChallenge);
         r.imgChallengeFg = Gauge(r.btnChallenge.transform, art, UiArt.Yellow);
         var fake = UiArt.Stretch(t, CHALLENGES_FAKE);
-        RoundButton(fake.transform, "BtnChallengeFake", UiArt.Track, art.IconLock, i18n.GetValue("CHALLENGES"), new Vector2(-330f, rowY), ComingSoon);
+        RoundButton(fake.transform, contrast, "BtnChallengeFake", UiArt.Track, art.IconLock, i18n.GetValue("CHALLENGES"), new Vector2(-330f, rowY), ComingSoon);
         fake.gameObject.SetActive(false);
-        r.btnSkin = RoundButton(t, "BtnSkin", UiArt.Blue, art.IconBalls, i18n.GetValue("SKINS"), new Vector2(0f, rowY), menu.OnSkin);
+        r.btnSkin = RoundButton(t, contrast, "BtnSkin", UiArt.Blue, art.IconBalls, i18n.GetValue("SKINS"), new Vector2(0f, rowY), menu.OnSkin);
         r.imgSkinFg = Gauge(r.btnSkin.transform, art, UiArt.Yellow);
-        r.btnSet = RoundButton(t, "BtnSet", UiArt.Purple, art.IconGear, i18n.GetValue("SETTINGS"), new Vector2(330f, rowY), menu.OnSet);
+        r.btnSet = RoundButton(t, contrast, "BtnSet", UiArt.Purple, art.IconGear, i18n.GetValue("SETTINGS"), new Vector2(330f, rowY), menu.OnSet);
+        // The same ring as its neighbours, without a gauge on it.
+        UiArt.Image(r.btnSet.transform, "GaugeTrack", art.Ring, UiArt.Track, Vector2.Zero, new Vector2(GAUGE, GAUGE));
 
         BuildPopUp(t, menu, art, i18n);
 
@@ -95,7 +101,11 @@ internal static class MenuLayout
         r.imgNewBall = UiArt.Image(p, "ImgNewBall", null, Color.white, new Vector2(0f, 110f), new Vector2(300f, 300f));
         r.imgNewBall.preserveAspect = true;
         (r.txtPopTitle, r.txtPopTitleShape) = TwinParagraph(p, "TxtPopTitle", new Vector2(0f, -150f), new Vector2(740f, 170f));
-        HudLayout.Pill(p, "BtnClose", UiArt.Red, art.IconClose, i18n.GetValue("CLOSE"), new Vector2(0f, -345f), menu.OnPopUpClose, 460f, 150f);
+        HudLayout.Pill(p, "BtnUse", UiArt.Green, art.IconPlay, i18n.GetValue("SKIN_USE_IT"), new Vector2(0f, -345f), menu.OnPopUpUse, 460f, 150f);
+        // A plain round close at the corner; the green button is the one the eye goes to.
+        var close = UiArt.ButtonFace(p, "BtnClose", art.RoundButton, UiArt.Ink.WithAlpha(0.18f), centre, new Vector2(355f, 405f), new Vector2(110f, 110f));
+        UiArt.Icon(close.transform, art.IconClose, UiArt.Ink, 48f);
+        HudLayout.MakeButton(close, menu.OnPopUpClose, bounce: true);
         var node = rect.gameObject.AddComponent<Node>();
         node.Destroy(false);
         r.popNewBall = node;
@@ -108,11 +118,12 @@ internal static class MenuLayout
         return (text, twin);
     }
 
-    private static Button RoundButton(Transform parent, string name, Color color, Sprite icon, string caption, Vector2 position, Action onClick)
+    private static Button RoundButton(Transform parent, BackgroundContrast contrast, string name, Color color, Sprite icon, string caption, Vector2 position, Action onClick)
     {
         var face = UiArt.ButtonFace(parent, name, UiArt.Shared.RoundButton, color, centre, position, new Vector2(ROUND_BUTTON, ROUND_BUTTON));
         UiArt.Icon(face.transform, icon, Color.white, ROUND_BUTTON * 0.46f);
-        UiArt.TwinLabel(face.transform, "Label", caption, 44f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -ROUND_BUTTON * 0.5f - 70f), new Vector2(310f, 64f));
+        var (label, shade) = UiArt.TwinLabel(face.transform, "Label", caption, 44f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -ROUND_BUTTON * 0.5f - 62f), new Vector2(310f, 64f));
+        contrast.Follow(label, shade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
         return HudLayout.MakeButton(face, onClick, bounce: true);
     }
 

@@ -42,6 +42,7 @@ internal static class MessageLayout
         UiArt.Image(p, "Icon", SettingArt.Shared.IconNoAds, Color.white, new Vector2(0f, 130f), new Vector2(170f, 170f));
         var text = UiArt.Label(p, "Text", Text("REMOVE_ADS_TEXT"), 54f, UiArt.Ink, new Vector2(0f, -90f), new Vector2(720f, 150f));
         text.resizeTextMinSize = 30;
+        panel.gameObject.AddComponent<AdFreeOffer>().text = text;
         return root.gameObject.AddComponent<RemoveAd>();
     }
 
@@ -97,5 +98,25 @@ internal static class MessageLayout
         button.audio.onPointerClick = SoundManager.Instance?.btnAudio;
         button.pointerClick.AddListener(press);
         return face.transform;
+    }
+}
+
+/// <summary>
+/// Where the game shows no ads (the desktop without the sample interstitials), the remove-ads
+/// offer says so plainly and offers nothing to buy or restore; checked each time it opens.
+/// </summary>
+internal sealed class AdFreeOffer : Component
+{
+    public Brisq.Engine.UI.Text? text;
+
+    protected override void OnEnable()
+    {
+        var ads = DesktopNativeBridge.ShowsAds;
+        if (text != null)
+        {
+            text.text = I18NManager.Instance.GetValue(ads ? "REMOVE_ADS_TEXT" : "REMOVE_ADS_NONE");
+        }
+        transform.Find("Buy")?.gameObject.SetActive(ads);
+        transform.Find("Restore")?.gameObject.SetActive(ads);
     }
 }

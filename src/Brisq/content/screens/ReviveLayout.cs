@@ -33,17 +33,22 @@ internal static class ReviveLayout
         var title = Label(root.transform, "Title", i18n.GetValue("REVIVE_TITLE"), 120f, new Vector2(0f, 560f), new Vector2(860f, 170f), ReviveArt.White);
         Shadow(title);
 
-        var ring = Rect(root.transform, "Ring", new Vector2(0f, 130f), new Vector2(580f, 580f));
+        var score = Label(root.transform, "Score", "", 64f, new Vector2(0f, 440f), new Vector2(800f, 90f), ReviveArt.Yellow);
+        var ring = Rect(root.transform, "Ring", new Vector2(0f, 80f), new Vector2(560f, 560f));
         AddImage(ring, art.Ring, ReviveArt.White.WithAlpha(0.22f));
-        var circle = AddImage(Rect(ring.transform, "Countdown", Vector2.Zero, new Vector2(580f, 580f)), art.Ring, ReviveArt.Yellow);
+        var circle = AddImage(Rect(ring.transform, "Countdown", Vector2.Zero, new Vector2(560f, 560f)), art.Ring, ReviveArt.Yellow);
         circle.type = Image.Type.Filled;
         circle.fillMethod = Image.FillMethod.Radial360;
         circle.fillOrigin = (int)Image.Origin360.Top;
         circle.fillClockwise = false;
         circle.raycastTarget = false;
-        var ball = AddImage(Rect(ring.transform, "Ball", Vector2.Zero, new Vector2(360f, 360f)), null, ReviveArt.White);
+        // The ball behind the seconds left, dimmed so the number reads on any ball.
+        var ball = AddImage(Rect(ring.transform, "Ball", Vector2.Zero, new Vector2(340f, 340f)), null, ReviveArt.White.WithAlpha(0.45f));
         ball.preserveAspect = true;
         ball.raycastTarget = false;
+        var seconds = Label(ring.transform, "Seconds", "5", 230f, new Vector2(0f, 10f), new Vector2(340f, 300f), ReviveArt.White);
+        seconds.raycastTarget = false;
+        Shadow(seconds);
         var ringButton = Button(ring, revive.OnBuy);
 
         var accept = Rect(root.transform, "Watch", new Vector2(0f, -340f), new Vector2(720f, 180f));
@@ -60,6 +65,8 @@ internal static class ReviveLayout
 
         revive.imgCircle = circle;
         revive.imgBall = ball;
+        revive.txtScore = score;
+        revive.txtSeconds = seconds;
         revive.buttons = new Revive.Buttons { action = acceptButton, action2 = ringButton, close = declineButton };
         return revive;
     }

@@ -20,6 +20,11 @@ internal sealed class SettingArt
     public readonly Sprite IconSound;
     public readonly Sprite IconMusic;
     public readonly Sprite IconVibration;
+
+    /// <summary>The same three switched off: a silent speaker, a struck-out note, a struck-out phone.</summary>
+    public readonly Sprite IconSoundOff;
+    public readonly Sprite IconMusicOff;
+    public readonly Sprite IconVibrationOff;
     /// <summary>Four tiles: more games.</summary>
     public readonly Sprite IconMoreGames;
     /// <summary>A heart: the social page.</summary>
@@ -32,6 +37,9 @@ internal sealed class SettingArt
         IconSound = Icon("setting.icon.sound", PaintSound);
         IconMusic = Icon("setting.icon.music", PaintMusic);
         IconVibration = Icon("setting.icon.vibration", PaintVibration);
+        IconSoundOff = Icon("setting.icon.sound.off", PaintSoundOff);
+        IconMusicOff = Icon("setting.icon.music.off", static (k, c) => StruckOut(k, c, PaintMusic));
+        IconVibrationOff = Icon("setting.icon.vibration.off", static (k, c) => StruckOut(k, c, PaintVibration));
         IconMoreGames = Icon("setting.icon.more", PaintMoreGames);
         IconHeart = Icon("setting.icon.heart", PaintHeart);
         IconNoAds = Icon("setting.icon.noads", PaintNoAds);
@@ -51,6 +59,22 @@ internal sealed class SettingArt
         Polygon(k, 3f, c + new Vector2(-32f, 16f), c + new Vector2(-4f, 40f), c + new Vector2(-4f, -40f), c + new Vector2(-32f, -16f));
         Arc(k, c + new Vector2(-4f, 0f), 24f, 7f, 50f);
         Arc(k, c + new Vector2(-4f, 0f), 44f, 7f, 50f);
+    }
+
+    private static void PaintSoundOff(SpriteCanvas k, Vector2 c)
+    {
+        // The speaker without its sound, and a cross where the arcs were.
+        k.FillRoundedRect(c + new Vector2(-50f, -16f), c + new Vector2(-26f, 16f), 5f, white);
+        Polygon(k, 3f, c + new Vector2(-32f, 16f), c + new Vector2(-4f, 40f), c + new Vector2(-4f, -40f), c + new Vector2(-32f, -16f));
+        k.DrawLine(c + new Vector2(14f, -18f), c + new Vector2(48f, 18f), 9f, white);
+        k.DrawLine(c + new Vector2(14f, 18f), c + new Vector2(48f, -18f), 9f, white);
+    }
+
+    /// <summary>An icon with a bar from corner to corner.</summary>
+    private static void StruckOut(SpriteCanvas k, Vector2 c, Action<SpriteCanvas, Vector2> paint)
+    {
+        paint(k, c);
+        k.DrawLine(c + new Vector2(-50f, -50f), c + new Vector2(50f, 50f), 10f, white);
     }
 
     private static void PaintMusic(SpriteCanvas k, Vector2 c)

@@ -39,13 +39,17 @@ internal static class SettingLayout
         var home = Button(root, "Home", art.RoundButton, UiArt.Blue, new Vector2(372f, -763f), new Vector2(190f, 190f), screen.OnHome);
         UiArt.Icon(home.transform, art.IconHome, Color.white, 96f);
 
-        (r.txtSoundOn, r.txtSoundOff) = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, UiArt.Orange, 470f, screen.OnSound);
-        (r.txtMusicOn, r.txtMusicOff) = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, UiArt.Purple, 250f, screen.OnMusic);
-        (r.txtVibrationOn, r.txtVibrationOff) = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, UiArt.Green, 30f, screen.OnVibration);
+        var sound = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, icons.IconSoundOff, UiArt.Orange, 470f, screen.OnSound);
+        var music = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, icons.IconMusicOff, UiArt.Purple, 250f, screen.OnMusic);
+        var vibration = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, icons.IconVibrationOff, UiArt.Green, 30f, screen.OnVibration);
+        (r.txtSoundOn, r.txtSoundOff, screen.soundSwitch) = sound;
+        (r.txtMusicOn, r.txtMusicOff, screen.musicSwitch) = music;
+        (r.txtVibrationOn, r.txtVibrationOff, screen.vibrationSwitch) = vibration;
 
-        Link(root, art, "Rate", "SETTINGS_RATE", art.IconStar, UiArt.Yellow, -300f, screen.OnRate);
-        Link(root, art, "More", "SETTINGS_MORE_GAMES", icons.IconMoreGames, UiArt.Blue, 0f, screen.OnMore);
-        Link(root, art, "Follow", "SETTINGS_FOLLOW", icons.IconHeart, UiArt.Red, 300f, screen.OnFacebook);
+        var links = root.gameObject.AddComponent<PageLinks>();
+        links.Add(Link(root, art, "Rate", "SETTINGS_RATE", art.IconStar, UiArt.Yellow, -300f, screen.OnRate));
+        links.Add(Link(root, art, "More", "SETTINGS_MORE_GAMES", icons.IconMoreGames, UiArt.Blue, 0f, screen.OnMore));
+        links.Add(Link(root, art, "Follow", "SETTINGS_FOLLOW", icons.IconHeart, UiArt.Red, 300f, screen.OnFacebook));
 
         r.txtLanguage = Language(root, art, screen);
 
@@ -87,19 +91,19 @@ internal static class SettingLayout
         return tab.gameObject.AddComponent<Node>();
     }
 
-    /// <summary>A card that flips one setting when pressed, with its ON and OFF labels on a dark track.</summary>
-    private static (UIText on, UIText off) Toggle(RectTransform root, UiArt art, string name, string key, Sprite icon, Color color, float y, Action flip)
+    /// <summary>
+    /// A card that flips one setting when pressed: its icon (which shows the state too), its
+    /// caption and a switch whose ON and OFF labels are the screen's two labels of the setting.
+    /// </summary>
+    private static (UIText on, UIText off, SettingSwitch state) Toggle(RectTransform root, UiArt art, string name, string key, Sprite icon, Sprite iconOff, Color color, float y, Action flip)
     {
         var card = Button(root, name, art.Button, UiArt.Paper, new Vector2(0f, y), new Vector2(900f, 190f), flip);
         var lift = UiArt.LIP * 0.5f;
-        UiArt.Image(card.transform, "IconBg", art.Disc, color, new Vector2(-350f, lift), new Vector2(130f, 130f));
-        UiArt.Image(card.transform, "Icon", icon, Color.white, new Vector2(-350f, lift), new Vector2(84f, 84f));
+        var iconBg = UiArt.Image(card.transform, "IconBg", art.Disc, color, new Vector2(-350f, lift), new Vector2(130f, 130f));
+        var image = UiArt.Image(card.transform, "Icon", icon, Color.white, new Vector2(-350f, lift), new Vector2(84f, 84f));
         UiArt.Label(UiArt.Rect(card.transform, "Caption", centre, new Vector2(-95f, lift), new Vector2(340f, 100f)), Text(key), 60f, UiArt.Ink, TextAnchor.MiddleLeft);
-        UiArt.Image(card.transform, "Track", art.Plate, UiArt.Ink, new Vector2(265f, lift), new Vector2(300f, 110f));
-        var on = UiArt.Label(card.transform, "On", Text("SETTINGS_ON"), 46f, Color.white, new Vector2(195f, lift), new Vector2(135f, 80f));
-        var off = UiArt.Label(card.transform, "Off", Text("SETTINGS_OFF"), 46f, offColor, new Vector2(335f, lift), new Vector2(135f, 80f));
-        UiArt.Image(card.transform, "Divider", art.White, offColor, new Vector2(265f, lift), new Vector2(4f, 60f));
-        return (on, off);
+        var sw = SwitchLayout.Build(card.transform, "Switch", new Vector2(275f, lift), new Vector2(250f, 110f), color, Text("SETTINGS_ON"), Text("SETTINGS_OFF"));
+        return (sw.onLabel!, sw.offLabel!, new SettingSwitch(sw, image, icon, iconOff, iconBg, color));
     }
 
     /// <summary>
@@ -114,12 +118,13 @@ internal static class SettingLayout
         return UiArt.Label(chip.transform, "Name", LanguageTable.NativeName(I18NManager.Instance.Language), 52f, Color.white, new Vector2(0f, lift - 18f), new Vector2(400f, 70f));
     }
 
-    /// <summary>A round link button with its caption under it.</summary>
-    private static void Link(RectTransform root, UiArt art, string name, string key, Sprite icon, Color color, float x, Action press)
+    /// <summary>A round link button with its caption under it; returns both.</summary>
+    private static (GameObject button, GameObject caption) Link(RectTransform root, UiArt art, string name, string key, Sprite icon, Color color, float x, Action press)
     {
         var button = Button(root, name, art.RoundButton, color, new Vector2(x, -240f), new Vector2(170f, 170f), press);
         UiArt.Icon(button.transform, icon, Color.white, 88f);
-        UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -365f), new Vector2(280f, 60f));
+        var caption = UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -365f), new Vector2(280f, 60f));
+        return (button.gameObject, caption.gameObject);
     }
 
     /// <summary>A pressable face that bounces, clicks and runs one action.</summary>

@@ -26,6 +26,9 @@ internal sealed class SkinArt
     /// <summary>A soft backdrop for the whole screen, bright at the top.</summary>
     public readonly Sprite Backdrop;
 
+    /// <summary>A dark badge with a white padlock: a skin not unlocked yet.</summary>
+    public readonly Sprite Lock;
+
     private SkinArt()
     {
         Tick = ReviveArt.Icon("skin.tick", 128, static (c, m, s) =>
@@ -50,6 +53,21 @@ internal sealed class SkinArt
         var (bar, min, max) = SpriteFactory.Box(new Vector2(320f, 28f), 1f);
         bar.FillRoundedRect(min, max, 14f, Paint.Solid(ReviveArt.White));
         Bar = bar.ToSprite("skin.bar", 100f * ReviveArt.DENSITY);
+        Lock = ReviveArt.Icon("skin.lock", 128, static (c, m, s) =>
+        {
+            c.FillCircle(m, s * 0.5f - 2f, Paint.Solid(BallArt.ColorOf(0x1E2238)));
+            c.StrokeCircle(m, s * 0.5f - 2f, s * 0.05f, Paint.Solid(ReviveArt.White));
+            // The shackle: a half ring over the body, with its two legs down into it.
+            var top = m + new Vector2(0f, s * 0.08f);
+            var radius = s * 0.13f;
+            var w = s * 0.045f;
+            var left = top - new Vector2(radius, 0f);
+            var right = top + new Vector2(radius, 0f);
+            ReviveArt.Shape(c, p => MathF.Min(
+                p.Y >= top.Y ? MathF.Abs(Vector2.Distance(p, top) - radius) - w : float.MaxValue,
+                MathF.Min(ReviveArt.Segment(p, left, left - new Vector2(0f, s * 0.1f), w), ReviveArt.Segment(p, right, right - new Vector2(0f, s * 0.1f), w))), ReviveArt.White);
+            c.FillRoundedRect(m + new Vector2(-s * 0.2f, -s * 0.25f), m + new Vector2(s * 0.2f, s * 0.03f), s * 0.04f, Paint.Solid(ReviveArt.White));
+        });
         Backdrop = SpriteFactory.VerticalGradient("skin.backdrop", new Vector2(27f, 48f), BallArt.ColorOf(0xCDE7F7), BallArt.ColorOf(0xFFF6E6), 1f);
     }
 

@@ -36,6 +36,9 @@ internal static class SkinLayout
         mystery.raycastTarget = false;
         var tick = AddImage(Rect(go.transform, "Tick", new Vector2(108f, 108f), new Vector2(96f, 96f)), SkinArt.Shared.Tick, Color.white);
         tick.raycastTarget = false;
+        var padlock = AddImage(Rect(go.transform, "Lock", new Vector2(-104f, 104f), new Vector2(84f, 84f)), SkinArt.Shared.Lock, Color.white);
+        padlock.raycastTarget = false;
+        slot.lockBadge = padlock.gameObject;
         var r = slot.references;
         r.ballBackgroundImage = background;
         r.ballImage = ball;
@@ -120,7 +123,8 @@ internal static class SkinLayout
         AddImage(dim, null, new Color(0f, 0f, 0f, 0.55f));
         Button(dim, ui.OnBack);
 
-        var card = Rect(panel.transform, "Card", new Vector2(0f, 40f), new Vector2(900f, 1060f));
+        // Tall enough that the BACK button has the card's margin below it.
+        var card = Rect(panel.transform, "Card", new Vector2(0f, 0f), new Vector2(900f, 1160f));
         AddImage(card, art.Panel, Color.white);
         r.txtCondTitle = TextNode(Label(card.transform, "Title", i18n.GetValue("SKIN_HOW_TO_UNLOCK"), 80f, new Vector2(0f, 430f), new Vector2(820f, 120f), ReviveArt.Ink));
 
@@ -142,9 +146,9 @@ internal static class SkinLayout
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.raycastTarget = false;
         r.condBar = bar;
-        r.txtCondNum = TextNode(Label(card.transform, "Numbers", "", 60f, new Vector2(0f, -330f), new Vector2(600f, 80f), ReviveArt.Ink));
+        r.txtCondNum = TextNode(Label(card.transform, "Numbers", "", 60f, new Vector2(0f, -318f), new Vector2(600f, 80f), ReviveArt.Ink));
 
-        var back = Rect(card.transform, "Back", new Vector2(0f, -445f), new Vector2(440f, 130f));
+        var back = Rect(card.transform, "Back", new Vector2(0f, -420f), new Vector2(440f, 130f));
         AddImage(back, art.Pill, ReviveArt.Blue);
         Label(back.transform, "Label", i18n.GetValue("BACK"), 64f, Vector2.Zero, new Vector2(380f, 110f), Color.white);
         Button(back, ui.OnBack);

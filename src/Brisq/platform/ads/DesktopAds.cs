@@ -3,11 +3,13 @@ using Brisq.Engine;
 namespace Brisq;
 
 /// <summary>
-/// The native ad class as the desktop plays it: ads are always available; a rewarded video is a
-/// sample overlay that runs 5 s and answers "videoCallBack" then "notifyAdCallBack" when it ran to
-/// its end, "videoCallBackFail" when skipped; an interstitial is an overlay whose close button
-/// answers "interstitialAdCallBack". Banners draw nothing; rating, more games and the social page
-/// open nothing; reports and the clipboard only log.
+/// The native ad class as the desktop plays it: a rewarded video is always available, as a sample
+/// overlay that runs 5 s and answers "videoCallBack" then "notifyAdCallBack" when it ran to its
+/// end, "videoCallBackFail" when skipped. A desktop has no interstitials: the class answers that
+/// none is ready, unless <see cref="Interstitials"/> switches the sample on for trying the phone's
+/// flow; then an interstitial is an overlay whose close button answers "interstitialAdCallBack".
+/// Banners draw nothing; rating, more games and the social page open nothing; reports and the
+/// clipboard only log.
 /// </summary>
 public sealed class DesktopAds
 {
@@ -16,6 +18,9 @@ public sealed class DesktopAds
 
     /// <summary>Creates the stand-in; <paramref name="send"/> delivers an answer (object name, message, value).</summary>
     public DesktopAds(Action<string, string, string> send) => this.send = send;
+
+    /// <summary>True when the sample interstitial answers as ready (the game started with <c>--ads sample</c>).</summary>
+    public bool Interstitials { get; init; }
 
     /// <summary>Name of the scene object the answers are addressed to.</summary>
     public string ReceiverName { get; set; } = OcMessage.OBJECT_NAME;
@@ -26,14 +31,15 @@ public sealed class DesktopAds
     /// <summary>The overlay drawing the ad in the active scene; null until an ad was shown there.</summary>
     public SampleAdOverlay? Overlay => overlay != null && overlay.IsAlive ? overlay : null;
 
-    /// <summary>Answers a query of the ad class: ads are always ready.</summary>
+    /// <summary>Answers a query of the ad class: a video is always ready, an interstitial only with the sample on.</summary>
     public bool Query(string method)
     {
         switch (method)
         {
             case "IsAdVideoEnable":
-            case "IsAdInterEnable":
                 return true;
+            case "IsAdInterEnable":
+                return Interstitials;
             default:
                 Log.Debug($"ads stand-in: query {method} unknown; answering false");
                 return false;

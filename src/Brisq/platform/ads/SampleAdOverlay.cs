@@ -147,16 +147,19 @@ public sealed class SampleAdOverlay : Component
         progressBack = back.gameObject;
         var fill = Add("Progress", back.transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         progress = fill.gameObject.AddComponent<Image>();
+        // A filled image cannot be sliced: the fill is one rounded bar of the track's own size.
+        progress.sprite = SpriteFactory.RoundedRect("ad.progress", new Vector2(7.8f, 0.4f), 0.2f, Paint.Solid(Color.white), 100f);
         progress.type = Image.Type.Filled;
         progress.fillMethod = Image.FillMethod.Horizontal;
         progress.fillOrigin = 0;
         progress.color = barColor;
         progress.raycastTarget = false;
 
+        // The game's own button: a pill with a lip, its caption on the raised face.
         Button = Add("Button", panel.transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(460f, 150f));
-        Sliced(Button, rounded, buttonColor);
+        Sliced(Button, UiArt.Shared.Pill, buttonColor);
         Button.gameObject.AddComponent<SampleAdButton>().overlay = this;
-        var label = Add("Label", Button.transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40f, -20f));
+        var label = Add("Label", Button.transform, Vector2.Zero, Vector2.One, new Vector2(0f, UiArt.LIP * 0.5f), new Vector2(-40f, -20f - UiArt.LIP));
         buttonLabel = label.gameObject.AddComponent<Text>();
         buttonLabel.fontSize = 64f;
         buttonLabel.alignment = TextAnchor.MiddleCenter;

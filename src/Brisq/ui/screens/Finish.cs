@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brisq;
+using Brisq.Engine;
 using Brisq.Engine.UI;
 using UIText = Brisq.Engine.UI.Text;
 
@@ -36,7 +37,15 @@ public class Finish : Screen
         public UIText? score;
         public UIText? topTitle;
         public UIText? topScore;
+
+        /// <summary>The "NEW BEST!" caption, up when the score beat the best.</summary>
+        public UIText? newBest;
     }
+
+    // Keys wait this long after the panel came up, so a key still held from the game does not answer it.
+    private const float KEY_HOLD = 0.6f;
+
+    private float shownAt;
 
     public override bool CustomShow()
     {
@@ -50,14 +59,44 @@ public class Finish : Screen
         {
             r.score.text = (ui?.GetScore() ?? 0).ToString(CultureInfo.InvariantCulture);
         }
+        if (r.newBest != null)
+        {
+            r.newBest.gameObject.SetActive(ui?.IsNewBest() ?? false);
+        }
         if (r.imgBg != null)
         {
             r.imgBg.fillAmount = 0f;
             r.imgBg.DOFillAmount(1f, 0.2f);
         }
-        Enter(r.imgBgButtom, -686, -242, -763);
+        if (DesktopNativeBridge.PagesAvailable)
+        {
+            Enter(r.imgBgButtom, -686, -242, -763);
+        }
+        else
+        {
+            // The rating, more-games and social pages do not exist on this platform.
+            r.imgBgButtom?.gameObject.SetActive(false);
+        }
         Enter(r.imgBgTop, 700, 363, 777);
+        shownAt = Time.unscaledTime;
         return false;
+    }
+
+    /// <summary>Space, Enter or the gamepad's A play again; Esc or B go home.</summary>
+    protected override void Update()
+    {
+        if (!states.create || Time.unscaledTime - shownAt < KEY_HOLD || DesktopNativeBridge.AdOnScreen)
+        {
+            return;
+        }
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.GamepadA))
+        {
+            OnRestart();
+        }
+        else if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadB))
+        {
+            OnHome();
+        }
     }
 
     public override bool CustomHide() => false;
@@ -68,6 +107,11 @@ public class Finish : Screen
 
     public virtual void OnRestart()
     {
+        // A second press (a double click, a key with the click) must not leave the new game.
+        if (!states.create)
+        {
+            return;
+        }
         Hide(null);
         var gm = GameManager.instance;
         gm?.GameExit();
@@ -78,6 +122,10 @@ public class Finish : Screen
 
     public virtual void OnHome()
     {
+        if (!states.create)
+        {
+            return;
+        }
         Hide(null);
         var gm = GameManager.instance;
         gm?.GameExit();

@@ -21,6 +21,12 @@ namespace Tolvar.Application.Screens;
 public class Game : Screen
 {
     private const float PERFECT_X = 333f;
+
+    // The perfect caption: its distance from the ball, how far it floats up, and the room it
+    // leaves at the top for the HUD's controls (its top, risen, stays below them).
+    private const float CAPTION_GAP = 200f;
+    private const float CAPTION_RISE = 200f;
+    private const float CAPTION_TOP_MARGIN = 530f;
     private const float SCORE_PLUS_X = 19f;
 
     /// <summary>The HUD's buttons.</summary>
@@ -95,6 +101,14 @@ public class Game : Screen
     public override bool CustomShow()
     {
         isChallengeSuc = false;
+        ClearCaptions();
+        AdsManager.Instance.ShowBanner();
+        return false;
+    }
+
+    // What a fresh game starts with: no warning, no caption, no banner, the score up.
+    private void ClearCaptions()
+    {
         Deactivate(timeOutContainer);
         Deactivate(addScoreContainer);
         Deactivate(goodContainer);
@@ -103,8 +117,6 @@ public class Game : Screen
         newBallNotice?.Destroy(false);
         Activate(scoreContainer);
         HideMeteorJarHelp();
-        AdsManager.Instance.ShowBanner();
-        return false;
     }
 
     public override bool CustomHide() => false;
@@ -208,7 +220,7 @@ public class Game : Screen
             return;
         }
         var x = position.X > 0f ? PERFECT_X : -PERFECT_X;
-        var y = position.Y * 25f + 200f;
+        var y = CaptionY(position);
         Node_Position.SetPosition(node, x, y);
         Activate(node);
 
@@ -223,9 +235,27 @@ public class Game : Screen
         SetTexts(texts.goodScore, texts.goodScoreShade, NumberStrings.Plus(points));
 
         node.Sequence();
-        Tweener_Move.Move(node, 0.5, x, y + 200f, 0).SetEase(Ease.OutBack);
+        Tweener_Move.Move(node, 0.5, x, y + CAPTION_RISE, 0).SetEase(Ease.OutBack);
         Tweener_Misc.Finish(node, hideGood!);
         node.Sequence();
+    }
+
+    /// <summary>
+    /// Where the perfect caption starts: above the ball when it can rise there and stay under the
+    /// timer bar, else below it, so that it never sits on the ball (which falls away after a
+    /// basket) nor on the HUD's controls.
+    /// </summary>
+    private float CaptionY(Vector3 world)
+    {
+        var camera = Camera.main;
+        var rect = gameObject.GetComponent<RectTransform>();
+        if (camera == null || rect == null)
+        {
+            return world.Y * 25f + 200f;
+        }
+        var ballY = (camera.WorldToViewportPoint(world).Y - 0.5f) * rect.rect.height;
+        var above = ballY + CAPTION_GAP;
+        return above <= rect.rect.height * 0.5f - CAPTION_TOP_MARGIN ? above : ballY - CAPTION_GAP - CAPTION_RISE;
     }
 
     /// <summary>
@@ -357,6 +387,9 @@ public class Game : Screen
         pauseUi?.Destroy(true);
         // A restart from overtime leaves the revive state behind: the new game is a game like any.
         UIManager.instance?.ChangeState(UIManager.State.GAME, 0);
+        // The HUD stays up through a restart: the old game's warning and captions go with it.
+        StopBumpTween();
+        ClearCaptions();
         GameManager.instance?.StartDefaultGame();
     }
 

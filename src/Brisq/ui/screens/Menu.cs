@@ -20,6 +20,9 @@ public class Menu : Screen
     /// <summary>Where the pop-up waits, off the top of the canvas.</summary>
     public const float POPUP_HIDDEN_Y = 1920f;
 
+    // The skin the pop-up presents, for its "use it" button.
+    private string? popUpBallId;
+
     /// <summary>Scene-set parts of the menu.</summary>
     public sealed class EditorReferences
     {
@@ -126,6 +129,7 @@ public class Menu : Screen
         {
             return;
         }
+        popUpBallId = ballId;
         pop.Create(true);
         if (references.imgNewBall != null)
         {
@@ -142,6 +146,21 @@ public class Menu : Screen
         Node_Position.SetPositionY(pop, POPUP_HIDDEN_Y);
         Tweener_Move.Move(pop, 0.5, 0, 0, 0).SetEase(Ease.OutBack);
         pop.Sequence();
+    }
+
+    /// <summary>The pop-up's "use it": the new ball becomes the current one, then the pop-up goes.</summary>
+    public void OnPopUpUse()
+    {
+        var inventory = InventoryManager.instance;
+        if (popUpBallId != null && inventory != null && inventory.IsUnlocked(popUpBallId) && IsPopUpShown())
+        {
+            inventory.SelectSkin(popUpBallId);
+            if (references.imgBall != null)
+            {
+                references.imgBall.sprite = inventory.CurrentBallParameters()?.homeSprite;
+            }
+        }
+        OnPopUpClose();
     }
 
     public virtual void OnPopUpClose()

@@ -2,6 +2,7 @@ using Brisq;
 using Brisq.Engine;
 using Brisq.Engine.UI;
 using Tolvar.Entities;
+using UIText = Brisq.Engine.UI.Text;
 
 namespace Tolvar.Application.Screens;
 
@@ -44,6 +45,15 @@ public class Revive : Screen
     /// <summary>The current ball.</summary>
     public Image? imgBall;
 
+    /// <summary>The score the revive would save, as "SCORE 12"; optional.</summary>
+    public UIText? txtScore;
+
+    /// <summary>The whole seconds left on the ring; optional.</summary>
+    public UIText? txtSeconds;
+
+    private int shownSeconds = -1;
+    private float countdownStart;
+
     // Made once, so that each offer reuses them.
     private Action? showVideo;
     private Action<bool>? videoResult;
@@ -72,7 +82,32 @@ public class Revive : Screen
             imgCircle.fillAmount = 1f;
             imgCircle.DOFillAmount(0f, COUNTDOWN_SECONDS).OnComplete(countdownEnd, this);
         }
+        if (txtScore != null)
+        {
+            txtScore.text = I18NManager.Instance.GetValue("SCORE") + " " + NumberStrings.Of(UIManager.instance?.GetScore() ?? 0);
+        }
+        shownSeconds = -1;
+        countdownStart = Time.time;
+        ShowSeconds();
         return false;
+    }
+
+    protected override void Update() => ShowSeconds();
+
+    // The countdown's seconds left as a number: 5 when it starts, 1 in its last second. Counted
+    // from the clock, since the ring's fill eases.
+    private void ShowSeconds()
+    {
+        if (txtSeconds == null)
+        {
+            return;
+        }
+        var seconds = (int)MathF.Ceiling(COUNTDOWN_SECONDS - (Time.time - countdownStart) - 1e-4f);
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            txtSeconds.text = NumberStrings.Of(Math.Max(seconds, 0));
+        }
     }
 
     public override bool CustomHide() => false;

@@ -38,6 +38,11 @@ public class SettingUI : Screen
 
     public EditorReferences references;
 
+    /// <summary>The switch and icon of each setting, where the scene has them.</summary>
+    public SettingSwitch? soundSwitch;
+    public SettingSwitch? musicSwitch;
+    public SettingSwitch? vibrationSwitch;
+
     public SettingUI()
     {
         references = new EditorReferences();
@@ -68,12 +73,18 @@ public class SettingUI : Screen
 
     public override void OnHide() => base.OnHide();
 
-    /// <summary>Whitens the label of each state in force and greys the other.</summary>
+    /// <summary>Whitens the label of each state in force and greys the other; the switches and icons follow.</summary>
     public void UpdateButtonsStates()
     {
-        Mark(Sound.state == Sound.State.ENABLE, references.txtSoundOn, references.txtSoundOff);
-        Mark(Music.state == Music.State.ENABLE, references.txtMusicOn, references.txtMusicOff);
-        Mark(GameManager.instance?.enableVibrations ?? false, references.txtVibrationOn, references.txtVibrationOff);
+        var sound = Sound.state == Sound.State.ENABLE;
+        var music = Music.state == Music.State.ENABLE;
+        var vibration = GameManager.instance?.enableVibrations ?? false;
+        Mark(sound, references.txtSoundOn, references.txtSoundOff);
+        Mark(music, references.txtMusicOn, references.txtMusicOff);
+        Mark(vibration, references.txtVibrationOn, references.txtVibrationOff);
+        soundSwitch?.Show(sound);
+        musicSwitch?.Show(music);
+        vibrationSwitch?.Show(vibration);
         if (references.txtLanguage != null)
         {
             references.txtLanguage.text = LanguageTable.NativeName(I18NManager.Instance.Language);

@@ -24,6 +24,9 @@ public class SkinSlot : Component
     /// <summary>The owning screen, set when the slot is built.</summary>
     public SkinUI? ui;
 
+    /// <summary>The padlock shown on the tile while the skin is locked; optional.</summary>
+    public GameObject? lockBadge;
+
     /// <summary>Scene-set parts and colours.</summary>
     public sealed class EditorReferences
     {
@@ -76,6 +79,7 @@ public class SkinSlot : Component
         SetColor(r.ballImage, isUnlocked ? r.unlockedColor : hidden ? silhouette : r.lockedColor);
         SetColor(r.ballBackgroundImage, isUnlocked ? r.unlockedBackgroundColor : r.lockedBackgroundColor);
         r.mysteriousSkin?.SetActive(hidden);
+        lockBadge?.SetActive(!isUnlocked);
     }
 
     public void SetSelected(bool selected) => references.selectedTickObject?.SetActive(selected);
