@@ -50,7 +50,7 @@ internal static class NormalModeTemplate
         return t;
     }
 
-    private static Transform Box(Transform parent, string name, Vector3 position, Vector2 size, bool trigger)
+    internal static Transform Box(Transform parent, string name, Vector3 position, Vector2 size, bool trigger)
     {
         var t = HoopTemplate.Child(parent, name, position, Vector3.One);
         var box = t.gameObject.AddComponent<BoxCollider2D>();
