@@ -287,7 +287,8 @@ public class CutTheRopeMode : GameMode
     public override void OnScoring(Ball b, Hoop h, bool swish)
     {
         var ball = currentBall;
-        if (isGameOver || ball == null)
+        // A ball already counted (shrinking away) that drops through a hoop again scores nothing.
+        if (isGameOver || ball == null || (b != null && b != ball))
         {
             return;
         }

@@ -207,7 +207,8 @@ public class MeteorJamMode : GameMode
 
     public override void OnScoring(Ball b, Hoop h, bool swish)
     {
-        if (isGameOver)
+        // A ball already counted (shrinking away) that drops through a hoop again scores nothing.
+        if (isGameOver || (b != null && b != currentBall))
         {
             return;
         }

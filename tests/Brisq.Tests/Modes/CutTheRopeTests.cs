@@ -150,6 +150,8 @@ public sealed class CutTheRopeTests
         Assert.Equal(1, mode.score);
         Assert.Equal(1, run.Challenge.score);
         Assert.Null(mode.currentBall);
+        run.Manager.OnBallEnterHoop(ball, hoop, swish);
+        Assert.Equal(1, mode.score);
         run.Game.Advance(0.65f);
         Assert.Null(mode.currentBall);
         run.Game.Advance(0.1f);
