@@ -50,12 +50,9 @@ public class CutTheRopeMode : GameMode
     private float previousFrameTime;
     // The ball still hangs on its rope; one tap cuts it, later taps do nothing.
     private bool isHanging;
-    // A revive prompt is on screen and has not been answered yet.
-    private bool isOfferPending;
     private Ball? scoredBall;
     private Ball? lostBall;
 
-    private static readonly Vector3 scorePlusPosition = new(0f, 4.6f, 0f);
     private static readonly Action<CutTheRopeMode> startSwing = static m => m.StartSwing();
     private static readonly Action<CutTheRopeMode> createHoop = static m =>
     {
@@ -68,7 +65,7 @@ public class CutTheRopeMode : GameMode
     {
         if (!m.isGameOver)
         {
-            UIManager.instance?.ShowScorePlus(scorePlusPosition, 1);
+            UIManager.instance?.ShowScorePlus(RunRules.ScorePlusPosition, 1);
         }
     };
     private static readonly Action<CutTheRopeMode> scoredBallGone = static m => m.ScoredBallGone();
@@ -101,7 +98,7 @@ public class CutTheRopeMode : GameMode
 
     public override void InitMode()
     {
-        ModeNet.Detach();
+        RunRules.DetachNetCollider();
         if (currentBall != null)
         {
             Destroy(currentBall.gameObject);
@@ -156,7 +153,7 @@ public class CutTheRopeMode : GameMode
         isHanging = true;
         ShowRope(references.ropeUp);
         ShowRope(references.ropeDown);
-        ModeNet.Attach(currentBall);
+        RunRules.AttachNetCollider(currentBall, true);
         pivot.DORotate(new Vector3(0f, 0f, -SWING_ANGLE), 0.5f).SetEase(Ease.OutSine).OnComplete(startSwing, this);
     }
 
@@ -253,22 +250,19 @@ public class CutTheRopeMode : GameMode
 
     public virtual void CreateHoop()
     {
-        var pool = HoopsManager.instance;
-        if (isGameOver || pool == null)
+        if (isGameOver)
         {
             return;
         }
         var left = direction == DIRECTION_LEFT;
-        var hoop = left ? pool.GetNextLeft() : pool.GetNextRight();
+        var hoop = RunRules.TakeHoop(left);
         if (hoop == null)
         {
             return;
         }
-        HoopRemoval.Cancel(hoop);
-        hoop.gameObject.SetActive(true);
         hoop.ResetHoop();
         hoop.transform.position = new Vector3(left ? -8.5f : 8.5f, GameRandom.Range(-3f, 1.5f), 0f);
-        hoop.SetHoopCollider(pool.HoopNetCollider);
+        hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
         var restX = left ? GameRandom.Range(-4.5f, -1.5f) : GameRandom.Range(1.5f, 4.5f);
         hoop.transform.DOMoveX(restX, 0.5f).SetEase(Ease.OutBack);
         currentHoop = hoop;
@@ -280,7 +274,7 @@ public class CutTheRopeMode : GameMode
     {
         if (hoop != null)
         {
-            ChallengeHoopExit.KeepBorder.Run(hoop);
+            HoopExit.KeepBorder.Run(hoop);
         }
     }
 
@@ -311,7 +305,7 @@ public class CutTheRopeMode : GameMode
         }
         else
         {
-            UIManager.instance?.ShowScorePlus(scorePlusPosition, 1);
+            UIManager.instance?.ShowScorePlus(RunRules.ScorePlusPosition, 1);
         }
         SetScore(score + 1);
         // A ball that scores before its rope is cut (it cannot, but a stray report could) lets go.
@@ -333,9 +327,9 @@ public class CutTheRopeMode : GameMode
         scoredBall = null;
         if (ball != null && ball.IsAlive)
         {
-            if (ModeNet.IsOn(ball))
+            if (RunRules.IsNetColliderOn(ball))
             {
-                ModeNet.Detach();
+                RunRules.DetachNetCollider();
             }
             CreateBall();
             Destroy(ball.gameObject);
@@ -352,7 +346,7 @@ public class CutTheRopeMode : GameMode
         b.StopSoftBurn();
         currentBall = null;
         lostBall = b;
-        ModeNet.Detach();
+        RunRules.DetachNetCollider();
         BallAway.Shrink(b, this, lostBallGone);
     }
 
@@ -385,13 +379,12 @@ public class CutTheRopeMode : GameMode
         isAskingRewardedVideo = true;
         if (AdsManager.Instance.IsReadyRewardedVideo())
         {
-            ModeNet.Detach();
+            RunRules.DetachNetCollider();
             if (currentHoop != null)
             {
                 RemoveHoop(currentHoop);
                 currentHoop = null;
             }
-            isOfferPending = true;
             UIManager.instance?.ShowRewardedVideoPrompt();
         }
         else
@@ -400,19 +393,21 @@ public class CutTheRopeMode : GameMode
         }
     }
 
+    /// <summary>The revive offer is on screen and not yet answered: an answer counts once.</summary>
+    private bool IsOfferOpen => !isGameOver && isAskingRewardedVideo && !isOvertime;
+
     public override void OnAcceptRewardedVideo()
     {
         // One answer per offer: a second success report must not bring a second ball.
-        if (!isOfferPending || isGameOver)
+        if (!IsOfferOpen)
         {
             return;
         }
-        isOfferPending = false;
         if (currentBall != null)
         {
             currentBall.StopBurn();
             currentBall.StopSoftBurn();
-            ModeNet.Detach();
+            RunRules.DetachNetCollider();
             Destroy(currentBall.gameObject);
             currentBall = null;
         }
@@ -439,11 +434,10 @@ public class CutTheRopeMode : GameMode
 
     public override void OnDeclineRewardedVideo()
     {
-        if (!isOfferPending || isGameOver)
+        if (!IsOfferOpen)
         {
             return;
         }
-        isOfferPending = false;
         ChallengeManager.instance?.ChallengeOver();
     }
 
@@ -455,7 +449,6 @@ public class CutTheRopeMode : GameMode
         }
         hasGameStarted = false;
         isGameOver = true;
-        isOfferPending = false;
         HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
@@ -474,7 +467,6 @@ public class CutTheRopeMode : GameMode
         }
         hasGameStarted = false;
         isGameOver = true;
-        isOfferPending = false;
         HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
@@ -495,7 +487,7 @@ public class CutTheRopeMode : GameMode
         isHanging = false;
         if (currentBall != null)
         {
-            ModeNet.Detach();
+            RunRules.DetachNetCollider();
             currentBall.StopBurn();
             currentBall.StopSoftBurn();
             Destroy(currentBall.gameObject);

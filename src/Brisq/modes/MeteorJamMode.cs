@@ -34,12 +34,9 @@ public class MeteorJamMode : GameMode
     public EditorReferences references = new();
     public int score;
 
-    // A revive prompt is on screen and has not been answered yet.
-    private bool isOfferPending;
     private Ball? scoredBall;
     private Ball? lostBall;
 
-    private static readonly Vector3 scorePlusPosition = new(0f, 4.6f, 0f);
     private static readonly Action<MeteorJamMode> createHoop = static m =>
     {
         if (m.IsAlive)
@@ -74,7 +71,7 @@ public class MeteorJamMode : GameMode
 
     public override void InitMode()
     {
-        ModeNet.Detach();
+        RunRules.DetachNetCollider();
         if (currentBall != null)
         {
             Destroy(currentBall.gameObject);
@@ -125,7 +122,7 @@ public class MeteorJamMode : GameMode
             body.velocity = Vector2.Zero;
         }
         currentBall?.UpdateBallDirection(direction);
-        ModeNet.Attach(currentBall);
+        RunRules.AttachNetCollider(currentBall, true);
         gameState = GameState.Wait;
     }
 
@@ -169,19 +166,8 @@ public class MeteorJamMode : GameMode
     /// <summary>The next pooled hoop of the side in play, activated and reset; none when the pool is empty.</summary>
     protected Hoop? NextHoop()
     {
-        var pool = HoopsManager.instance;
-        if (pool == null)
-        {
-            return null;
-        }
-        var hoop = direction == DIRECTION_LEFT ? pool.GetNextLeft() : pool.GetNextRight();
-        if (hoop == null)
-        {
-            return null;
-        }
-        HoopRemoval.Cancel(hoop);
-        hoop.gameObject.SetActive(true);
-        hoop.ResetHoop();
+        var hoop = RunRules.TakeHoop(direction == DIRECTION_LEFT);
+        hoop?.ResetHoop();
         return hoop;
     }
 
@@ -191,8 +177,7 @@ public class MeteorJamMode : GameMode
         var left = direction == DIRECTION_LEFT;
         hoop.transform.position = new Vector3(left ? -15f : 15f, height, 0f);
         hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
-        var restX = HoopsManager.isPhoneX ? 8.5f : 10f;
-        hoop.transform.DOMoveX(left ? -restX : restX, 0.5f).SetEase(Ease.OutBack);
+        hoop.transform.DOMoveX(RunRules.EdgeX(left), 0.5f).SetEase(Ease.OutBack);
         currentHoop = hoop;
         hoop.EnableColliders(true);
     }
@@ -201,7 +186,7 @@ public class MeteorJamMode : GameMode
     {
         if (hoop != null)
         {
-            ChallengeHoopExit.DropBorder.Run(hoop);
+            HoopExit.AfterPath.Run(hoop);
         }
     }
 
@@ -220,7 +205,7 @@ public class MeteorJamMode : GameMode
         {
             currentHoop = null;
         }
-        UIManager.instance?.ShowScorePlus(scorePlusPosition, 1);
+        UIManager.instance?.ShowScorePlus(RunRules.ScorePlusPosition, 1);
         SetScore(score + 1);
         var ball = currentBall;
         if (ball != null)
@@ -244,9 +229,9 @@ public class MeteorJamMode : GameMode
         {
             return;
         }
-        if (ModeNet.IsOn(ball))
+        if (RunRules.IsNetColliderOn(ball))
         {
-            ModeNet.Detach();
+            RunRules.DetachNetCollider();
             var net = HoopsManager.instance?.HoopNetCollider;
             if (net != null)
             {
@@ -267,7 +252,7 @@ public class MeteorJamMode : GameMode
         b.StopBurn();
         currentBall = null;
         lostBall = b;
-        ModeNet.Detach();
+        RunRules.DetachNetCollider();
         BallAway.Shrink(b, this, lostBallGone);
     }
 
@@ -300,13 +285,12 @@ public class MeteorJamMode : GameMode
         isAskingRewardedVideo = true;
         if (AdsManager.Instance.IsReadyRewardedVideo())
         {
-            ModeNet.Detach();
+            RunRules.DetachNetCollider();
             if (currentHoop != null)
             {
                 RemoveHoop(currentHoop);
                 currentHoop = null;
             }
-            isOfferPending = true;
             UIManager.instance?.ShowRewardedVideoPrompt();
         }
         else
@@ -315,19 +299,21 @@ public class MeteorJamMode : GameMode
         }
     }
 
+    /// <summary>The revive offer is on screen and not yet answered: an answer counts once.</summary>
+    private bool IsOfferOpen => !isGameOver && isAskingRewardedVideo && !isOvertime;
+
     public override void OnAcceptRewardedVideo()
     {
         // One answer per offer: a second success report must not bring a second ball.
-        if (!isOfferPending || isGameOver)
+        if (!IsOfferOpen)
         {
             return;
         }
-        isOfferPending = false;
         if (currentBall != null)
         {
             currentBall.StopBurn();
             currentBall.StopSoftBurn();
-            ModeNet.Detach();
+            RunRules.DetachNetCollider();
             Destroy(currentBall.gameObject);
             currentBall = null;
         }
@@ -353,11 +339,10 @@ public class MeteorJamMode : GameMode
 
     public override void OnDeclineRewardedVideo()
     {
-        if (!isOfferPending || isGameOver)
+        if (!IsOfferOpen)
         {
             return;
         }
-        isOfferPending = false;
         ChallengeManager.instance?.ChallengeOver();
     }
 
@@ -369,7 +354,6 @@ public class MeteorJamMode : GameMode
         }
         hasGameStarted = false;
         isGameOver = true;
-        isOfferPending = false;
         HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
@@ -388,7 +372,6 @@ public class MeteorJamMode : GameMode
         }
         hasGameStarted = false;
         isGameOver = true;
-        isOfferPending = false;
         HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
@@ -407,7 +390,7 @@ public class MeteorJamMode : GameMode
     {
         if (currentBall != null)
         {
-            ModeNet.Detach();
+            RunRules.DetachNetCollider();
             currentBall.StopBurn();
             currentBall.StopSoftBurn();
             Destroy(currentBall.gameObject);

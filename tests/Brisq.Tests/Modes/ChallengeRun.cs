@@ -4,53 +4,140 @@ using Brisq.Engine;
 namespace Brisq.Tests.Modes;
 
 /// <summary>
-/// One of the rope or meteor challenges launched on the real scene as the challenge screen does:
-/// a live copy of its template under the challenge manager, loaded through
-/// <see cref="ChallengeManager.LoadChallenge"/>, with the HUD showing.
+/// A challenge of a given mode launched on the real scene the way the challenge screen does it:
+/// the HUD up, then <see cref="ChallengeManager.LoadChallenge"/>; the first hoop has slid in.
+/// A scripted ad bridge says whether a rewarded video is ready.
 /// </summary>
 internal sealed class ChallengeRun : IDisposable
 {
+    public const string ID = "test.challenge";
+
     public readonly HeadlessGame Game;
     public readonly Challenge Challenge;
+    public readonly ScriptedNativeBridge Bridge = new();
 
-    public ChallengeRun(string id, ulong seed = 7, int? objective = null)
+    public ChallengeRun(ObjectTemplate mode, Action<Challenge>? set = null, bool videoReady = false, ulong seed = 7, Challenge? challenge = null, string? dataFolder = null, float settle = 1f)
     {
-        Game = new HeadlessGame(seed: seed);
+        Game = new HeadlessGame(dataFolder, seed);
+        NativeBridge.Current = Bridge;
+        VideoReady = videoReady;
         Game.Step(5);
-        var template = RopeAndMeteorChallenges.Templates().Single(t => t.Name == id);
-        var manager = ChallengeManager.instance!;
-        Challenge = Component.Instantiate(template, manager.transform).GetComponent<Challenge>()!;
+        Challenge = challenge ?? new Challenge();
+        Challenge.ChallengeId = ID;
+        Challenge.Objective = 1000;
+        Challenge.Time = -1f;
+        Challenge.gameModePrefab = mode;
+        set?.Invoke(Challenge);
+        var holder = new GameObject(ID, Game.Scene);
+        holder.transform.SetParent(ChallengeManager.instance!.transform, false);
+        holder.AddComponent(Challenge);
         Game.Step();
-        if (objective is { } o)
-        {
-            Challenge.Objective = o;
-        }
-        UIManager.instance?.menu?.Hide(null);
-        UIManager.instance?.ChangeState(UIManager.State.GAME, 0);
-        manager.LoadChallenge(Challenge);
+        Launch(settle);
     }
 
-    public GameManager Manager => GameManager.instance!;
+    /// <summary>
+    /// One of the rope and meteor challenges as the list holds it (an objective can be put in its
+    /// place), launched with a video ready for the revive; no time passes after the launch.
+    /// </summary>
+    public ChallengeRun(string id, ulong seed = 7, int? objective = null)
+        : this(RopeAndMeteorModeOf(id), c => Prepare(c, id, objective), videoReady: true, seed: seed, settle: 0f)
+    {
+    }
+
+    private static ObjectTemplate RopeAndMeteorModeOf(string id)
+    {
+        var c = new Challenge();
+        RopeAndMeteorChallenges.Apply(id, c);
+        return c.gameModePrefab!;
+    }
+
+    private static void Prepare(Challenge c, string id, int? objective)
+    {
+        RopeAndMeteorChallenges.Apply(id, c);
+        if (objective is { } o)
+        {
+            c.Objective = o;
+        }
+    }
+
+    public bool VideoReady
+    {
+        set => Bridge.Answer("IsAdVideoEnable", value);
+    }
+
+    /// <summary>Launches the challenge again, as a tap on its slot would; the first hoop has come in.</summary>
+    public void Launch(float settle = 1f)
+    {
+        var ui = UIManager.instance!;
+        ui.menu?.Hide(null);
+        ui.ChangeState(UIManager.State.GAME, 0);
+        ChallengeManager.instance!.LoadChallenge(Challenge);
+        Game.Advance(settle);
+    }
+
+    public GameMode? Current => GameManager.instance?.CurrentGameMode;
+
+    public NormalLikeGameMode Mode => (NormalLikeGameMode)Current!;
+
+    public T As<T>() where T : GameMode => (T)Current!;
 
     public UIManager Ui => UIManager.instance!;
 
-    public GameMode? Mode => Manager.CurrentGameMode;
+    public Tolvar.Application.Screens.Game Hud => Ui.game!;
+
+    public Ball Ball => CurrentBall!;
+
+    public Ball? CurrentBall => Current switch
+    {
+        NormalLikeGameMode m => m.currentBall,
+        _ => null,
+    };
+
+    public Hoop? CurrentHoop => Current switch
+    {
+        NormalLikeGameMode m => m.currentHoop,
+        _ => null,
+    };
 
     public float Now => Game.Scene.Clock.Time;
 
-    /// <summary>A tap in the middle of the field, seen by the mode on the next step.</summary>
-    public void Tap()
+    public GameManager Manager => GameManager.instance!;
+
+    /// <summary>A tap read by the mode on the very next frame, and only that frame.</summary>
+    public void TapOnce()
     {
         Game.Tap();
         Game.Step();
     }
 
-    /// <summary>The centre of the current hoop's opening.</summary>
-    public static Vector2 Rim(Hoop hoop)
+    /// <summary>Stops the ball in the middle of the field, away from every hoop and wall.</summary>
+    public void HoldBall(Ball? ball = null)
     {
-        var p = hoop.references.hoop!.position;
-        return new Vector2(p.X, p.Y);
+        ball ??= Ball;
+        var body = ball.references.rigid2d!;
+        body.isKinematic = true;
+        body.velocity = Vector2.Zero;
+        body.angularVelocity = 0f;
+        ball.transform.position = new Vector3(0f, -8f, 0f);
     }
 
-    public void Dispose() => Game.Dispose();
+    /// <summary>A basket reported by the ball through the game manager, then time for the next hoop.</summary>
+    public void Basket(bool swish, float wait = 0.4f)
+    {
+        GameManager.instance!.OnBallEnterHoop(CurrentBall!, CurrentHoop!, swish);
+        Game.Advance(wait);
+    }
+
+    /// <summary>A tap on the field, then a frame for it to be read.</summary>
+    public void Tap()
+    {
+        Game.Tap();
+        Game.Step(2);
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        NativeBridge.Current = null!;
+    }
 }

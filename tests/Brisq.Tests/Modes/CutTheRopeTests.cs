@@ -14,7 +14,7 @@ public sealed class CutTheRopeTests
         return run;
     }
 
-    private static CutTheRopeMode Rope(ChallengeRun run) => (CutTheRopeMode)run.Mode!;
+    private static CutTheRopeMode Rope(ChallengeRun run) => (CutTheRopeMode)run.Current!;
 
     private static float Angle(CutTheRopeMode mode) => Normalize(mode.references.ballStartPosition!.eulerAngles.Z);
 
@@ -81,7 +81,7 @@ public sealed class CutTheRopeTests
         }
         var before = Angle(mode);
         var ball = mode.currentBall!;
-        run.Tap();
+        run.TapOnce();
 
         var body = ball.references.rigid2d!;
         Assert.False(mode.IsHanging);
@@ -109,13 +109,13 @@ public sealed class CutTheRopeTests
         using var run = Start();
         var mode = Rope(run);
         run.Game.Advance(1f);
-        run.Tap();
+        run.TapOnce();
         var ball = mode.currentBall!;
         var body = ball.references.rigid2d!;
         run.Game.Step();
 
         var v = body.velocity;
-        run.Tap();
+        run.TapOnce();
         var dv = body.velocity - v;
         Assert.True(MathF.Abs(dv.X) < 0.05f && MathF.Abs(dv.Y - GameScene.GRAVITY * FRAME) < 0.1f, $"a tap after the cut pushed the ball: {dv}");
         Assert.False(mode.IsHanging);
@@ -124,7 +124,7 @@ public sealed class CutTheRopeTests
         run.Manager.OnBallEnterHoop(ball, mode.currentHoop!, false);
         Assert.Null(mode.currentBall);
         run.Game.Advance(0.3f);
-        run.Tap();
+        run.TapOnce();
         Assert.Null(mode.currentBall);
         run.Game.Advance(0.5f);
         Assert.True(mode.IsHanging);
@@ -142,7 +142,7 @@ public sealed class CutTheRopeTests
         run.Game.Advance(1f);
         var hoop = mode.currentHoop!;
         var side = MathF.Sign(hoop.transform.position.X);
-        run.Tap();
+        run.TapOnce();
         var ball = mode.currentBall!;
 
         run.Manager.OnBallEnterHoop(ball, hoop, swish);
@@ -175,7 +175,7 @@ public sealed class CutTheRopeTests
         Assert.True(help.activeSelf);
         run.Game.Advance(0.8f);
         Assert.True(help.activeSelf);
-        run.Tap();
+        run.TapOnce();
         Assert.False(help.activeSelf);
         run.Manager.OnBallEnterHoop(mode.currentBall!, mode.currentHoop!, true);
         run.Game.Advance(1f);
@@ -187,7 +187,7 @@ public sealed class CutTheRopeTests
     private static Ball Miss(ChallengeRun run, CutTheRopeMode mode)
     {
         run.Game.Advance(0.8f);
-        run.Tap();
+        run.TapOnce();
         var ball = mode.currentBall!;
         var x = mode.currentHoop!.transform.position.X > 0f ? -9f : 9f;
         ball.transform.position = new Vector3(x, 0f, 0f);
@@ -256,7 +256,7 @@ public sealed class CutTheRopeTests
         using var run = Start(objective: 1);
         var mode = Rope(run);
         run.Game.Advance(1f);
-        run.Tap();
+        run.TapOnce();
 
         run.Manager.OnBallEnterHoop(mode.currentBall!, mode.currentHoop!, true);
 

@@ -8,7 +8,7 @@ public sealed class MeteorJamTests
 {
     private const float FRAME = 1f / 60f;
 
-    private static MeteorJamMode Meteor(ChallengeRun run) => (MeteorJamMode)run.Mode!;
+    private static MeteorJamMode Meteor(ChallengeRun run) => (MeteorJamMode)run.Current!;
 
     [Theory]
     [InlineData(RopeAndMeteorChallenges.METEOR_EASY)]
@@ -27,7 +27,7 @@ public sealed class MeteorJamTests
         Assert.Equal(-hoopSide, MathF.Sign(ball.transform.position.X));
         Assert.True(run.Ui.game!.meteorJarGameHelp!.activeSelf);
 
-        run.Tap();
+        run.TapOnce();
         Assert.Equal(MeteorJamMode.GameState.Jump, mode.gameState);
         Assert.False(body.isKinematic);
         run.Game.Step();
@@ -37,7 +37,7 @@ public sealed class MeteorJamTests
         Assert.True(run.Ui.game!.meteorJarGameHelp!.activeSelf);
 
         run.Game.Advance(0.3f);
-        run.Tap();
+        run.TapOnce();
         run.Game.Step();
         Assert.Equal(MeteorJamMode.GameState.Shoot, mode.gameState);
         Assert.True(ball.IsBurning());
@@ -45,7 +45,7 @@ public sealed class MeteorJamTests
         Assert.False(run.Ui.game!.meteorJarGameHelp!.activeSelf);
 
         var v = body.velocity;
-        run.Tap();
+        run.TapOnce();
         var dv = body.velocity - v;
         Assert.Equal(MeteorJamMode.GameState.Shoot, mode.gameState);
         Assert.True(MathF.Abs(dv.X) < 0.1f && MathF.Abs(dv.Y - GameScene.GRAVITY * FRAME) < 0.2f, $"the third tap pushed the ball: {dv}");
@@ -60,7 +60,7 @@ public sealed class MeteorJamTests
         var first = mode.currentBall!;
         var hoop = mode.currentHoop!;
         var firstSide = MathF.Sign(first.transform.position.X);
-        run.Tap();
+        run.TapOnce();
         run.Game.Advance(0.2f);
 
         // A basket in the jump, without a shot: it counts, the hoop burns, the ball does not.
@@ -73,7 +73,7 @@ public sealed class MeteorJamTests
         run.Game.Advance(0.35f);
         run.Manager.OnBallEnterHoop(first, mode.currentHoop!, true);
         Assert.Equal(1, mode.score);
-        run.Tap();
+        run.TapOnce();
         Assert.Null(mode.currentBall);
 
         run.Game.Advance(0.35f);
@@ -95,13 +95,13 @@ public sealed class MeteorJamTests
         var ball = mode.currentBall!;
         mode.OnTouchGround(ball);
         Assert.Same(ball, mode.currentBall);
-        run.Tap();
+        run.TapOnce();
         // The jump comes back down; the ball lies on the ground, still in play.
         run.Game.Advance(3f);
         Assert.Same(ball, mode.currentBall);
         Assert.Equal(MeteorJamMode.GameState.Jump, mode.gameState);
 
-        run.Tap();
+        run.TapOnce();
         Assert.True(run.Game.RunUntil(() => run.Ui.state == UIManager.State.REVIVE, 6f), "the shot ball never ended on the ground");
         Assert.False(ball.IsAlive);
         var side = mode.direction;
@@ -118,9 +118,9 @@ public sealed class MeteorJamTests
         Assert.Equal(side, MathF.Sign(mode.currentHoop!.transform.position.X));
         Assert.Equal(-side, MathF.Sign(again.transform.position.X));
 
-        run.Tap();
+        run.TapOnce();
         run.Game.Advance(0.3f);
-        run.Tap();
+        run.TapOnce();
         Assert.True(run.Game.RunUntil(() => mode.isGameOver, 6f), "the second lost shot did not end the run");
         Assert.False(run.Challenge.IsComplete);
     }

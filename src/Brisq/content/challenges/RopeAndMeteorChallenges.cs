@@ -41,35 +41,69 @@ internal static class RopeAndMeteorChallenges
     /// <summary>The challenge templates of this group, in display order.</summary>
     public static List<ObjectTemplate> Templates()
     {
-        var modes = new[]
-        {
-            CutTheRopeModeTemplate.Create(),
-            MeteorJamModeTemplate.Create(),
-            MeteorJamWithMovingHoopsGameModeTemplate.Create(),
-        };
         var list = new List<ObjectTemplate>(entries.Length);
         foreach (var e in entries)
         {
-            var entry = e;
-            var mode = modes[e.Mode];
-            list.Add(ObjectTemplate.Create(e.Id, scene => Build(scene, entry, mode)));
+            var id = e.Id;
+            list.Add(ObjectTemplate.Create(id, scene => Build(scene, id)));
         }
         return list;
     }
 
-    private static GameObject Build(Scene scene, Entry e, ObjectTemplate mode)
+    /// <summary>The ids of this group, in display order.</summary>
+    public static IEnumerable<string> Ids()
     {
-        var go = new GameObject(e.Id, scene);
-        go.AddComponent(new Challenge
+        foreach (var e in entries)
         {
-            ChallengeId = e.Id,
-            Title = e.Title,
-            Description = e.Description,
-            difficulty = e.Difficulty,
-            Objective = e.Objective,
-            gameModePrefab = mode,
-            Time = -1f,
-        });
+            yield return e.Id;
+        }
+    }
+
+    /// <summary>Gives a challenge the settings of one of this group's entries.</summary>
+    public static void Apply(string id, Challenge c)
+    {
+        var e = Find(id);
+        c.ChallengeId = e.Id;
+        c.Title = e.Title;
+        c.Description = e.Description;
+        c.difficulty = e.Difficulty;
+        c.Objective = e.Objective;
+        c.gameModePrefab = ModeOf(e.Mode);
+        c.Time = -1f;
+        c.UseNormalGameTimer = false;
+        c.ResetOnContinue = false;
+    }
+
+    private static Entry Find(string id)
+    {
+        foreach (var e in entries)
+        {
+            if (e.Id == id)
+            {
+                return e;
+            }
+        }
+        throw new ArgumentException("no challenge " + id, nameof(id));
+    }
+
+    private static ObjectTemplate? rope;
+    private static ObjectTemplate? meteor;
+    private static ObjectTemplate? meteorRigid;
+
+    // Recipes only: one per mode, shared by the challenges that play it.
+    private static ObjectTemplate ModeOf(int mode) => mode switch
+    {
+        ROPE => rope ??= CutTheRopeModeTemplate.Create(),
+        METEOR => meteor ??= MeteorJamModeTemplate.Create(),
+        _ => meteorRigid ??= MeteorJamWithMovingHoopsGameModeTemplate.Create(),
+    };
+
+    private static GameObject Build(Scene scene, string id)
+    {
+        var go = new GameObject(id, scene);
+        var challenge = new Challenge();
+        Apply(id, challenge);
+        go.AddComponent(challenge);
         return go;
     }
 }

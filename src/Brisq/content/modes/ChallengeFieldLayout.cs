@@ -13,11 +13,11 @@ internal static class ChallengeFieldLayout
     /// </summary>
     public static void GroundAndOuterWalls(Transform root, Walls walls)
     {
-        var ground = NormalModeTemplate.Box(root, "Ground", new Vector3(0f, -30f, 0f), new Vector2(300f, 12f), false);
+        var ground = ModeField.Box(root, "Ground", new Vector3(0f, ModeField.GROUND_TOP - 6f, 0f), new Vector2(300f, 12f), false);
         ground.gameObject.AddComponent<WallGround>();
         var w = walls.references;
-        w.leftWall2 = NormalModeTemplate.Box(root, "LeftWall2", new Vector3(-22f, 0f, 0f), Vector2.One, false);
-        w.rightWall2 = NormalModeTemplate.Box(root, "RightWall2", new Vector3(22f, 0f, 0f), Vector2.One, false);
+        w.leftWall2 = ModeField.Box(root, "LeftWall2", new Vector3(-22f, 0f, 0f), Vector2.One, false);
+        w.rightWall2 = ModeField.Box(root, "RightWall2", new Vector3(22f, 0f, 0f), Vector2.One, false);
     }
 
     /// <summary>
