@@ -50,11 +50,12 @@ public sealed class Autoplayer : Component
             input.ReleaseButton(0);
             pressed = false;
         }
-        var mode = GameManager.instance?.CurrentGameMode as NormalGameMode;
-        var ball = mode?.currentBall;
-        var hoop = mode?.currentHoop;
+        var mode = GameManager.instance?.CurrentGameMode;
+        var run = PlayedRun.Of(mode);
+        var ball = run.Ball;
+        var hoop = run.Hoop;
         var body = ball?.references.rigid2d;
-        if (mode == null || ball == null || hoop == null || body == null || body.isKinematic || !mode.hasGameStarted || mode.timer <= 0f)
+        if (mode == null || ball == null || hoop == null || body == null || body.isKinematic || !run.Started || run.Timer <= 0f)
         {
             plannedTapAt = float.PositiveInfinity;
             return;
@@ -63,14 +64,14 @@ public sealed class Autoplayer : Component
         if (--framesToPlan <= 0 || now >= plannedTapAt)
         {
             framesToPlan = REPLAN_FRAMES;
-            plannedTapAt = now + Plan(mode, ball, hoop, body);
+            plannedTapAt = now + Plan(run.Impulse, ball, hoop, body);
         }
         if (now + Time.deltaTime * 0.5f >= plannedTapAt && now - lastTap >= MIN_TAP_GAP)
         {
             lastTap = now;
             if (Trace != null)
             {
-                var b = mode.currentBall!.references.rigid2d!;
+                var b = body;
                 Trace($"tap t={now:F2} p={b.position:F2} v={b.velocity:F2} plan={lastPlanKind} eta={lastEta:F2}");
             }
             input.PressButton(0, TapSource.Button);
@@ -82,12 +83,12 @@ public sealed class Autoplayer : Component
     }
 
     /// <summary>Seconds from now until the next tap of the best plan (0: tap now).</summary>
-    private static float Plan(NormalGameMode mode, Ball ball, Hoop hoop, Rigidbody2D body)
+    private static float Plan(Vector2 impulse, Ball ball, Hoop hoop, Rigidbody2D body)
     {
         var g = Physics2D.gravity.Y * body.gravityScale;
         var p = body.position;
         var v = body.velocity;
-        var kick = Kick(mode, ball, body);
+        var kick = Kick(impulse, ball, body);
         var rim = hoop.references.hoop != null ? hoop.references.hoop.position : hoop.transform.position;
         var target = new Vector2(rim.X, rim.Y);
 
@@ -151,9 +152,9 @@ public sealed class Autoplayer : Component
     }
 
     /// <summary>The ball's velocity right after a tap.</summary>
-    private static Vector2 Kick(NormalGameMode mode, Ball ball, Rigidbody2D body)
+    private static Vector2 Kick(Vector2 impulse, Ball ball, Rigidbody2D body)
     {
-        var f = ball.references.overrideGameForce ? ball.references.overrideImpulse : mode.references.impulseForce;
+        var f = ball.references.overrideGameForce ? ball.references.overrideImpulse : impulse;
         var dt = Time.fixedDeltaTime;
         var m = MathF.Max(body.mass, 1e-3f);
         return new Vector2(f.X * ball.direction * dt / m, f.Y * dt / m + Physics2D.gravity.Y * body.gravityScale * dt);
