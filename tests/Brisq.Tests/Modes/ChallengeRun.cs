@@ -44,20 +44,19 @@ internal sealed class ChallengeRun : IDisposable
     {
     }
 
-    private static ObjectTemplate RopeAndMeteorModeOf(string id)
-    {
-        var c = new Challenge();
-        RopeAndMeteorChallenges.Apply(id, c);
-        return c.gameModePrefab!;
-    }
+    private static ChallengeSpec SpecOf(string id) => RopeAndMeteorChallenges.Specs().Single(s => s.Id == id);
+
+    private static ObjectTemplate RopeAndMeteorModeOf(string id) => SpecOf(id).Mode;
 
     private static void Prepare(Challenge c, string id, int? objective)
     {
-        RopeAndMeteorChallenges.Apply(id, c);
-        if (objective is { } o)
-        {
-            c.Objective = o;
-        }
+        var spec = SpecOf(id);
+        c.ChallengeId = spec.Id;
+        c.Title = spec.Title;
+        c.Description = spec.Description;
+        c.difficulty = spec.Difficulty;
+        c.Objective = objective ?? spec.Objective;
+        c.Time = spec.Time;
     }
 
     public bool VideoReady
