@@ -183,6 +183,39 @@ public sealed class CutTheRopeTests
         Assert.False(help.activeSelf);
     }
 
+    [Fact]
+    public void The_rope_spans_pivot_to_ball_while_it_hangs_and_springs_back_to_both_ends_after_the_cut()
+    {
+        using var run = Start();
+        var mode = Rope(run);
+        run.Game.Advance(1.3f);
+        var up = mode.references.ropeUp!.gameObject.GetComponent<RopeRenderer>()!;
+        var down = mode.references.ropeDown!.gameObject.GetComponent<RopeRenderer>()!;
+        var pivot = mode.references.ballStartPosition!.position;
+        var ball = mode.currentBall!;
+        var at = ball.transform.position;
+        var middle = new Vector2(pivot.X + at.X, pivot.Y + at.Y) * 0.5f;
+
+        Assert.True(up.TryGetSegment(0.5f, out var a, out var b));
+        Assert.True(Vector2.Distance(new Vector2(pivot.X, pivot.Y), a) < 1e-3f && Vector2.Distance(middle, b) < 1e-3f);
+        Assert.True(down.TryGetSegment(0.5f, out a, out b));
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), a) < 1e-3f && Vector2.Distance(middle, b) < 1e-3f);
+        Assert.True(up.width >= 0.25f, "a rope, not a thread");
+
+        run.TapOnce();
+        run.Game.Step(2);
+        // Between two physics steps the lower piece starts where the ball is drawn, not where the last step left it.
+        var body = ball.references.rigid2d!;
+        Assert.True(down.TryGetSegment(0.25f, out a, out _));
+        Assert.True(Vector2.Distance(body.InterpolatedPosition(0.25f), a) < 1e-3f, $"{a} vs {body.InterpolatedPosition(0.25f)}");
+        Assert.True(Vector2.Distance(body.InterpolatedPosition(1f), a) > 1e-3f);
+        Assert.True(up.TryGetSegment(1f, out a, out b));
+        Assert.True(Vector2.Distance(a, b) < CutTheRopeMode.ROPE_LENGTH * 0.5f);
+        run.Game.Advance(0.15f);
+        Assert.False(up.TryGetSegment(1f, out _, out _));
+        Assert.False(down.TryGetSegment(1f, out _, out _));
+    }
+
     /// <summary>Cuts the rope and puts the ball far from the hoop, so it falls to the ground.</summary>
     private static Ball Miss(ChallengeRun run, CutTheRopeMode mode)
     {
