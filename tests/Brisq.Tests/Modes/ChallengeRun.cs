@@ -127,6 +127,28 @@ internal sealed class ChallengeRun : IDisposable
         Game.Advance(wait);
     }
 
+    /// <summary>
+    /// Takes the revive on offer as the player does: the revive screen's button, the video, and
+    /// the native side's answer that it was watched.
+    /// </summary>
+    public void AcceptRevive()
+    {
+        Assert.Equal(UIManager.State.REVIVE, Ui.state);
+        Ui.revive!.OnBuy();
+        Game.Advance(0.6f);
+        Bridge.Send(OcMessage.OBJECT_NAME, "videoCallBack");
+        Game.Step();
+    }
+
+    /// <summary>Runs the timer out, then the ball touches the ground.</summary>
+    public void TimeOutOnTheGround()
+    {
+        var mode = Mode;
+        mode.hasBounce = true;
+        Assert.True(Game.RunUntil(() => mode.timer <= 0f, 30f), "the timer did not run out");
+        mode.OnTouchGround(mode.currentBall!);
+    }
+
     /// <summary>A tap on the field, then a frame for it to be read.</summary>
     public void Tap()
     {

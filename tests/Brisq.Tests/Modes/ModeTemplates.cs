@@ -13,6 +13,10 @@ internal static class ModeTemplates
         [nameof(PerfectOrDieGameMode)] = PerfectOrDieGameModeTemplate.Create,
         [nameof(ReverseBrisqGameMode)] = ReverseBrisqGameModeTemplate.Create,
         [nameof(RevertedCameraGameMode)] = RevertedCameraGameModeTemplate.Create,
+        [nameof(ChaosHoopsGameMode)] = ChaosHoopsGameModeTemplate.Create,
+        [nameof(CrazyHoopGameMode)] = CrazyHoopGameModeTemplate.Create,
+        [nameof(DeadlyRoofBottomGameMode)] = DeadlyRoofBottomGameModeTemplate.Create,
+        [nameof(MovingHoopsGameMode)] = MovingHoopsGameModeTemplate.Create,
     };
 
     public static IEnumerable<string> Names => all.Keys;

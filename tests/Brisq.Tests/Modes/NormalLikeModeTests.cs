@@ -139,16 +139,18 @@ public sealed class NormalLikeModeTests
         r.Mode.OnTouchGround(oldBall);
         Assert.False(r.Mode.isGameOver);
 
-        GameManager.instance!.OnAcceptRewardedVideo();
+        r.AcceptRevive();
         var revived = r.Mode.currentBall;
-        GameManager.instance.OnAcceptRewardedVideo();
-        GameManager.instance.OnDeclineRewardedVideo();
+        // The native side answers again, and a late refusal arrives.
+        r.Bridge.Send(OcMessage.OBJECT_NAME, "videoCallBack");
+        r.Game.Step();
+        GameManager.instance!.OnDeclineRewardedVideo();
 
         Assert.Same(revived, r.Mode.currentBall);
         Assert.NotSame(oldBall, revived);
         Assert.True(r.Mode.isOvertime);
         Assert.False(r.Mode.isGameOver);
-        Assert.Equal(1f, r.Mode.timer);
+        Assert.InRange(r.Mode.timer, 0.95f, 1f);
         // The timer runs at once after a revive; the next time-out and ground contact end the run.
         Assert.True(r.Game.RunUntil(() => r.Mode.isGameOver, 10f));
         Assert.False(r.Challenge.IsComplete);
@@ -168,7 +170,7 @@ public sealed class NormalLikeModeTests
         Assert.True(r.Game.RunUntil(() => r.Mode.timer <= 0f, 3f));
         r.Mode.OnTouchGround(r.Ball);
 
-        GameManager.instance!.OnAcceptRewardedVideo();
+        r.AcceptRevive();
 
         Assert.Equal(scoreAfter, r.Mode.score);
         Assert.Equal(scoreAfter, r.Challenge.score);
@@ -187,7 +189,7 @@ public sealed class NormalLikeModeTests
 
         r.Tap();
         Assert.True(r.Game.RunUntil(() => r.Mode.isAskingRewardedVideo, 10f));
-        GameManager.instance!.OnAcceptRewardedVideo();
+        r.AcceptRevive();
 
         Assert.Same(selected.homeSprite, r.Ball.skin!.references.normalSprite);
     }
@@ -209,7 +211,7 @@ public sealed class NormalLikeModeTests
 
         Assert.True(r.Game.RunUntil(() => r.Mode.timer <= 0f, 10f));
         r.Mode.OnTouchGround(r.Ball);
-        GameManager.instance!.OnAcceptRewardedVideo();
+        r.AcceptRevive();
         Assert.Equal(1f, r.Mode.timerSpeedMultiplier, 3);
         Assert.Equal(10f, r.Mode.timer);
     }

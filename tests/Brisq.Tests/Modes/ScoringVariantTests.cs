@@ -99,7 +99,7 @@ public sealed class ScoringVariantTests
         // The hoop due after the basket still comes in, and goes again with the revive.
         var late = r.Mode.currentHoop;
         Assert.NotNull(late);
-        GameManager.instance!.OnAcceptRewardedVideo();
+        r.AcceptRevive();
         Assert.Null(r.Mode.currentHoop);
         r.Game.Advance(1f);
         Assert.NotNull(r.Mode.currentHoop);
@@ -134,7 +134,7 @@ public sealed class ScoringVariantTests
         r.Mode.hasBounce = true;
         Assert.True(r.Game.RunUntil(() => r.Mode.timer <= 0f, 3f));
         r.Mode.OnTouchGround(r.Ball);
-        GameManager.instance!.OnAcceptRewardedVideo();
+        r.AcceptRevive();
         Assert.Equal(-r.Mode.direction, r.Ball.direction);
     }
 
@@ -170,7 +170,7 @@ public sealed class ScoringVariantTests
             case "revive then failure":
                 r.Tap();
                 Assert.True(r.Game.RunUntil(() => mode.isAskingRewardedVideo, 10f));
-                GameManager.instance!.OnAcceptRewardedVideo();
+                r.AcceptRevive();
                 r.Game.Advance(0.5f);
                 Assert.Equal(180f, CameraTurn, 3);
                 Assert.True(r.Game.RunUntil(() => mode.isGameOver, 10f));

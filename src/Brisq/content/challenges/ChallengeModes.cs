@@ -6,14 +6,14 @@ namespace Brisq;
 internal static class ChallengeModes
 {
     public static readonly ObjectTemplate NormalLike = NormalLikeGameModeTemplate.Create();
-    public static readonly ObjectTemplate WithoutMult = NormalLikeGameModeTemplate.Create();
-    public static readonly ObjectTemplate NoPerfectNoPoints = NormalLikeGameModeTemplate.Create();
-    public static readonly ObjectTemplate PerfectOrDie = NormalLikeGameModeTemplate.Create();
-    public static readonly ObjectTemplate Reverse = NormalLikeGameModeTemplate.Create();
-    public static readonly ObjectTemplate RevertedCamera = NormalLikeGameModeTemplate.Create();
-    public static readonly ObjectTemplate ChaosHoops = NormalLikeGameModeTemplate.Create();
-    public static readonly ObjectTemplate CrazyHoop = NormalLikeGameModeTemplate.Create();
-    public static readonly ObjectTemplate DeadlyRoofBottom = NormalLikeGameModeTemplate.Create();
-    public static readonly ObjectTemplate MovingHoops = NormalLikeGameModeTemplate.Create();
+    public static readonly ObjectTemplate WithoutMult = NormalLikeWithoutMultGameModeTemplate.Create();
+    public static readonly ObjectTemplate NoPerfectNoPoints = NoPerfectNoPointsGameModeTemplate.Create();
+    public static readonly ObjectTemplate PerfectOrDie = PerfectOrDieGameModeTemplate.Create();
+    public static readonly ObjectTemplate Reverse = ReverseBrisqGameModeTemplate.Create();
+    public static readonly ObjectTemplate RevertedCamera = RevertedCameraGameModeTemplate.Create();
+    public static readonly ObjectTemplate ChaosHoops = ChaosHoopsGameModeTemplate.Create();
+    public static readonly ObjectTemplate CrazyHoop = CrazyHoopGameModeTemplate.Create();
+    public static readonly ObjectTemplate DeadlyRoofBottom = DeadlyRoofBottomGameModeTemplate.Create();
+    public static readonly ObjectTemplate MovingHoops = MovingHoopsGameModeTemplate.Create();
     public static readonly ObjectTemplate ColoredHoops = NormalLikeGameModeTemplate.Create();
 }
