@@ -90,6 +90,7 @@ internal sealed class RopeAndMeteorPlayer
         var hoop = mode.currentHoop!;
         var bestK = -1;
         var bestError = AIM_TOLERANCE;
+        var nowError = float.PositiveInfinity;
         var previous = HangingAt(origin, SwingAngle(phase - 1f / 60f / CutTheRopeMode.SWING_HALF_PERIOD));
         for (var k = 0; k < HORIZON; k++)
         {
@@ -97,14 +98,23 @@ internal sealed class RopeAndMeteorPlayer
             var velocity = (at - previous) / DT;
             previous = at;
             var error = Flight(at, velocity, Vector2.Zero, body, hoop);
+            if (k == 0)
+            {
+                nowError = error;
+            }
             if (error < bestError)
             {
                 bestError = error;
                 bestK = k;
             }
         }
-        return bestK == 0;
+        return TapNow(bestK, nowError);
     }
+
+    // The best moment is now, or nearer now than the next frame (a window may run slower than
+    // the physics), and a tap now still drops into the rim.
+    private static bool TapNow(int bestK, float nowError)
+        => bestK >= 0 && bestK * DT <= 0.5f * Time.deltaTime + 1e-4f && nowError < AIM_TOLERANCE;
 
     private static Vector2 HangingAt(Vector2 pivot, float degrees)
     {
@@ -153,6 +163,7 @@ internal sealed class RopeAndMeteorPlayer
         var v = body.velocity;
         var bestK = -1;
         var bestError = AIM_TOLERANCE;
+        var nowError = float.PositiveInfinity;
         for (var k = 0; k < HORIZON; k++)
         {
             if (k > 0)
@@ -165,13 +176,17 @@ internal sealed class RopeAndMeteorPlayer
                 break;
             }
             var error = Flight(p, Vector2.Zero, kick, body, hoop);
+            if (k == 0)
+            {
+                nowError = error;
+            }
             if (error < bestError)
             {
                 bestError = error;
                 bestK = k;
             }
         }
-        return bestK == 0;
+        return TapNow(bestK, nowError);
     }
 
     /// <summary>

@@ -8,16 +8,16 @@ namespace Brisq;
 /// resting on the ground well inside each side. The forces are spread over one physics step (mass 1).
 /// </summary>
 /// <remarks>
-/// The jump is straight up and tops out at y 14, above the shot point the highest hoop needs. The shot
-/// flies about a second across the field, at 14 units a second plus what the ball's drag takes, and
-/// comes down into the rim at twice the slope it travels sideways, so a shot started a unit too high
-/// or too low still falls inside the opening: the player's timing decides, not the push.
+/// The jump is straight up and tops out at y 16, above the highest rim: a shot flies 1.3 s across the
+/// field and comes down at the height it left, so the ball is shot as it passes the rim's height. It
+/// drops in at more than three times the slope it travels sideways, so a shot started a unit and a
+/// half too high or too low still falls inside the opening: the player's timing decides, not the push.
 /// </remarks>
 internal static class MeteorJamModeTemplate
 {
-    public static Vector2 FirstImpulseForce = new(0f, 4020f);
+    public static Vector2 FirstImpulseForce = new(0f, 4140f);
 
-    public static Vector2 ImpulseForce = new(860f, 1980f);
+    public static Vector2 ImpulseForce = new(672f, 2400f);
 
     /// <summary>A ball resting on the ground (its top at y −24).</summary>
     public const float WAIT_Y = -24f + BallCatalogue.RADIUS + 0.05f;
