@@ -166,4 +166,39 @@ public sealed class MeteorJamTests
             Assert.NotSame(hoop, mode.currentHoop);
         }
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_basket_that_meets_the_objective_still_brings_a_waiting_ball_unless_the_run_was_left_first(bool leave)
+    {
+        using var run = new ChallengeRun(RopeAndMeteorChallenges.METEOR_EASY, objective: 1);
+        var mode = Meteor(run);
+        run.Game.Advance(0.6f);
+        var ball = mode.currentBall!;
+
+        run.Manager.OnBallEnterHoop(ball, mode.currentHoop!, true);
+        Assert.True(mode.isGameOver);
+        Assert.True(run.Challenge.IsComplete);
+        if (leave)
+        {
+            // The player leaves before the scored ball has shrunk away: the torn-down mode brings no ball.
+            run.Manager.GameExit();
+            run.Manager.OnExitGameMode();
+        }
+        run.Game.Advance(0.8f);
+        Assert.Equal(leave ? 0 : 1, LiveBalls(run));
+        Assert.False(ball.IsAlive);
+
+        // A second after the end the screen leaves the run, and the waiting ball goes with its mode.
+        run.Game.Advance(0.5f);
+        Assert.Null(run.Current);
+        Assert.Equal(0, LiveBalls(run));
+    }
+
+    private static int LiveBalls(ChallengeRun run)
+    {
+        var balls = new List<Ball>();
+        run.Game.Scene.FindObjectsOfType(balls);
+        return balls.Count(b => b.IsAlive);
+    }
 }
