@@ -155,6 +155,12 @@ internal sealed class RopeAndMeteorPlayer
             default:
                 return false;
         }
+        // A jump whose every shot moment was missed (a slow frame can skip it) comes to rest on the
+        // ground; the shot from there cannot score, but it ends the ball instead of waiting for ever.
+        if (body.position.Y < ModeField.GROUND_TOP + BallCatalogue.RADIUS + 0.2f && body.velocity.LengthSquared() < 0.25f)
+        {
+            return true;
+        }
         var shot = ball.references.overrideGameForce ? ball.references.overrideImpulse : mode.references.impulseForce;
         var mass = MathF.Max(body.mass, 1e-3f);
         var kick = new Vector2(shot.X * ball.direction, shot.Y) / mass;
