@@ -16,7 +16,7 @@ internal sealed class ChallengeRun : IDisposable
     public readonly Challenge Challenge;
     public readonly ScriptedNativeBridge Bridge = new();
 
-    public ChallengeRun(ObjectTemplate mode, Action<Challenge>? set = null, bool videoReady = false, ulong seed = 7, Challenge? challenge = null, string? dataFolder = null, float settle = 1f)
+    public ChallengeRun(ObjectTemplate mode, Action<Challenge>? set = null, bool videoReady = false, ulong seed = 7, Challenge? challenge = null, string? dataFolder = null, bool start = true, float settle = 1f)
     {
         Game = new HeadlessGame(dataFolder, seed);
         NativeBridge.Current = Bridge;
@@ -32,7 +32,10 @@ internal sealed class ChallengeRun : IDisposable
         holder.transform.SetParent(ChallengeManager.instance!.transform, false);
         holder.AddComponent(Challenge);
         Game.Step();
-        Launch(settle);
+        if (start)
+        {
+            Launch(settle);
+        }
     }
 
     /// <summary>
@@ -89,12 +92,14 @@ internal sealed class ChallengeRun : IDisposable
     public Ball? CurrentBall => Current switch
     {
         NormalLikeGameMode m => m.currentBall,
+        ColoredHoopsMode m => m.currentBall,
         _ => null,
     };
 
     public Hoop? CurrentHoop => Current switch
     {
         NormalLikeGameMode m => m.currentHoop,
+        ColoredHoopsMode m => m.currentHoop,
         _ => null,
     };
 
