@@ -160,6 +160,11 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Contains("^", template);
         Assert.Equal(template.Replace("^", $"<color=#{colour}>{challenge.Objective}</color>"), Refs.txtChaDesc!.text);
         Assert.True(Refs.txtChaDesc.supportRichText);
+        Assert.True(Color.TryParseHtml("#" + colour, out var expected));
+        var shown = Refs.txtChaDifficulty!.color;
+        Assert.Equal(expected.r, shown.r, 3);
+        Assert.Equal(expected.g, shown.g, 3);
+        Assert.Equal(expected.b, shown.b, 3);
 
         // The close button shuts it, and no mode starts.
         game.Click(Refs.challengePop!.transform.Find("Card/Close")!.gameObject.GetComponent<RectTransform>()!);
