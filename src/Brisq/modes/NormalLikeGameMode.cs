@@ -376,7 +376,10 @@ public class NormalLikeGameMode : GameMode
         }
         hasBounce = true;
         SetTimer(timerStart);
-        UIManager.instance?.ShowTimeOut(false);
+        var ui = UIManager.instance;
+        ui?.ShowTimeOut(false);
+        // The run goes on: the UI leaves its revive state for the game's.
+        ui?.ChangeState(UIManager.State.GAME);
     }
 
     public override void OnDeclineRewardedVideo()

@@ -65,12 +65,14 @@ internal sealed class ChallengeRun : IDisposable
     public Ball? CurrentBall => Current switch
     {
         NormalLikeGameMode m => m.currentBall,
+        ColoredHoopsMode m => m.currentBall,
         _ => null,
     };
 
     public Hoop? CurrentHoop => Current switch
     {
         NormalLikeGameMode m => m.currentHoop,
+        ColoredHoopsMode m => m.currentHoop,
         _ => null,
     };
 

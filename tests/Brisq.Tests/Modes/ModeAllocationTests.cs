@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisq.Engine;
 
 namespace Brisq.Tests.Modes;
@@ -12,15 +13,38 @@ public sealed class ModeAllocationTests
     public void A_few_seconds_of_steady_play_allocate_nothing(string mode)
     {
         using var r = new ChallengeRun(ModeTemplates.Create(mode), c => c.Time = -1f);
-        // Warm up: the first taps, baskets, captions and hoop turns build what they keep.
+        // The first roof touch or teleport of a process adds its entry to the achievements' table
+        // of this game's counts; those entries are made here, not by the mode.
+        foreach (var key in Enum.GetValues<AchievementKeys>())
+        {
+            AchievementManager.instance!.IncrementTemporaryData(key, 0);
+        }
+        // Warm up: the first taps, baskets, captions and hoop turns build what they keep, and the
+        // physics world makes its first contacts with the roof and the ground.
+        Play(r, 8);
+        Throw(r, new Vector2(0f, 17f), new Vector2(0f, 40f));
+        Throw(r, new Vector2(0f, -19f), new Vector2(0f, -40f));
         Play(r, 8);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Play(r, 4);
+        Play(r, 6);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.False(r.Current is NormalLikeGameMode { isGameOver: true }, "the run ended during the check");
+        Assert.False(r.Current is NormalLikeGameMode { isGameOver: true } or ColoredHoopsMode { isGameOver: true }, "the run ended during the check");
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Sends the ball off from a point and lets it fly for a moment.</summary>
+    private static void Throw(ChallengeRun r, Vector2 from, Vector2 velocity)
+    {
+        var ball = r.CurrentBall;
+        if (ball == null)
+        {
+            return;
+        }
+        ball.transform.position = new Vector3(from, 0f);
+        ball.references.rigid2d!.velocity = velocity;
+        r.Game.Step(20);
     }
 
     /// <summary>Seconds of play: a tap every half second, a basket every second, swish and plain in turn.</summary>

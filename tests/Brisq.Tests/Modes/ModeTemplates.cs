@@ -17,6 +17,7 @@ internal static class ModeTemplates
         [nameof(CrazyHoopGameMode)] = CrazyHoopGameModeTemplate.Create,
         [nameof(DeadlyRoofBottomGameMode)] = DeadlyRoofBottomGameModeTemplate.Create,
         [nameof(MovingHoopsGameMode)] = MovingHoopsGameModeTemplate.Create,
+        [nameof(ColoredHoopsMode)] = ColoredHoopsModeTemplate.Create,
     };
 
     public static IEnumerable<string> Names => all.Keys;

@@ -177,6 +177,7 @@ public sealed class PlacementVariantTests
         { nameof(CrazyHoopGameMode), 0.5f, 1f, false },
         { nameof(DeadlyRoofBottomGameMode), 0.5f, 1.2f, true },
         { nameof(MovingHoopsGameMode), 0.5f, 1f, true },
+        { nameof(ColoredHoopsMode), 1f, 2f, true },
     };
 
     [Theory]
