@@ -19,6 +19,7 @@ internal readonly record struct PlayedRun(Ball? Ball, Hoop? Hoop, bool Started, 
         DeadlyRoofBottomGameMode m => new(m.currentBall, m.currentHoop, m.hasGameStarted && !m.isGameOver, m.timer, m.references.impulseForce, m.references.walls,
             DeadlyRoofBottomGameModeTemplate.ROOF_BOTTOM, DeadlyRoofBottomGameModeTemplate.FLOOR_TOP),
         NormalLikeGameMode m => new(m.currentBall, m.currentHoop, m.hasGameStarted && !m.isGameOver, m.timer, m.references.impulseForce, m.references.walls, FIELD_ROOF, FIELD_GROUND),
+        ColoredHoopsMode m => new(m.currentBall, m.currentHoop, m.hasGameStarted && !m.isGameOver, m.timer, m.references.impulseForce, m.references.walls, FIELD_ROOF, FIELD_GROUND),
         _ => default,
     };
 }

@@ -15,5 +15,5 @@ internal static class ChallengeModes
     public static readonly ObjectTemplate CrazyHoop = CrazyHoopGameModeTemplate.Create();
     public static readonly ObjectTemplate DeadlyRoofBottom = DeadlyRoofBottomGameModeTemplate.Create();
     public static readonly ObjectTemplate MovingHoops = MovingHoopsGameModeTemplate.Create();
-    public static readonly ObjectTemplate ColoredHoops = NormalLikeGameModeTemplate.Create();
+    public static readonly ObjectTemplate ColoredHoops = ColoredHoopsModeTemplate.Create();
 }
