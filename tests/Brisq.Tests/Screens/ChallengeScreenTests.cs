@@ -384,6 +384,22 @@ public sealed class ChallengeScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_open_list_and_its_pop_up_allocate_nothing_per_frame()
+    {
+        Assert.True(game.OpenChallenges());
+        game.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        game.Click(Screen.challengeSlots[3]);
+        game.Step(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_menu_offers_the_real_challenges_button_and_hides_the_locked_stand_in()
     {
         var menu = Ui.menu!.transform;
