@@ -16,7 +16,7 @@ internal sealed class ChallengeRun : IDisposable
     public readonly Challenge Challenge;
     public readonly ScriptedNativeBridge Bridge = new();
 
-    public ChallengeRun(ObjectTemplate mode, Action<Challenge>? set = null, bool videoReady = false, ulong seed = 7, Challenge? challenge = null, string? dataFolder = null)
+    public ChallengeRun(ObjectTemplate mode, Action<Challenge>? set = null, bool videoReady = false, ulong seed = 7, Challenge? challenge = null, string? dataFolder = null, bool start = true)
     {
         Game = new HeadlessGame(dataFolder, seed);
         NativeBridge.Current = Bridge;
@@ -32,7 +32,10 @@ internal sealed class ChallengeRun : IDisposable
         holder.transform.SetParent(ChallengeManager.instance!.transform, false);
         holder.AddComponent(Challenge);
         Game.Step();
-        Launch();
+        if (start)
+        {
+            Launch();
+        }
     }
 
     public bool VideoReady
