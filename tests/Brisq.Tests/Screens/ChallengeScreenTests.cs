@@ -160,6 +160,11 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Contains("^", template);
         Assert.Equal(template.Replace("^", $"<color=#{colour}>{challenge.Objective}</color>"), Refs.txtChaDesc!.text);
         Assert.True(Refs.txtChaDesc.supportRichText);
+        Assert.True(Color.TryParseHtml("#" + colour, out var expected));
+        var shown = Refs.txtChaDifficulty!.color;
+        Assert.Equal(expected.r, shown.r, 3);
+        Assert.Equal(expected.g, shown.g, 3);
+        Assert.Equal(expected.b, shown.b, 3);
 
         // The close button shuts it, and no mode starts.
         game.Click(Refs.challengePop!.transform.Find("Card/Close")!.gameObject.GetComponent<RectTransform>()!);
@@ -376,6 +381,22 @@ public sealed class ChallengeScreenTests : IDisposable
         game.Advance(0.3f);
         Assert.Same(Challenges[expected], ChallengeManager.instance!.CurrentChallenge);
         Assert.NotNull(GameManager.instance!.CurrentGameMode);
+    }
+
+    [Fact]
+    public void The_open_list_and_its_pop_up_allocate_nothing_per_frame()
+    {
+        Assert.True(game.OpenChallenges());
+        game.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        game.Click(Screen.challengeSlots[3]);
+        game.Step(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ internal static class CoreChallenges
         new("ch.tightrope", "CH_TIGHTROPE_TITLE", "CH_FROM_ZERO_DESC", Medium, 6, ChallengeModes.DeadlyRoofBottom) { ResetOnContinue = true },
         new("ch.sharpshooter", "CH_SHARPSHOOTER_TITLE", "CH_SWISH_ONLY_DESC", Medium, 6, ChallengeModes.NoPerfectNoPoints) { Time = 90f },
         new("ch.jumpy", "CH_JUMPY_TITLE", "CH_TIMED_BASKETS_DESC", Medium, 6, ChallengeModes.CrazyHoop) { Time = 60f },
-        new("ch.stampede", "CH_STAMPEDE_TITLE", "CH_RUSH_DESC", Medium, 20, ChallengeModes.ColoredHoops) { Time = 10f },
+        new("ch.stampede", "CH_STAMPEDE_TITLE", "CH_RUSH_DESC", Medium, 40, ChallengeModes.ColoredHoops) { Time = 8f },
         new("ch.endless", "CH_ENDLESS_TITLE", "CH_ENDLESS_DESC", Medium, 0, ChallengeModes.NormalLike) { UseNormalGameTimer = true, Endless = true, BestKey = "ChallengeEndless" },
 
         // Hard: long objectives, tight clocks, no room for a plain basket.
@@ -48,7 +48,7 @@ internal static class CoreChallenges
         new("ch.pogo", "CH_POGO_TITLE", "CH_FROM_ZERO_DESC", Hard, 12, ChallengeModes.CrazyHoop) { Time = 90f, ResetOnContinue = true },
         new("ch.lava", "CH_LAVA_TITLE", "CH_TIMED_BASKETS_DESC", Hard, 10, ChallengeModes.DeadlyRoofBottom) { Time = 90f },
         new("ch.skyscraper", "CH_SKYSCRAPER_TITLE", "CH_FROM_ZERO_DESC", Hard, 15, ChallengeModes.MovingHoops) { UseNormalGameTimer = true, ResetOnContinue = true },
-        new("ch.frenzy", "CH_FRENZY_TITLE", "CH_RUSH_DESC", Hard, 50, ChallengeModes.ColoredHoops) { Time = 8f },
+        new("ch.frenzy", "CH_FRENZY_TITLE", "CH_RUSH_DESC", Hard, 80, ChallengeModes.ColoredHoops) { Time = 5f },
         new("ch.purist", "CH_PURIST_TITLE", "CH_SWISH_ONLY_DESC", Hard, 15, ChallengeModes.NoPerfectNoPoints) { Time = 120f },
     ];
 }
