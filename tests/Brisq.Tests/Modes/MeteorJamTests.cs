@@ -201,4 +201,33 @@ public sealed class MeteorJamTests
         run.Game.Scene.FindObjectsOfType(balls);
         return balls.Count(b => b.IsAlive);
     }
+    [Theory]
+    [InlineData(RopeAndMeteorChallenges.METEOR_EASY)]
+    [InlineData(RopeAndMeteorChallenges.SWING_EASY)]
+    public void A_tap_on_a_button_neither_jumps_nor_cuts(string id)
+    {
+        using var run = new ChallengeRun(id);
+        run.Game.Advance(1f);
+        // The pause button, top left; the game's own check says the point is over the UI.
+        var screen = run.Game.Scene.Screen;
+        var point = new Vector2(screen.Width * 110f / 1080f, screen.Height * (1f - 120f / 1920f));
+        Assert.True(run.Manager.IsPointerOverUIObject(new Vector3(point, 0f)));
+
+        run.Game.Tap(point);
+        run.Game.Step();
+
+        switch (run.Current)
+        {
+            case MeteorJamMode meteor:
+                Assert.Equal(MeteorJamMode.GameState.Wait, meteor.gameState);
+                Assert.True(meteor.currentBall!.references.rigid2d!.isKinematic);
+                break;
+            case CutTheRopeMode rope:
+                Assert.True(rope.IsHanging);
+                break;
+            default:
+                Assert.Fail("no rope or meteor mode");
+                break;
+        }
+    }
 }
