@@ -268,6 +268,20 @@ public sealed class CutTheRopeTests
     }
 
     [Fact]
+    public void Without_a_video_ready_the_ground_ends_the_challenge_at_once()
+    {
+        using var run = Start();
+        run.VideoReady = false;
+        var mode = Rope(run);
+        Miss(run, mode);
+
+        Assert.True(run.Game.RunUntil(() => mode.isGameOver, 4f), "the ground did not end the run");
+        Assert.True(mode.isAskingRewardedVideo);
+        Assert.NotEqual(UIManager.State.REVIVE, run.Ui.state);
+        Assert.False(run.Challenge.IsComplete);
+    }
+
+    [Fact]
     public void Refusing_the_revive_ends_the_challenge_as_failed()
     {
         using var run = Start();
