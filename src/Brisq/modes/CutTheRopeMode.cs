@@ -403,14 +403,8 @@ public class CutTheRopeMode : GameMode
         {
             return;
         }
-        if (currentBall != null)
-        {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-            RunRules.DetachNetCollider();
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
+        RunRules.DestroyBall(currentBall);
+        currentBall = null;
         isHanging = false;
         if (currentHoop != null)
         {
@@ -485,14 +479,8 @@ public class CutTheRopeMode : GameMode
     {
         StopSwing();
         isHanging = false;
-        if (currentBall != null)
-        {
-            RunRules.DetachNetCollider();
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
+        RunRules.DestroyBall(currentBall);
+        currentBall = null;
         Destroy(gameObject);
     }
 

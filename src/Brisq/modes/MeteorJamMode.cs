@@ -106,23 +106,25 @@ public class MeteorJamMode : GameMode
     public void CreateBall()
     {
         var start = direction == DIRECTION_LEFT ? references.ballStartRightPosition : references.ballStartLeftPosition;
-        var template = currentBallParameters?.Prefab;
         // The run may have ended (a basket that met the objective still brings its ball), but a
         // mode that has been torn down brings none: nothing would ever take it away.
-        if (start == null || template == null || !IsAlive)
+        if (start == null || !IsAlive)
         {
             return;
         }
-        var go = Instantiate(template, start.position, start.eulerAngles.Z);
-        currentBall = go.GetComponent<Ball>();
-        var body = currentBall?.references.rigid2d;
+        var ball = RunRules.CreateBall(currentBallParameters, start, direction);
+        if (ball == null)
+        {
+            return;
+        }
+        currentBall = ball;
+        var body = ball.references.rigid2d;
         if (body != null)
         {
             body.isKinematic = true;
             body.velocity = Vector2.Zero;
         }
-        currentBall?.UpdateBallDirection(direction);
-        RunRules.AttachNetCollider(currentBall, true);
+        RunRules.AttachNetCollider(ball, true);
         gameState = GameState.Wait;
     }
 
@@ -309,14 +311,8 @@ public class MeteorJamMode : GameMode
         {
             return;
         }
-        if (currentBall != null)
-        {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-            RunRules.DetachNetCollider();
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
+        RunRules.DestroyBall(currentBall);
+        currentBall = null;
         if (currentHoop != null)
         {
             RemoveHoop(currentHoop);
@@ -388,14 +384,8 @@ public class MeteorJamMode : GameMode
 
     public override void DestroyMode()
     {
-        if (currentBall != null)
-        {
-            RunRules.DetachNetCollider();
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
+        RunRules.DestroyBall(currentBall);
+        currentBall = null;
         Destroy(gameObject);
     }
 
