@@ -384,6 +384,31 @@ public sealed class ChallengeScreenTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_a_challenge_from_the_pause_menu_goes_to_the_menu_with_nothing_stored_and_the_list_opens_again()
+    {
+        var index = IndexOf("ch.warmup");
+        Assert.True(game.LaunchChallenge(index));
+        game.Advance(1f);
+        Basket(true);
+        game.Click(Hud.buttons.btnPause!);
+        game.Click(Hud.pauseUi!.transform.Find("Panel/BtnMenu")!.gameObject.GetComponent<RectTransform>()!);
+        game.Advance(1f);
+
+        Assert.Equal(UIManager.State.MENU, Ui.state);
+        Assert.False(Screen.states.create);
+        Assert.Null(GameManager.instance!.CurrentGameMode);
+        Assert.False(Challenges[index].IsComplete);
+        Assert.False(Prefs.HasKey(Challenges[index].ChallengeId));
+        Assert.False(BannerUp);
+
+        Assert.True(game.OpenChallenges());
+        Assert.True(Screen.gameObject.activeSelf);
+        Assert.False(Screen.IsPopUpOpen);
+        Assert.True(game.LaunchChallenge(index));
+        Assert.Equal(0, Challenges[index].score);
+    }
+
+    [Fact]
     public void The_open_list_and_its_pop_up_allocate_nothing_per_frame()
     {
         Assert.True(game.OpenChallenges());
