@@ -141,9 +141,16 @@ public sealed class Autoplayer : Component
                 best = t1 + t;
                 bestTap = t1;
             }
+            // Between two taps the ball flies the first one's arc: it has to stay under the roof.
+            var firstRise = kick.Y > 0f ? kick.Y / -g : 0f;
+            var firstApex = p1.Y + kick.Y * firstRise + 0.5f * g * firstRise * firstRise;
             for (var j = 8; j < SECOND_TAP_STEPS; j += 2)
             {
                 var t2 = j * GRID * 1.5f;
+                if (t2 >= firstRise && firstApex > roofY - BallCatalogue.RADIUS)
+                {
+                    break;
+                }
                 var p2 = p1 + kick * t2 + new Vector2(0f, 0.5f * g * t2 * t2);
                 if (p2.Y < groundY + BallCatalogue.RADIUS)
                 {
@@ -166,7 +173,10 @@ public sealed class Autoplayer : Component
         // No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
         // rim's height, and keep it off the ground.
         var aboveOpening = MathF.Abs(p.X - target.X) < 2.2f && p.Y > target.Y + 1f;
-        if (p.Y < groundY + 4f || (!aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
+        // Under a low roof a tap from too high would bump it (a deadly one loses the ball).
+        var apex = p.Y + kick.Y * kick.Y / (-2f * g);
+        var roomAbove = apex < roofY - BallCatalogue.RADIUS - 0.3f;
+        if (p.Y < groundY + 4f || (roomAbove && !aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
         {
             return 0f;
         }
