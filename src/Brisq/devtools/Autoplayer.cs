@@ -26,6 +26,7 @@ public sealed class Autoplayer : Component
     private const int REPLAN_FRAMES = 2;
     private const float MIN_TAP_GAP = 0.12f;
     private const float BOARD_BEHIND_RIM = 4f;
+    private const float BOARD_LEDGE = 2.4f;
 
     /// <summary>Taps made so far.</summary>
     public int taps;
@@ -220,14 +221,22 @@ public sealed class Autoplayer : Component
         {
             return true;
         }
+        // The board's top reaches a little way over the field: the ball must be above it from
+        // the board to the end of that ledge.
         var boardX = rim.X - into * BOARD_BEHIND_RIM;
-        var t = (boardX - p.X) / v.X;
+        var top = rim.Y + HoopTemplate.PANEL_HEIGHT + BallCatalogue.RADIUS + 0.5f;
+        return Above(p, v, g, boardX, top) && Above(p, v, g, boardX + into * BOARD_LEDGE, top);
+    }
+
+    /// <summary>The ball is above a height where it passes an x (or has passed it already).</summary>
+    private static bool Above(Vector2 p, Vector2 v, float g, float x, float height)
+    {
+        var t = (x - p.X) / v.X;
         if (t <= 0f)
         {
             return true;
         }
-        var y = p.Y + v.Y * t + 0.5f * g * t * t;
-        return y > rim.Y + HoopTemplate.PANEL_HEIGHT + BallCatalogue.RADIUS + 0.5f;
+        return p.Y + v.Y * t + 0.5f * g * t * t > height;
     }
 
     /// <summary>
