@@ -37,6 +37,11 @@ public static class Program
         }
         using var quitSignal = QuitSignal.Listen();
         using var game = new HeadlessGame(dataDir, options.Seed, options.Lang);
+        if (options.Challenge > 0)
+        {
+            // The list is built before the first frame.
+            game.Step(5);
+        }
         if (options.Challenge > 0 && !game.LaunchChallenge(options.Challenge - 1))
         {
             Console.Error.WriteLine($"brisq: there is no challenge {options.Challenge} (the list has {ChallengeManager.instance?.GetChallengeCount() ?? 0})");

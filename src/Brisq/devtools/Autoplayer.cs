@@ -26,11 +26,13 @@ public sealed class Autoplayer : Component
     private const int REPLAN_FRAMES = 2;
     private const float MIN_TAP_GAP = 0.12f;
     private const float BOARD_BEHIND_RIM = 4f;
+    private const float BOARD_LEDGE = 2.4f;
 
     /// <summary>Taps made so far.</summary>
     public int taps;
 
     private bool pressed;
+    private readonly RopeAndMeteorPlayer ropeAndMeteor = new();
     private int framesToPlan;
     private float plannedTapAt = float.PositiveInfinity;
     private float lastTap = -1f;
@@ -62,6 +64,17 @@ public sealed class Autoplayer : Component
             pressed = false;
         }
         var mode = GameManager.instance?.CurrentGameMode;
+        if (RopeAndMeteorPlayer.Handles(mode))
+        {
+            // Single shots: a tap is timed by simulating each possible flight, not planned as bounces.
+            if (ropeAndMeteor.WantsTap(mode))
+            {
+                input.PressButton(0, TapSource.Button);
+                pressed = true;
+                taps++;
+            }
+            return;
+        }
         var run = PlayedRun.Of(mode);
         var ball = run.Ball;
         var hoop = run.Hoop;
@@ -153,9 +166,16 @@ public sealed class Autoplayer : Component
                 best = t1 + t;
                 bestTap = t1;
             }
+            // Between two taps the ball flies the first one's arc: it has to stay under the roof.
+            var firstRise = kick.Y > 0f ? kick.Y / -g : 0f;
+            var firstApex = p1.Y + kick.Y * firstRise + 0.5f * g * firstRise * firstRise;
             for (var j = 8; j < SECOND_TAP_STEPS; j += 2)
             {
                 var t2 = j * GRID * 1.5f;
+                if (t2 >= firstRise && firstApex > roofY - BallCatalogue.RADIUS)
+                {
+                    break;
+                }
                 var p2 = p1 + kick * t2 + new Vector2(0f, 0.5f * g * t2 * t2);
                 if (p2.Y < groundY + BallCatalogue.RADIUS)
                 {
@@ -178,7 +198,10 @@ public sealed class Autoplayer : Component
         // No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
         // rim's height, and keep it off the ground.
         var aboveOpening = MathF.Abs(p.X - target.X) < 2.2f && p.Y > target.Y + 1f;
-        if (p.Y < groundY + 4f || (!aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
+        // Under a low roof a tap from too high would bump it (a deadly one loses the ball).
+        var apex = p.Y + kick.Y * kick.Y / (-2f * g);
+        var roomAbove = apex < roofY - BallCatalogue.RADIUS - 0.3f;
+        if (p.Y < groundY + 4f || (roomAbove && !aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
         {
             return 0f;
         }
@@ -222,14 +245,22 @@ public sealed class Autoplayer : Component
         {
             return true;
         }
+        // The board's top reaches a little way over the field: the ball must be above it from
+        // the board to the end of that ledge.
         var boardX = rim.X - into * BOARD_BEHIND_RIM;
-        var t = (boardX - p.X) / v.X;
+        var top = rim.Y + HoopTemplate.PANEL_HEIGHT + BallCatalogue.RADIUS + 0.5f;
+        return Above(p, v, g, boardX, top) && Above(p, v, g, boardX + into * BOARD_LEDGE, top);
+    }
+
+    /// <summary>The ball is above a height where it passes an x (or has passed it already).</summary>
+    private static bool Above(Vector2 p, Vector2 v, float g, float x, float height)
+    {
+        var t = (x - p.X) / v.X;
         if (t <= 0f)
         {
             return true;
         }
-        var y = p.Y + v.Y * t + 0.5f * g * t * t;
-        return y > rim.Y + HoopTemplate.PANEL_HEIGHT + BallCatalogue.RADIUS + 0.5f;
+        return p.Y + v.Y * t + 0.5f * g * t * t > height;
     }
 
     /// <summary>

@@ -43,16 +43,10 @@ internal static class ChallengeAutoplay
             }
             // Let the run settle into steady play before measuring.
             game.Step(60);
-            var startFrames = game.Host.Frames;
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            if (measure)
-            {
-                watch.Start();
-            }
+            var (played, allocated) = measure ? Measure(game, watch) : (0L, 0L);
+            frames += played;
+            bytes += allocated;
             var won = Play(game, challenge);
-            watch.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            frames += game.Host.Frames - startFrames;
             wins += won ? 1 : 0;
             best = Math.Max(best, challenge.score);
             FinishAttempt(game);
@@ -60,6 +54,43 @@ internal static class ChallengeAutoplay
         var collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
         return new Result(challenge.ChallengeId, mode, challenge.difficulty, wins, games, best, frames, watch.Elapsed.TotalSeconds, bytes, collections);
     }
+
+    /// <summary>
+    /// Steady play, timed and its allocations counted frame by frame, until the run ends; the
+    /// frame that ends it (the result stored and flushed, the end sounds) is timed but its
+    /// allocations are left out.
+    /// </summary>
+    private static (long Frames, long Bytes) Measure(HeadlessGame game, Stopwatch watch)
+    {
+        long frames = 0;
+        long bytes = 0;
+        var limit = game.Host.Frames + (long)(MAX_ATTEMPT_SECONDS * 60f);
+        while (game.Host.Frames < limit && IsPlaying(GameManager.instance?.CurrentGameMode))
+        {
+            if (game.UIManager?.state == UIManager.State.REVIVE)
+            {
+                break;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            game.Step();
+            watch.Stop();
+            frames++;
+            if (IsPlaying(GameManager.instance?.CurrentGameMode))
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        return (frames, bytes);
+    }
+
+    private static bool IsPlaying(GameMode? mode) => mode switch
+    {
+        NormalLikeGameMode m => !m.isGameOver,
+        ColoredHoopsMode m => !m.isGameOver,
+        null => false,
+        _ => true,
+    };
 
     /// <summary>Plays until the end banner is up (or the attempt is too long); true when the banner tells a success.</summary>
     private static bool Play(HeadlessGame game, Challenge challenge)

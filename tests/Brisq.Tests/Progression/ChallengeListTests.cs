@@ -28,6 +28,33 @@ public sealed class ChallengeListTests : IDisposable
         Assert.All(List.Where(c => c is not ChallengeEndless), c => Assert.True(c.Objective > 0, c.ChallengeId));
     }
 
+    [Theory]
+    [InlineData(nameof(NormalLikeGameMode))]
+    [InlineData(nameof(NormalLikeWithoutMultGameMode))]
+    [InlineData(nameof(NoPerfectNoPointsGameMode))]
+    [InlineData(nameof(PerfectOrDieGameMode))]
+    [InlineData(nameof(ReverseBrisqGameMode))]
+    [InlineData(nameof(RevertedCameraGameMode))]
+    [InlineData(nameof(ChaosHoopsGameMode))]
+    [InlineData(nameof(CrazyHoopGameMode))]
+    [InlineData(nameof(DeadlyRoofBottomGameMode))]
+    [InlineData(nameof(MovingHoopsGameMode))]
+    [InlineData(nameof(ColoredHoopsMode))]
+    public void Every_mode_plays_at_least_two_challenges(string mode)
+    {
+        var played = 0;
+        foreach (var c in List)
+        {
+            var go = Component.Instantiate(c.gameModePrefab!, System.Numerics.Vector3.Zero);
+            if (go.GetComponent<GameMode>()?.GetType().Name == mode)
+            {
+                played++;
+            }
+            Component.Destroy(go);
+        }
+        Assert.True(played >= 2, $"{mode}: {played}");
+    }
+
     [Fact]
     public void At_least_two_challenges_play_with_a_special_ball_of_their_own_look()
     {

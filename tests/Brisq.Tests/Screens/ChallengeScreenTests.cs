@@ -160,6 +160,11 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Contains("^", template);
         Assert.Equal(template.Replace("^", $"<color=#{colour}>{challenge.Objective}</color>"), Refs.txtChaDesc!.text);
         Assert.True(Refs.txtChaDesc.supportRichText);
+        Assert.True(Color.TryParseHtml("#" + colour, out var expected));
+        var shown = Refs.txtChaDifficulty!.color;
+        Assert.Equal(expected.r, shown.r, 3);
+        Assert.Equal(expected.g, shown.g, 3);
+        Assert.Equal(expected.b, shown.b, 3);
 
         // The close button shuts it, and no mode starts.
         game.Click(Refs.challengePop!.transform.Find("Card/Close")!.gameObject.GetComponent<RectTransform>()!);
@@ -376,6 +381,47 @@ public sealed class ChallengeScreenTests : IDisposable
         game.Advance(0.3f);
         Assert.Same(Challenges[expected], ChallengeManager.instance!.CurrentChallenge);
         Assert.NotNull(GameManager.instance!.CurrentGameMode);
+    }
+
+    [Fact]
+    public void Leaving_a_challenge_from_the_pause_menu_goes_to_the_menu_with_nothing_stored_and_the_list_opens_again()
+    {
+        var index = IndexOf("ch.warmup");
+        Assert.True(game.LaunchChallenge(index));
+        game.Advance(1f);
+        Basket(true);
+        game.Click(Hud.buttons.btnPause!);
+        game.Click(Hud.pauseUi!.transform.Find("Panel/BtnMenu")!.gameObject.GetComponent<RectTransform>()!);
+        game.Advance(1f);
+
+        Assert.Equal(UIManager.State.MENU, Ui.state);
+        Assert.False(Screen.states.create);
+        Assert.Null(GameManager.instance!.CurrentGameMode);
+        Assert.False(Challenges[index].IsComplete);
+        Assert.False(Prefs.HasKey(Challenges[index].ChallengeId));
+        Assert.False(BannerUp);
+
+        Assert.True(game.OpenChallenges());
+        Assert.True(Screen.gameObject.activeSelf);
+        Assert.False(Screen.IsPopUpOpen);
+        Assert.True(game.LaunchChallenge(index));
+        Assert.Equal(0, Challenges[index].score);
+    }
+
+    [Fact]
+    public void The_open_list_and_its_pop_up_allocate_nothing_per_frame()
+    {
+        Assert.True(game.OpenChallenges());
+        game.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        game.Click(Screen.challengeSlots[3]);
+        game.Step(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -141,8 +141,9 @@ internal static class ChallengeLayout
         card.gameObject.GetComponent<Image>()!.raycastTarget = true;
         r.txtChaTitle = Label(card.transform, "Title", "", 96f, new Vector2(0f, 280f), new Vector2(760f, 150f), UiArt.Yellow);
         Shadow(r.txtChaTitle);
+        r.txtChaDifficulty = Label(card.transform, "Difficulty", "", 48f, new Vector2(0f, 190f), new Vector2(700f, 70f), Color.white);
 
-        var desc = UiArt.Label(Rect(card.transform, "Description", new Vector2(0f, 30f), new Vector2(800f, 300f)), "", 66f, Color.white);
+        var desc = UiArt.Label(Rect(card.transform, "Description", new Vector2(0f, 0f), new Vector2(800f, 280f)), "", 66f, Color.white);
         desc.supportRichText = true;
         r.txtChaDesc = desc;
 

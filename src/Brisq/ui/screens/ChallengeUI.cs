@@ -62,6 +62,9 @@ public class ChallengeUI : Screen
 
         public Button? btnPlay;
 
+        /// <summary>The challenge's difficulty, in its colour, and whether it is done.</summary>
+        public UIText? txtChaDifficulty;
+
         /// <summary>The keyboard's frame, moved over the slot in focus.</summary>
         public RectTransform? focusFrame;
     }
@@ -147,7 +150,27 @@ public class ChallengeUI : Screen
     {
         currentChallenge = c;
         ShowDescription(c.GetTitle(), c.GetDescription());
+        if (references.txtChaDifficulty is { } label)
+        {
+            var i18n = I18NManager.Instance;
+            var name = i18n.GetValue(c.difficulty switch
+            {
+                Challenge.Difficulty.Medium => "CHALLENGE_MEDIUM",
+                Challenge.Difficulty.Hard => "CHALLENGE_HARD",
+                _ => "CHALLENGE_EASY",
+            });
+            label.text = c.IsComplete ? name + " · " + i18n.GetValue("CHALLENGE_COMPLETED") : name;
+            label.color = DifficultyColor(c.difficulty);
+        }
     }
+
+    /// <summary>The colour of a difficulty, as the objective in the descriptions shows it.</summary>
+    public static Color DifficultyColor(Challenge.Difficulty d) => d switch
+    {
+        Challenge.Difficulty.Medium => new Color(1f, 0xB4 / 255f, 0x02 / 255f, 1f),
+        Challenge.Difficulty.Hard => new Color(1f, 0x29 / 255f, 0x2B / 255f, 1f),
+        _ => new Color(0x2A / 255f, 1f, 1f, 1f),
+    };
 
     public void ShowDescription(string title, string description)
     {
