@@ -25,6 +25,9 @@ public sealed class Autoplayer : Component
     private const float COAST_TOLERANCE = 1.0f;
     private const int REPLAN_FRAMES = 2;
     private const float MIN_TAP_GAP = 0.12f;
+    // A player who sees no way in does not wait for ever: after this long without a tap, a tap
+    // moves the ball somewhere a plan can start from.
+    private const float STUCK_SECONDS = 2f;
     private const float BOARD_BEHIND_RIM = 4f;
     private const float BOARD_LEDGE = 2.4f;
 
@@ -91,6 +94,10 @@ public sealed class Autoplayer : Component
             roofY = run.Roof;
             groundY = run.Ground;
             plannedTapAt = now + Plan(run.Impulse, ball, hoop, body, run.Walls);
+            if (float.IsPositiveInfinity(plannedTapAt) && now - lastTap >= STUCK_SECONDS)
+            {
+                plannedTapAt = now;
+            }
         }
         if (now + Time.deltaTime * 0.5f >= plannedTapAt && now - lastTap >= MIN_TAP_GAP)
         {
