@@ -83,6 +83,8 @@ public sealed class HeadlessGame : IDisposable
         AchievementManager.instance = null;
         SoundManager.Instance = null;
         FeatureManager.instance = null;
+        AnalyticsManager.ResetStatics();
+        Tolvar.Platform.Firebase.Parameters.Default();
         HoopsManager.ResetStatics();
         NormalGameMode.ResetStatics();
         I18NManager.Release();

@@ -14,6 +14,7 @@ public sealed class Camera : Component
 
     private Rect requestedRect = Rect.unit;
     private float fixedAspect;
+    private Matrix4x4? customCulling;
     internal int registrySlot = -1;
 
     /// <summary>Half the visible height in world units.</summary>
@@ -149,6 +150,33 @@ public sealed class Camera : Component
         var (sin, cos) = MathF.SinCos(RotationZ * DEG);
         return new Vector3(pos.X + lx * cos - ly * sin, pos.Y + lx * sin + ly * cos, pos.Z + viewport.Z);
     }
+
+    /// <summary>
+    /// World to camera space: the inverse of the camera's placement, with the view looking down
+    /// negative z.
+    /// </summary>
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var view = Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateRotationZ(-RotationZ * DEG);
+            return view * Matrix4x4.CreateScale(1f, 1f, -1f);
+        }
+    }
+
+    /// <summary>
+    /// The matrix objects are tested against before drawing; by default the camera's projection
+    /// times <see cref="worldToCameraMatrix"/>. Setting it overrides that until
+    /// <see cref="ResetCullingMatrix"/>.
+    /// </summary>
+    public Matrix4x4 cullingMatrix
+    {
+        get => customCulling ?? worldToCameraMatrix * Matrix4x4.CreateOrthographic(2f * HalfWidth, 2f * orthographicSize, -1000f, 1000f);
+        set => customCulling = value;
+    }
+
+    /// <summary>Puts the default culling matrix back.</summary>
+    public void ResetCullingMatrix() => customCulling = null;
 
     /// <summary>True when the camera draws objects of a layer.</summary>
     public bool DrawsLayer(int layer) => layer is < 0 or > 31 || (cullingMask & (1 << layer)) != 0;

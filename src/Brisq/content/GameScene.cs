@@ -63,6 +63,7 @@ internal static class GameScene
         daily.AddComponent<PassiveDailyCheck>();
 
         BuildFeatures(scene);
+        BuildDevtools(scene, managers);
 
         // The receiver of the native side's answers (ads), under the name the native side addresses.
         new GameObject(OcMessage.OBJECT_NAME, scene).AddComponent<OcMessage>();
@@ -140,6 +141,14 @@ internal static class GameScene
         Feature(root, new NoPostProcess(), AbstractFeature.State.Disabled);
         Feature(root, new NoVibrationFeature(), AbstractFeature.State.Disabled);
         Feature(root, new NormalModeTimerSpeedFeature(), AbstractFeature.State.Disabled);
+    }
+
+    /// <summary>The analytics facade and the developer tools (debug panel, overlays).</summary>
+    private static void BuildDevtools(Scene scene, GameObject managers)
+    {
+        var analytics = new GameObject("AnalyticsManager", scene);
+        analytics.transform.SetParent(managers.transform, false);
+        analytics.AddComponent<AnalyticsManager>();
     }
 
     private static void Feature(GameObject root, AbstractFeature feature, AbstractFeature.State state)
