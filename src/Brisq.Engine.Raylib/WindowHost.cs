@@ -21,6 +21,7 @@ public sealed class WindowHost
         Options = options ?? new WindowOptions();
         AddDrawer(new WorldDrawer());
         AddDrawer(new UI.UiDrawer());
+        AddDrawer(new GuiDrawer());
     }
 
     /// <summary>The scene being run.</summary>

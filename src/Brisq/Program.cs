@@ -70,6 +70,10 @@ public static class Program
                 Raylib_cs.Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
             }
         };
+        if (options.FrameTime && scene.Find("Overlays")?.GetComponent<FPSDisplay>() is { } frameTime)
+        {
+            frameTime.enabled = true;
+        }
         var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
         ScreenTour? tour = null;
         if (options.Show != null)

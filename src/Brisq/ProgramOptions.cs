@@ -20,6 +20,8 @@ internal sealed class ProgramOptions
     public string? Show;
     public int WindowWidth = 540;
     public int WindowHeight = 960;
+    public bool FrameTime;
+    public string? CaptureDir;
     public string? Error;
 
     public const string USAGE = """
@@ -41,11 +43,14 @@ internal sealed class ProgramOptions
                                menu, play, pause, revive, video, newskin, skins, condition,
                                settings, removeads, message, finish
           --window WxH         the window's size in pixels (default 540x960; shrunk to fit the screen)
+          --frame-time         show the frame-time line from the start (F3 toggles it)
+          --capture-dir DIR    on exit, write the last seconds of play to DIR as numbered PNGs
           --demo NAME          open a demo scene: field, ui
           --help               show this text
 
         Keys: tap, click, Space, Enter or a gamepad's A to jump (and to play from the menu); Esc or Start
-        pauses a game; Esc or B goes back; F11 fullscreen.
+        pauses a game; Esc or B goes back; F11 fullscreen; F3 frame time; F12 screenshot to the
+        pictures folder.
         """;
 
     public static ProgramOptions Parse(string[] args)
@@ -123,6 +128,12 @@ internal sealed class ProgramOptions
                     {
                         o.Error ??= $"option --show knows {ScreenTour.VIEWS}; not '{o.Show}'";
                     }
+                    break;
+                case "--frame-time":
+                    o.FrameTime = true;
+                    break;
+                case "--capture-dir":
+                    o.CaptureDir = Next();
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();

@@ -149,6 +149,13 @@ internal static class GameScene
         var analytics = new GameObject("AnalyticsManager", scene);
         analytics.transform.SetParent(managers.transform, false);
         analytics.AddComponent<AnalyticsManager>();
+
+        // The frame-time line starts hidden; F3 shows it.
+        var overlays = new GameObject("Overlays", scene);
+        overlays.AddComponent<FPSCounter>();
+        var display = overlays.AddComponent<FPSDisplay>();
+        display.enabled = false;
+        overlays.AddComponent<FrameTimeToggle>().display = display;
     }
 
     private static void Feature(GameObject root, AbstractFeature feature, AbstractFeature.State state)
