@@ -84,6 +84,7 @@ public sealed class HeadlessGame : IDisposable
         SoundManager.Instance = null;
         FeatureManager.instance = null;
         AnalyticsManager.ResetStatics();
+        DebugManager.instance = null;
         Tolvar.Platform.Firebase.Parameters.Default();
         HoopsManager.ResetStatics();
         NormalGameMode.ResetStatics();

@@ -41,7 +41,7 @@ internal sealed class ProgramOptions
           --after SECONDS      game time before the screenshot (default 3)
           --show VIEW          walk to one view and take the screenshot when it has settled:
                                menu, play, pause, revive, video, newskin, skins, condition,
-                               settings, removeads, message, finish
+                               settings, removeads, message, finish, testmode
           --window WxH         the window's size in pixels (default 540x960; shrunk to fit the screen)
           --frame-time         show the frame-time line from the start (F3 toggles it)
           --capture-dir DIR    on exit, write the last seconds of play to DIR as numbered PNGs

@@ -36,6 +36,7 @@ internal static class UiScene
         ui.revive = ReviveLayout.Build(parent);
         FinishLayout.Build(parent);
         MessageLayout.Build(parent);
+        DebugLayout.Build(scene, ui, camera);
 
         // The score texts that follow the background (light on dark fields, dark on light ones).
         var r = ui.references;
