@@ -84,6 +84,8 @@ public sealed class WindowHost
         Scene.RethrowExceptions = false;
         RaylibAudioBackend.Open();
         GameFont.Load();
+        var device = new RaylibGraphicsDevice();
+        Graphics.Device = device;
         foreach (var d in drawers)
         {
             d.Load(Scene);
@@ -100,6 +102,8 @@ public sealed class WindowHost
             {
                 d.Unload();
             }
+            device.Unload();
+            Graphics.Device = null;
             GameFont.Unload();
             RaylibAudioBackend.Close();
             CloseWindow();

@@ -15,6 +15,7 @@ public sealed class Camera : Component
     private Rect requestedRect = Rect.unit;
     private float fixedAspect;
     private Matrix4x4? customCulling;
+    private readonly List<ImageEffect> imageEffects = new();
     internal int registrySlot = -1;
 
     /// <summary>Half the visible height in world units.</summary>
@@ -177,6 +178,41 @@ public sealed class Camera : Component
 
     /// <summary>Puts the default culling matrix back.</summary>
     public void ResetCullingMatrix() => customCulling = null;
+
+    /// <summary>Field of view in degrees; an orthographic camera keeps it for those who ask.</summary>
+    public float fieldOfView = 60f;
+
+    /// <summary>When set, <see cref="Render"/> draws into this texture instead of the window.</summary>
+    public RenderTexture? targetTexture;
+
+    /// <summary>Draws the camera's view into <see cref="targetTexture"/> (before the next frame is shown); nothing headless.</summary>
+    public void Render()
+    {
+        if (targetTexture != null)
+        {
+            Graphics.Device?.RenderCamera(this, targetTexture);
+        }
+    }
+
+    /// <summary>The enabled image effects on the camera's object, in the order they run.</summary>
+    public int ImageEffectCount => imageEffects.Count;
+
+    /// <summary>One of the enabled image effects.</summary>
+    public ImageEffect GetImageEffect(int index) => imageEffects[index];
+
+    internal void AddImageEffect(ImageEffect effect)
+    {
+        if (!imageEffects.Contains(effect))
+        {
+            imageEffects.Add(effect);
+            // Keep the order the components were added in, whatever order they were enabled in.
+            var all = new List<ImageEffect>();
+            gameObject.GetComponents(all);
+            imageEffects.Sort((a, b) => all.IndexOf(a).CompareTo(all.IndexOf(b)));
+        }
+    }
+
+    internal void RemoveImageEffect(ImageEffect effect) => imageEffects.Remove(effect);
 
     /// <summary>True when the camera draws objects of a layer.</summary>
     public bool DrawsLayer(int layer) => layer is < 0 or > 31 || (cullingMask & (1 << layer)) != 0;

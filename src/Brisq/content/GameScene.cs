@@ -80,6 +80,7 @@ internal static class GameScene
         camera.minAspect = ViewportFit.PORTRAIT_MIN_ASPECT;
         camera.maxAspect = ViewportFit.PORTRAIT_MAX_ASPECT;
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 1f);
+        go.AddComponent<FieldEffects>();
         return camera;
     }
 
