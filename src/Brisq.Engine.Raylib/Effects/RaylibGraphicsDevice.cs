@@ -81,6 +81,22 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
         return true;
     }
 
+    /// <summary>Replaces a texture's pixels with RGBA bytes given top row first (width × height × 4).</summary>
+    public unsafe void WritePixels(RenderTexture texture, ReadOnlySpan<byte> rgba)
+    {
+        var rt = Native(texture);
+        var row = texture.width * 4;
+        var flipped = new byte[row * texture.height];
+        for (var y = 0; y < texture.height; y++)
+        {
+            rgba.Slice(y * row, row).CopyTo(flipped.AsSpan((texture.height - 1 - y) * row, row));
+        }
+        fixed (byte* p = flipped)
+        {
+            UpdateTexture(rt.Texture, p);
+        }
+    }
+
     /// <summary>Writes a texture as a PNG; false with a log line when it cannot.</summary>
     public unsafe bool SavePng(RenderTexture texture, string path)
     {

@@ -92,15 +92,27 @@ internal static class DebugLayout
         return UiArt.Rect(row.transform, "Control", centre, new Vector2(ROW_WIDTH * 0.5f - controlWidth * 0.5f, 0f), new Vector2(controlWidth, 86f));
     }
 
-    /// <summary>An on/off switch: a track with its knob at the right and green when on, at the left and grey when off.</summary>
+    /// <summary>A switch row of the window.</summary>
     private static Toggle Switch(RectTransform window, UiArt art, string name, string key, bool on, ref float y, Action<bool> changed)
     {
-        var control = Row(window, name, key, ref y, 170f);
+        var toggle = SwitchControl(Row(window, name, key, ref y, 170f), art, on);
+        toggle.onValueChanged.Add(changed);
+        return toggle;
+    }
+
+    /// <summary>
+    /// Makes a rectangle an on/off switch: a track with its knob at the right and green when on,
+    /// at the left and grey when off.
+    /// </summary>
+    internal static Toggle SwitchControl(RectTransform control, UiArt art, bool on)
+    {
         UiArt.Image(control, art.Plate, UiArt.Track, raycast: true);
         var onLook = UiArt.Image(UiArt.Stretch(control.transform, "On"), art.Plate, UiArt.Green);
-        UiArt.Image(onLook.transform, "Knob", art.Disc, Color.white, new Vector2(42f, 0f), new Vector2(70f, 70f));
+        var knob = control.rect.height * 0.8f;
+        var travel = control.rect.width * 0.5f - knob * 0.5f - 8f;
+        UiArt.Image(onLook.transform, "Knob", art.Disc, Color.white, new Vector2(travel, 0f), new Vector2(knob, knob));
         var offLook = UiArt.Image(UiArt.Stretch(control.transform, "Off"), art.Plate, UiArt.Paper.WithAlpha(0.22f));
-        UiArt.Image(offLook.transform, "Knob", art.Disc, UiArt.Paper, new Vector2(-42f, 0f), new Vector2(70f, 70f));
+        UiArt.Image(offLook.transform, "Knob", art.Disc, UiArt.Paper, new Vector2(-travel, 0f), new Vector2(knob, knob));
         var toggle = control.gameObject.AddComponent<Toggle>();
         toggle.SetIsOnWithoutNotify(on);
         // Each look is switched with its object, so its knob goes with it.
@@ -111,7 +123,6 @@ internal static class DebugLayout
         });
         onLook.gameObject.SetActive(on);
         offLook.gameObject.SetActive(!on);
-        toggle.onValueChanged.Add(changed);
         return toggle;
     }
 

@@ -39,6 +39,7 @@ internal static class SettingLayout
         var home = Button(root, "Home", art.RoundButton, UiArt.Blue, new Vector2(372f, -763f), new Vector2(190f, 190f), screen.OnHome);
         UiArt.Icon(home.transform, art.IconHome, Color.white, 96f);
 
+        SettingEffectsRow.Build(root);
         (r.txtSoundOn, r.txtSoundOff) = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, UiArt.Orange, 470f, screen.OnSound);
         (r.txtMusicOn, r.txtMusicOff) = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, UiArt.Purple, 250f, screen.OnMusic);
         (r.txtVibrationOn, r.txtVibrationOff) = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, UiArt.Green, 30f, screen.OnVibration);
