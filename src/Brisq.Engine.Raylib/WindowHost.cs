@@ -143,6 +143,7 @@ public sealed class WindowHost
                 d.Draw(Scene, width, height);
             }
             EndDrawing();
+            ScreenshotKey.AfterFrame(Scene);
             frames++;
             if (Options.ScreenshotPath != null && (Options.ScreenshotWhen?.Invoke() ?? Scene.Clock.Time >= Options.ScreenshotAfterSeconds))
             {

@@ -74,6 +74,10 @@ public static class Program
         {
             frameTime.enabled = true;
         }
+        if (options.CaptureDir != null && Camera.main is { } field)
+        {
+            CaptureRecorder.Attach(field, options.CaptureDir);
+        }
         var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
         ScreenTour? tour = null;
         if (options.Show != null)
