@@ -78,6 +78,12 @@ public static class Program
         {
             CaptureRecorder.Attach(field, options.CaptureDir);
         }
+        EffectsBench? effectsBench = null;
+        if (options.EffectsBench)
+        {
+            effectsBench = new GameObject("EffectsBench", scene).AddComponent<EffectsBench>();
+            effectsBench.effects = Camera.main?.GetComponent<FieldEffects>();
+        }
         var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
         ScreenTour? tour = null;
         if (options.Show != null)
@@ -97,9 +103,13 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterSeconds = options.After,
             ScreenshotWhen = tour == null ? null : () => tour.Ready,
-            MaxFrames = Math.Max(0, options.Frames),
+            MaxFrames = effectsBench != null ? EffectsBench.TotalFrames : Math.Max(0, options.Frames),
         });
         var code = window.Run();
+        if (effectsBench != null && code == 0)
+        {
+            Console.WriteLine(effectsBench.Describe());
+        }
         scene.Dispose();
         return code;
     }

@@ -21,6 +21,7 @@ internal sealed class ProgramOptions
     public int WindowWidth = 540;
     public int WindowHeight = 960;
     public bool FrameTime;
+    public bool EffectsBench;
     public string? CaptureDir;
     public string? Error;
 
@@ -44,6 +45,7 @@ internal sealed class ProgramOptions
                                settings, removeads, message, finish, testmode
           --window WxH         the window's size in pixels (default 540x960; shrunk to fit the screen)
           --frame-time         show the frame-time line from the start (F3 toggles it)
+          --effects-bench      in the window: let the computer play and print what the image effects cost
           --capture-dir DIR    on exit, write the last seconds of play to DIR as numbered PNGs
           --demo NAME          open a demo scene: field, ui
           --help               show this text
@@ -131,6 +133,10 @@ internal sealed class ProgramOptions
                     break;
                 case "--frame-time":
                     o.FrameTime = true;
+                    break;
+                case "--effects-bench":
+                    o.EffectsBench = true;
+                    o.Autoplay = true;
                     break;
                 case "--capture-dir":
                     o.CaptureDir = Next();

@@ -24,6 +24,9 @@ public class FieldEffects : Component
     public Grayscale? grayscale;
     public Blur? blur;
 
+    /// <summary>When set, something else (a benchmark) switches the effects; this component leaves them alone.</summary>
+    public bool manual;
+
     /// <summary>The stored "Effects" switch.</summary>
     public static bool EffectsOn
     {
@@ -45,12 +48,16 @@ public class FieldEffects : Component
         grayscale = gameObject.AddComponent<Grayscale>();
         grayscale.enabled = false;
         blur = gameObject.AddComponent<Blur>();
-        blur.radius = 2f;
+        blur.radius = 2.5f;
         blur.enabled = false;
     }
 
     protected override void LateUpdate()
     {
+        if (manual)
+        {
+            return;
+        }
         var ui = UIManager.instance;
         var on = EffectsOn && ui != null;
         var mode = GameManager.instance?.CurrentGameMode as NormalGameMode;
