@@ -1,3 +1,7 @@
+using Brisq.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
 namespace Brisq.Engine.Raylib;
 
 /// <summary>
@@ -11,6 +15,7 @@ internal sealed class CameraEffectChain
     private RenderTexture? view;
     private RenderTexture? ping;
     private RenderTexture? pong;
+    private readonly UI.RaylibUIBatch uiBatch = new();
 
     public void Draw(WorldDrawer drawer, RaylibGraphicsDevice device, RenderRegistry registry, Camera camera, float alpha, int left, int top, int w, int h)
     {
@@ -22,6 +27,7 @@ internal sealed class CameraEffectChain
             pong = new RenderTexture(w, h) { name = "effect pong" };
         }
         drawer.DrawInto(device, registry, camera, alpha, view);
+        DrawCanvases(device, camera, left, top);
         var source = view;
         for (var i = 0; i < camera.ImageEffectCount; i++)
         {
@@ -30,6 +36,27 @@ internal sealed class CameraEffectChain
             source = destination;
         }
         device.Present(source, left, top, w, h);
+    }
+
+    /// <summary>The canvases that belong to the camera's picture, drawn over its view (window pixels shifted to the texture).</summary>
+    private void DrawCanvases(RaylibGraphicsDevice device, Camera camera, int left, int top)
+    {
+        var canvases = camera.gameObject.scene.FindSystem<CanvasRegistry>();
+        if (canvases == null || view == null)
+        {
+            return;
+        }
+        BeginTextureMode(device.Native(view));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(-left, -top, 0f);
+        uiBatch.Begin(GetScreenHeight());
+        canvases.RenderInto(uiBatch, camera);
+        uiBatch.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Rlgl.EnableBackfaceCulling();
+        EndTextureMode();
     }
 
     public void Release()
