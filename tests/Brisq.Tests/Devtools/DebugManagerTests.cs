@@ -253,6 +253,7 @@ public sealed class DebugManagerTests : IDisposable
 
         Assert.False(Refs.scoreObject!.activeSelf);
         Assert.Equal(0f, Refs.scoreText!.color.a);
+        Assert.Equal(0f, Refs.scoreTextShade!.color.a);
         Assert.False(Refs.timerObject!.activeSelf);
         Assert.Equal(0f, Refs.pauseButton!.alpha);
         Assert.Equal(1, Prefs.GetInt(DebugManager.PLAYER_PREFS_ADS_SANDBOX));
@@ -261,6 +262,7 @@ public sealed class DebugManagerTests : IDisposable
         Click(Switch("AdsSandbox"));
         Assert.True(Refs.scoreObject.activeSelf);
         Assert.Equal(Color.white, Refs.scoreText.color);
+        Assert.True(Refs.scoreTextShade.color.a > 0f);
         Assert.False(Prefs.HasKey(DebugManager.PLAYER_PREFS_ADS_SANDBOX));
     }
 

@@ -32,6 +32,7 @@ internal static class DebugLayout
         {
             r.scoreObject = game.scoreContainer?.gameObject;
             r.scoreText = game.texts.txtScore;
+            r.scoreTextShade = game.texts.txtScoreShade;
             r.timerObject = game.timerBarContainer?.gameObject;
             var pause = game.buttons.btnPause?.gameObject;
             if (pause != null)

@@ -58,9 +58,13 @@ public class DebugManager : Component
         public Toggle? permaswishToggle;
         public GameObject? scoreObject;
         public Text? scoreText;
+        /// <summary>The score's shadow twin, hidden and shown with it.</summary>
+        public Text? scoreTextShade;
         public GameObject? testModeWindow;
         public GameObject? timerObject;
     }
+
+    private float shadeAlpha = 1f;
 
     public DebugManager()
     {
@@ -167,6 +171,15 @@ public class DebugManager : Component
         if (references.scoreText != null)
         {
             references.scoreText.color = state ? Color.white : new Color(1f, 1f, 1f, 0f);
+        }
+        var shade = references.scoreTextShade;
+        if (shade != null)
+        {
+            if (!state && shade.color.a > 0f)
+            {
+                shadeAlpha = shade.color.a;
+            }
+            shade.color = shade.color.WithAlpha(state ? shadeAlpha : 0f);
         }
     }
 
