@@ -15,6 +15,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
     private readonly Dictionary<(string shader, int pass), Program> programs = new();
     private readonly List<(Camera camera, RenderTexture target)> pendingCameras = new();
     private readonly List<RenderTexture> live = new();
+    private RenderTexture? windowTarget;
+    private int windowLeft;
+    private int windowTop;
 
     private sealed class Program
     {
@@ -22,6 +25,17 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
         public bool ok;
         public readonly Dictionary<string, int> locations = new();
         public int texelSize = -1;
+    }
+
+    /// <summary>
+    /// Makes a texture stand for a rectangle of the window (pixels from the top-left) until set
+    /// to null: blits into it draw there, so a chain's last effect needs no copy of its own.
+    /// </summary>
+    internal void SetWindowTarget(RenderTexture? target, int left, int top)
+    {
+        windowTarget = target;
+        windowLeft = left;
+        windowTop = top;
     }
 
     /// <summary>Camera renders asked for since the last frame; the world drawer draws and clears them.</summary>
@@ -144,17 +158,6 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
         pendingCameras.Clear();
     }
 
-    /// <summary>Draws a texture over a window rectangle (pixels from the top-left) with blending off.</summary>
-    internal void Present(RenderTexture texture, int x, int y, int w, int h)
-    {
-        var rt = Native(texture);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTexturePro(rt.Texture, new Rectangle(0, 0, texture.width, -texture.height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
     private Program ProgramOf(Shader shader, int pass)
     {
         if (programs.TryGetValue((shader.name, pass), out var program))
@@ -193,8 +196,17 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
     private void Draw(RenderTexture source, RenderTexture destination, Material? material, Program? program)
     {
         var src = Native(source);
-        var dst = Native(destination);
-        BeginTextureMode(dst);
+        var toWindow = destination == windowTarget;
+        if (toWindow)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            BeginTextureMode(Native(destination));
+        }
+        var x = toWindow ? windowLeft : 0;
+        var y = toWindow ? windowTop : 0;
         Rlgl.DisableColorBlend();
         var shaded = program is { ok: true } && material != null;
         if (shaded)
@@ -202,14 +214,17 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
             BeginShaderMode(program!.shader);
             SetUniforms(program, material!, source);
         }
-        DrawTexturePro(src.Texture, new Rectangle(0, 0, source.width, -source.height), new Rectangle(0, 0, destination.width, destination.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawTexturePro(src.Texture, new Rectangle(0, 0, source.width, -source.height), new Rectangle(x, y, destination.width, destination.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (shaded)
         {
             EndShaderMode();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        EndTextureMode();
+        if (!toWindow)
+        {
+            EndTextureMode();
+        }
     }
 
     private void SetUniforms(Program program, Material material, RenderTexture source)
