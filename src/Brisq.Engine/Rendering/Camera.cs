@@ -16,6 +16,7 @@ public sealed class Camera : Component
     private float fixedAspect;
     private Matrix4x4? customCulling;
     private readonly List<ImageEffect> imageEffects = new();
+    private readonly List<ImageEffect> effectOrder = new();
     internal int registrySlot = -1;
 
     /// <summary>Half the visible height in world units.</summary>
@@ -202,14 +203,22 @@ public sealed class Camera : Component
 
     internal void AddImageEffect(ImageEffect effect)
     {
-        if (!imageEffects.Contains(effect))
+        if (imageEffects.Contains(effect))
         {
-            imageEffects.Add(effect);
-            // Keep the order the components were added in, whatever order they were enabled in.
-            var all = new List<ImageEffect>();
-            gameObject.GetComponents(all);
-            imageEffects.Sort((a, b) => all.IndexOf(a).CompareTo(all.IndexOf(b)));
+            return;
         }
+        // Keep the order the components were added in, whatever order they were enabled in; effects
+        // switch on and off during play, so this reuses one list.
+        effectOrder.Clear();
+        gameObject.GetComponents(effectOrder);
+        var rank = effectOrder.IndexOf(effect);
+        var i = 0;
+        while (i < imageEffects.Count && effectOrder.IndexOf(imageEffects[i]) < rank)
+        {
+            i++;
+        }
+        imageEffects.Insert(i, effect);
+        effectOrder.Clear();
     }
 
     internal void RemoveImageEffect(ImageEffect effect) => imageEffects.Remove(effect);
