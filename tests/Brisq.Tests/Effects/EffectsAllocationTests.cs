@@ -45,6 +45,8 @@ public sealed class EffectsAllocationTests
 
             void Frame()
             {
+                // Switched off here and on again by the field's effects: the camera's list of effects changes every frame.
+                effects.bloom!.enabled = false;
                 game.Step();
                 gui.RunPass();
                 effects.bloom!.OnRenderImage(source, destination);
