@@ -143,5 +143,16 @@ public sealed class Dropdown : Component, IPointerClickHandler
     }
 
     /// <inheritdoc/>
+    /// <remarks>Again here: the panel and caption are usually wired after the list was added.</remarks>
+    protected internal override void Start()
+    {
+        if (rows.Count == 0)
+        {
+            template?.gameObject.SetActive(false);
+        }
+        RefreshShownValue();
+    }
+
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Hide();
 }

@@ -58,6 +58,10 @@ public sealed class Toggle : Component, IPointerClickHandler
     /// <inheritdoc/>
     protected internal override void Awake() => UpdateLook();
 
+    /// <inheritdoc/>
+    /// <remarks>Again here: the graphics are usually wired after the toggle was added.</remarks>
+    protected internal override void Start() => UpdateLook();
+
     private void UpdateLook()
     {
         if (graphic != null)
