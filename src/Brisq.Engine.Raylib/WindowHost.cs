@@ -21,6 +21,7 @@ public sealed class WindowHost
         Options = options ?? new WindowOptions();
         AddDrawer(new WorldDrawer());
         AddDrawer(new UI.UiDrawer());
+        AddDrawer(new GuiDrawer());
     }
 
     /// <summary>The scene being run.</summary>
@@ -85,6 +86,8 @@ public sealed class WindowHost
         Scene.RethrowExceptions = false;
         RaylibAudioBackend.Open();
         GameFont.Load();
+        var device = new RaylibGraphicsDevice();
+        Graphics.Device = device;
         foreach (var d in drawers)
         {
             d.Load(Scene);
@@ -103,6 +106,8 @@ public sealed class WindowHost
             {
                 d.Unload();
             }
+            device.Unload();
+            Graphics.Device = null;
             GameFont.Unload();
             RaylibAudioBackend.Close();
             CloseWindow();
@@ -148,6 +153,7 @@ public sealed class WindowHost
                 d.Draw(Scene, width, height);
             }
             EndDrawing();
+            ScreenshotKey.AfterFrame(Scene);
             frames++;
             if (Options.ScreenshotPath != null && (Options.ScreenshotWhen?.Invoke() ?? Scene.Clock.Time >= Options.ScreenshotAfterSeconds))
             {

@@ -100,6 +100,13 @@ internal static class WindowInput
                 }
             }
         }
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            if (c is > 31 and < 0xD800 or > 0xDFFF and < 0x10000)
+            {
+                input.TypeChar((char)c);
+            }
+        }
         if (IsGamepadAvailable(0))
         {
             foreach (var (key, rl) in pad)

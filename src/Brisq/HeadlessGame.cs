@@ -165,6 +165,9 @@ public sealed class HeadlessGame : IDisposable
         SoundManager.Instance = null;
         FeatureManager.instance = null;
         ChallengeManager.instance = null;
+        AnalyticsManager.ResetStatics();
+        DebugManager.instance = null;
+        Tolvar.Platform.Firebase.Parameters.Default();
         HoopsManager.ResetStatics();
         NormalGameMode.ResetStatics();
         I18NManager.Release();

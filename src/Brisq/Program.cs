@@ -145,6 +145,20 @@ public static class Program
                 Raylib_cs.Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
             }
         };
+        if (options.FrameTime && scene.Find("Overlays")?.GetComponent<FPSDisplay>() is { } frameTime)
+        {
+            frameTime.enabled = true;
+        }
+        if (options.CaptureDir != null && Camera.main is { } field)
+        {
+            CaptureRecorder.Attach(field, options.CaptureDir);
+        }
+        EffectsBench? effectsBench = null;
+        if (options.EffectsBench)
+        {
+            effectsBench = new GameObject("EffectsBench", scene).AddComponent<EffectsBench>();
+            effectsBench.effects = Camera.main?.GetComponent<FieldEffects>();
+        }
         var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
         ScreenTour? tour = null;
         if (options.Show != null)
@@ -171,9 +185,13 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterSeconds = options.After,
             ScreenshotWhen = tour == null ? null : () => tour.Ready,
-            MaxFrames = Math.Max(0, options.Frames),
+            MaxFrames = effectsBench != null ? EffectsBench.TotalFrames : Math.Max(0, options.Frames),
         });
         var code = window.Run();
+        if (effectsBench != null && code == 0)
+        {
+            Console.WriteLine(effectsBench.Describe());
+        }
         scene.Dispose();
         return code;
     }

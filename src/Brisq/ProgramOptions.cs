@@ -27,6 +27,9 @@ internal sealed class ProgramOptions
 
     /// <summary>With --headless --autoplay: play every challenge of the list.</summary>
     public bool Challenges;
+    public bool FrameTime;
+    public bool EffectsBench;
+    public string? CaptureDir;
     public string? Error;
 
     public const string USAGE = """
@@ -47,17 +50,22 @@ internal sealed class ProgramOptions
           --after SECONDS      game time before the screenshot (default 3)
           --show VIEW          walk to one view and take the screenshot when it has settled:
                                menu, play, pause, revive, video, newskin, skins, condition,
-                               settings, removeads, message, finish, challenges, challenge-popup
+                               settings, removeads, message, finish, challenges, challenge-popup,
+                               testmode
           --ads sample         also show the phone's full-screen ads as samples (a desktop has none)
           --window WxH         the window's size in pixels (default 540x960; shrunk only when bigger than the screen)
           --challenge N        start challenge N of the challenge list (numbered from 1, as on the list);
                                with --headless --autoplay --games G: play it G times and print the wins
           --challenges         with --headless --autoplay: play every challenge once and print the wins
+          --frame-time         show the frame-time line from the start (F3 toggles it)
+          --effects-bench      in the window: let the computer play and print what the image effects cost
+          --capture-dir DIR    on exit, write the last seconds of play to DIR as numbered PNGs
           --demo NAME          open a demo scene: field, ui
           --help               show this text
 
         Keys: tap, click, Space, Enter or a gamepad's A to jump (and to play from the menu); Esc or Start
-        pauses a game; Esc or B goes back; F11 fullscreen.
+        pauses a game; Esc or B goes back; F11 fullscreen; F3 frame time; F12 screenshot to the
+        pictures folder.
         """;
 
     public static ProgramOptions Parse(string[] args)
@@ -137,6 +145,16 @@ internal sealed class ProgramOptions
                     {
                         o.Error ??= $"option --show knows {ScreenTour.VIEWS}; not '{o.Show}'";
                     }
+                    break;
+                case "--frame-time":
+                    o.FrameTime = true;
+                    break;
+                case "--effects-bench":
+                    o.EffectsBench = true;
+                    o.Autoplay = true;
+                    break;
+                case "--capture-dir":
+                    o.CaptureDir = Next();
                     break;
                 case "--screenshot":
                     o.Screenshot = ParseFileName(Next(), a, o);

@@ -48,6 +48,27 @@ internal sealed class RaylibUIBatch : IUIBatch
         Rlgl.End();
     }
 
+    public void DrawTexture(RenderTexture texture, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Color color)
+    {
+        if (texture.DeviceData is not RenderTexture2D rt)
+        {
+            return;
+        }
+        Rlgl.CheckRenderBatchLimit(4);
+        Use(DrawMode.Quads, rt.Texture.Id);
+        Rlgl.Color4ub(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
+        // Render textures hold their bottom row first.
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(topLeft.X, height - topLeft.Y);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(bottomLeft.X, height - bottomLeft.Y);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(bottomRight.X, height - bottomRight.Y);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(topRight.X, height - topRight.Y);
+        Rlgl.End();
+    }
+
     public void DrawTriangles(Sprite? sprite, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<ushort> indices, Color color)
     {
         var n = indices.Length - indices.Length % 3;

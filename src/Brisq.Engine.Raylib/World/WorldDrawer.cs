@@ -11,6 +11,7 @@ namespace Brisq.Engine.Raylib;
 public sealed class WorldDrawer : IWindowDrawer
 {
     private readonly RaylibWorldBatch batch = new();
+    private readonly CameraEffectChain effects = new();
 
     /// <inheritdoc/>
     public int Order => 0;
@@ -30,6 +31,7 @@ public sealed class WorldDrawer : IWindowDrawer
         batch.ResetCounters();
         ClearBackground(Raylib_cs.Color.Black);
         var alpha = scene.Clock.StepAlpha;
+        DrawPendingCameras(registry, alpha);
         for (var i = 0; i < registry.CameraCount; i++)
         {
             DrawCamera(registry, registry.GetCamera(i), alpha, windowWidth, windowHeight);
@@ -48,13 +50,55 @@ public sealed class WorldDrawer : IWindowDrawer
         {
             return;
         }
+        if (camera.ImageEffectCount > 0 && Graphics.Device is RaylibGraphicsDevice device)
+        {
+            effects.Draw(this, device, registry, camera, alpha, x, windowHeight - (y + h), w, h);
+            return;
+        }
         // Raylib's scissor counts from the top; the camera's rectangle from the bottom.
         BeginScissorMode(x, windowHeight - (y + h), w, h);
+        Clear(camera);
+        DrawView(registry, camera, alpha, x, y, w, h);
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        EndScissorMode();
+    }
+
+    /// <summary>Renders the cameras that asked to draw into a texture (captures) since the last frame.</summary>
+    private void DrawPendingCameras(RenderRegistry registry, float alpha)
+    {
+        if (Graphics.Device is not RaylibGraphicsDevice device || device.PendingCameras.Count == 0)
+        {
+            return;
+        }
+        foreach (var (camera, target) in device.PendingCameras)
+        {
+            DrawInto(device, registry, camera, alpha, target);
+        }
+        device.PendingCameras.Clear();
+    }
+
+    /// <summary>Draws a camera's view, cleared to its background, over the whole of a texture.</summary>
+    internal void DrawInto(RaylibGraphicsDevice device, RenderRegistry registry, Camera camera, float alpha, RenderTexture target)
+    {
+        var rt = device.Native(target);
+        BeginTextureMode(rt);
+        Clear(camera);
+        DrawView(registry, camera, alpha, 0, 0, target.width, target.height);
+        EndTextureMode();
+    }
+
+    private static void Clear(Camera camera)
+    {
         if (camera.clearFlags == CameraClearFlags.SolidColor)
         {
             var bg = camera.backgroundColor;
             ClearBackground(new Raylib_cs.Color(ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), ToByte(bg.a)));
         }
+    }
+
+    /// <summary>Draws the camera's renderers through its view into a viewport of the current target (origin bottom-left).</summary>
+    private void DrawView(RenderRegistry registry, Camera camera, float alpha, int x, int y, int w, int h)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -80,12 +124,14 @@ public sealed class WorldDrawer : IWindowDrawer
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
-        EndScissorMode();
     }
 
     /// <inheritdoc/>
-    public void Unload() => SpriteTextures.UnloadAll();
+    public void Unload()
+    {
+        effects.Release();
+        SpriteTextures.UnloadAll();
+    }
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

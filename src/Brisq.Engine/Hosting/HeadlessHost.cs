@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<Key> pendingKeys = new();
     private bool releaseTap;
     private readonly List<Key> releaseKeys = new();
+    private string pendingText = "";
     private bool disposed;
 
     /// <summary>
@@ -57,6 +58,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Scripts a key press for the next frame (released the frame after).</summary>
     public void PressKey(Key key) => pendingKeys.Add(key);
+
+    /// <summary>Scripts typed characters for the next frame (what a text field receives).</summary>
+    public void TypeText(string text) => pendingText += text;
 
     /// <summary>Runs frames.</summary>
     public void Step(int frames = 1)
@@ -118,6 +122,11 @@ public sealed class HeadlessHost : IDisposable
             releaseKeys.Add(k);
         }
         pendingKeys.Clear();
+        foreach (var c in pendingText)
+        {
+            input.TypeChar(c);
+        }
+        pendingText = "";
         BeforeFrame?.Invoke(this);
         Scene.Tick(FrameTime);
         if (Frames == 0)

@@ -37,6 +37,9 @@ public static class Input
     /// <summary>True in the frame a pointer button was released.</summary>
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
+    /// <summary>The characters typed this frame.</summary>
+    public static ReadOnlySpan<char> inputString => State.inputString;
+
     /// <summary>True in the frame a key was pressed.</summary>
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 

@@ -23,6 +23,8 @@ public sealed class InputState
     private readonly bool[] keyDown = new bool[64];
     private readonly bool[] keyUp = new bool[64];
     private int liveTouches;
+    private readonly char[] typed = new char[32];
+    private int typedCount;
 
     /// <summary>The pointer position (last mouse position or first touch).</summary>
     public Vector3 mousePosition { get; private set; }
@@ -63,9 +65,22 @@ public sealed class InputState
     /// <summary>True in the frame a key was released.</summary>
     public bool GetKeyUp(Key key) => keyUp[(int)key];
 
+    /// <summary>The characters typed this frame, in order (for text fields).</summary>
+    public ReadOnlySpan<char> inputString => typed.AsSpan(0, typedCount);
+
+    /// <summary>Adds a typed character to this frame's <see cref="inputString"/>; extra ones past 32 are dropped.</summary>
+    public void TypeChar(char c)
+    {
+        if (typedCount < typed.Length)
+        {
+            typed[typedCount++] = c;
+        }
+    }
+
     /// <summary>Clears the per-frame edges; held state carries over.</summary>
     public void BeginFrame()
     {
+        typedCount = 0;
         Array.Clear(down);
         Array.Clear(up);
         Array.Clear(keyDown);

@@ -14,6 +14,9 @@ public sealed class Camera : Component
 
     private Rect requestedRect = Rect.unit;
     private float fixedAspect;
+    private Matrix4x4? customCulling;
+    private readonly List<ImageEffect> imageEffects = new();
+    private readonly List<ImageEffect> effectOrder = new();
     internal int registrySlot = -1;
 
     /// <summary>Half the visible height in world units.</summary>
@@ -149,6 +152,76 @@ public sealed class Camera : Component
         var (sin, cos) = MathF.SinCos(RotationZ * DEG);
         return new Vector3(pos.X + lx * cos - ly * sin, pos.Y + lx * sin + ly * cos, pos.Z + viewport.Z);
     }
+
+    /// <summary>
+    /// World to camera space: the inverse of the camera's placement, with the view looking down
+    /// negative z.
+    /// </summary>
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var view = Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateRotationZ(-RotationZ * DEG);
+            return view * Matrix4x4.CreateScale(1f, 1f, -1f);
+        }
+    }
+
+    /// <summary>
+    /// The matrix objects are tested against before drawing; by default the camera's projection
+    /// times <see cref="worldToCameraMatrix"/>. Setting it overrides that until
+    /// <see cref="ResetCullingMatrix"/>.
+    /// </summary>
+    public Matrix4x4 cullingMatrix
+    {
+        get => customCulling ?? worldToCameraMatrix * Matrix4x4.CreateOrthographic(2f * HalfWidth, 2f * orthographicSize, -1000f, 1000f);
+        set => customCulling = value;
+    }
+
+    /// <summary>Puts the default culling matrix back.</summary>
+    public void ResetCullingMatrix() => customCulling = null;
+
+    /// <summary>Field of view in degrees; an orthographic camera keeps it for those who ask.</summary>
+    public float fieldOfView = 60f;
+
+    /// <summary>When set, <see cref="Render"/> draws into this texture instead of the window.</summary>
+    public RenderTexture? targetTexture;
+
+    /// <summary>Draws the camera's view into <see cref="targetTexture"/> (before the next frame is shown); nothing headless.</summary>
+    public void Render()
+    {
+        if (targetTexture != null)
+        {
+            Graphics.Device?.RenderCamera(this, targetTexture);
+        }
+    }
+
+    /// <summary>The enabled image effects on the camera's object, in the order they run.</summary>
+    public int ImageEffectCount => imageEffects.Count;
+
+    /// <summary>One of the enabled image effects.</summary>
+    public ImageEffect GetImageEffect(int index) => imageEffects[index];
+
+    internal void AddImageEffect(ImageEffect effect)
+    {
+        if (imageEffects.Contains(effect))
+        {
+            return;
+        }
+        // Keep the order the components were added in, whatever order they were enabled in; effects
+        // switch on and off during play, so this reuses one list.
+        effectOrder.Clear();
+        gameObject.GetComponents(effectOrder);
+        var rank = effectOrder.IndexOf(effect);
+        var i = 0;
+        while (i < imageEffects.Count && effectOrder.IndexOf(imageEffects[i]) < rank)
+        {
+            i++;
+        }
+        imageEffects.Insert(i, effect);
+        effectOrder.Clear();
+    }
+
+    internal void RemoveImageEffect(ImageEffect effect) => imageEffects.Remove(effect);
 
     /// <summary>True when the camera draws objects of a layer.</summary>
     public bool DrawsLayer(int layer) => layer is < 0 or > 31 || (cullingMask & (1 << layer)) != 0;

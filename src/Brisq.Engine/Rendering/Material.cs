@@ -4,7 +4,7 @@ namespace Brisq.Engine;
 /// How a mesh is painted: a kind, a tint, an intensity for the burning look and an optional
 /// texture. Renderers share materials, so switching a renderer's material swaps its look at once.
 /// </summary>
-public sealed class Material
+public sealed partial class Material
 {
     /// <summary>Creates a material.</summary>
     public Material(string name, MaterialKind kind = MaterialKind.Normal, Color? color = null, float intensity = 1f, Sprite? texture = null)

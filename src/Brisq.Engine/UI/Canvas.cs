@@ -25,6 +25,16 @@ public sealed class Canvas : Component
     /// <summary>The camera whose viewport a camera-space canvas covers.</summary>
     public ICanvasCamera? worldCamera;
 
+    /// <summary>
+    /// When set, the canvas belongs to this camera's picture: while the camera runs image effects
+    /// in a window, the canvas is drawn into the picture before them (so they apply to it) instead
+    /// of above the world; otherwise it is drawn in its usual place.
+    /// </summary>
+    public Camera? cameraImage;
+
+    /// <summary>True while the canvas is drawn into its camera's picture rather than with the other canvases.</summary>
+    public bool InCameraImage => cameraImage != null && cameraImage.isActiveAndEnabled && cameraImage.ImageEffectCount > 0 && Graphics.Device != null;
+
     /// <summary>Draw order among canvases: higher is drawn later, on top, and hit first.</summary>
     public int sortingOrder;
 

@@ -35,13 +35,30 @@ public sealed class CanvasRegistry : ISceneSystem
         }
     }
 
-    /// <summary>Draws every root canvas in order.</summary>
+    /// <summary>Draws every root canvas in order, but those drawn into a camera's picture.</summary>
     public void Render(IUIBatch batch)
     {
         Refresh();
         for (var i = 0; i < canvases.Count; i++)
         {
-            canvases[i].Render(batch);
+            if (!canvases[i].InCameraImage)
+            {
+                canvases[i].Render(batch);
+            }
+        }
+    }
+
+    /// <summary>Draws, in order, the canvases that belong to a camera's picture while it runs image effects.</summary>
+    public void RenderInto(IUIBatch batch, Camera camera)
+    {
+        Refresh();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.cameraImage == camera && c.InCameraImage)
+            {
+                c.Render(batch);
+            }
         }
     }
 

@@ -14,6 +14,14 @@ public interface IUIBatch
     /// </summary>
     void DrawQuad(Sprite? sprite, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Vector2 uvMin, Vector2 uvMax, Color color);
 
+    /// <summary>
+    /// A render texture, upright, on four corners: bottom-left, bottom-right, top-right, top-left.
+    /// Batches without a GPU draw nothing.
+    /// </summary>
+    void DrawTexture(RenderTexture texture, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Color color)
+    {
+    }
+
     /// <summary>Indexed triangles of one colour; texture coordinates 0..1, v down.</summary>
     void DrawTriangles(Sprite? sprite, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<ushort> indices, Color color);
 

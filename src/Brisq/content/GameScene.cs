@@ -84,6 +84,7 @@ internal static class GameScene
         daily.AddComponent<PassiveDailyCheck>();
 
         BuildFeatures(scene, uiManager);
+        BuildDevtools(scene, managers);
 
         // The receiver of the native side's answers (ads), under the name the native side addresses.
         new GameObject(OcMessage.OBJECT_NAME, scene).AddComponent<OcMessage>();
@@ -100,6 +101,7 @@ internal static class GameScene
         camera.minAspect = FIELD_MIN_ASPECT;
         camera.maxAspect = ViewportFit.PORTRAIT_MAX_ASPECT;
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 1f);
+        go.AddComponent<FieldEffects>();
         return camera;
     }
 
@@ -167,6 +169,21 @@ internal static class GameScene
         Feature(root, new NoPostProcess(), AbstractFeature.State.Disabled);
         Feature(root, new NoVibrationFeature(), AbstractFeature.State.Disabled);
         Feature(root, new NormalModeTimerSpeedFeature(), AbstractFeature.State.Disabled);
+    }
+
+    /// <summary>The analytics facade and the developer tools (debug panel, overlays).</summary>
+    private static void BuildDevtools(Scene scene, GameObject managers)
+    {
+        var analytics = new GameObject("AnalyticsManager", scene);
+        analytics.transform.SetParent(managers.transform, false);
+        analytics.AddComponent<AnalyticsManager>();
+
+        // The frame-time line starts hidden; F3 shows it.
+        var overlays = new GameObject("Overlays", scene);
+        overlays.AddComponent<FPSCounter>();
+        var display = overlays.AddComponent<FPSDisplay>();
+        display.enabled = false;
+        overlays.AddComponent<FrameTimeToggle>().display = display;
     }
 
     private static void Feature(GameObject root, AbstractFeature feature, AbstractFeature.State state)

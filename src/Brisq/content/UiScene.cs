@@ -36,6 +36,8 @@ internal static class UiScene
         ui.revive = ReviveLayout.Build(parent);
         ui.finish = FinishLayout.Build(parent);
         MessageLayout.Build(parent);
+        DebugLayout.Build(scene, ui, camera);
+        FieldCaptionsLayout.Build(scene, camera, ui);
 
         // The score texts that follow the background (light on dark fields, dark on light ones).
         var r = ui.references;

@@ -11,7 +11,7 @@ namespace Brisq;
 public sealed class ScreenTour : Component
 {
     /// <summary>The views this tour can reach, for the usage text.</summary>
-    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup";
+    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup, testmode";
 
     private const float SETTLE = 1.2f;
 
@@ -110,7 +110,7 @@ public sealed class ScreenTour : Component
             case "skins" or "condition":
                 ui.menu?.OnSkin();
                 return true;
-            case "settings" or "removeads" or "message":
+            case "settings" or "removeads" or "message" or "testmode":
                 ui.menu?.OnSet();
                 return true;
             case "challenges" or "challenge-popup":
@@ -157,10 +157,10 @@ public sealed class ScreenTour : Component
                     Next(true);
                 }
                 break;
-            case "skins" or "condition" or "settings" or "removeads" or "message":
+            case "skins" or "condition" or "settings" or "removeads" or "message" or "testmode":
                 if (waited > SETTLE)
                 {
-                    Next(view is "condition" or "removeads" or "message");
+                    Next(view is "condition" or "removeads" or "message" or "testmode");
                     if (view is "skins" or "settings")
                     {
                         Settle();
@@ -227,6 +227,15 @@ public sealed class ScreenTour : Component
                 if (locked != null)
                 {
                     locked.OnClickSkin();
+                }
+                Next(false);
+                Settle();
+                break;
+            case "testmode":
+                // Typed as a tester would on the settings screen's keypad.
+                foreach (var digit in Prefs.GetString(DebugManager.UNLOCK_CODE_SETTING, DebugManager.UNLOCK_CODE_DEFAULT))
+                {
+                    DebugManager.instance?.CALLBACK_BUTTON_PressKey(digit.ToString());
                 }
                 Next(false);
                 Settle();

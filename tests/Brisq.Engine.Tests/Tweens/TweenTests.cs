@@ -200,12 +200,15 @@ public sealed class TweenTests
                 system.Update(1f / 60f, 1f / 60f);
             }
         }
-        Round();
-        Round();
+        // Warm enough rounds that a first run in the process has settled its one-time costs too.
+        for (var warm = 0; warm < 6; warm++)
+        {
+            Round();
+        }
         var before = GC.GetAllocatedBytesForCurrentThread();
         Round();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
-        Assert.Equal(3f, counter.Value);
+        Assert.Equal(7f, counter.Value);
     }
 }

@@ -100,7 +100,7 @@ public sealed class AudioTests : FrameworkTest
         var got = new List<double>();
         for (var i = 0; i < 3; i++)
         {
-            got.Add(Math.Round(state.Update(0.1), 6));
+            got.Add(System.Math.Round(state.Update(0.1), 6));
             Host.Advance(0.1f);
         }
         Assert.Equal(new[] { 1.0, 1.1, 1.2 }, got);

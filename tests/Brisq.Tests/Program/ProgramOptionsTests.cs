@@ -18,6 +18,8 @@ public sealed class ProgramOptionsTests
     [InlineData(new[] { "--challenge", "first" }, false, -1, "--challenge")]
     [InlineData(new[] { "--challenge", "12", "--show", "challenge-popup" }, false, -1, null)]
     [InlineData(new[] { "--headless", "--autoplay", "--challenges" }, true, -1, null)]
+    [InlineData(new[] { "--capture-dir" }, false, -1, "--capture-dir")]
+    [InlineData(new[] { "--show", "testmode" }, false, -1, null)]
     [InlineData(new string[0], false, -1, null)]
     public void Parses_options_and_names_the_bad_one(string[] args, bool headless, int frames, string? errorMentions)
     {
@@ -47,6 +49,16 @@ public sealed class ProgramOptionsTests
     {
         var options = ProgramOptions.Parse(new[] { "--data-dir", "/tmp/some where" });
         Assert.Equal("/tmp/some where", options.DataDir);
+    }
+
+    [Fact]
+    public void The_capture_folder_the_frame_time_line_and_the_effects_bench_are_taken()
+    {
+        var options = ProgramOptions.Parse(new[] { "--capture-dir", "/tmp/frames", "--frame-time", "--effects-bench" });
+        Assert.Null(options.Error);
+        Assert.Equal("/tmp/frames", options.CaptureDir);
+        Assert.True(options.FrameTime);
+        Assert.True(options.EffectsBench && options.Autoplay);
     }
 
     [Theory]

@@ -39,6 +39,7 @@ internal static class SettingLayout
         var home = Button(root, "Home", art.RoundButton, UiArt.Blue, new Vector2(372f, -763f), new Vector2(190f, 190f), screen.OnHome);
         UiArt.Icon(home.transform, art.IconHome, Color.white, 96f);
 
+        SettingEffectsRow.Build(root);
         var sound = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, icons.IconSoundOff, UiArt.Orange, 470f, screen.OnSound);
         var music = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, icons.IconMusicOff, UiArt.Purple, 250f, screen.OnMusic);
         var vibration = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, icons.IconVibrationOff, UiArt.Green, 30f, screen.OnVibration);

@@ -282,7 +282,7 @@ public class ChallengeUI : Screen
             }
             else
             {
-                challengeSlots[Math.Clamp(focusIndex, 0, challengeSlots.Count - 1)].OnClickChallenge();
+                challengeSlots[System.Math.Clamp(focusIndex, 0, challengeSlots.Count - 1)].OnClickChallenge();
             }
             return;
         }
@@ -310,7 +310,7 @@ public class ChallengeUI : Screen
         }
         if (move != 0)
         {
-            focusIndex = Math.Clamp(focusIndex + move, 0, challengeSlots.Count - 1);
+            focusIndex = System.Math.Clamp(focusIndex + move, 0, challengeSlots.Count - 1);
             references.focusFrame?.gameObject.SetActive(true);
             PlaceFocus();
             ScrollToSlot(focusIndex);
@@ -325,7 +325,7 @@ public class ChallengeUI : Screen
         {
             return;
         }
-        var slot = challengeSlots[Math.Clamp(focusIndex, 0, challengeSlots.Count - 1)];
+        var slot = challengeSlots[System.Math.Clamp(focusIndex, 0, challengeSlots.Count - 1)];
         var rect = slot.GetComponent<RectTransform>();
         if (rect == null)
         {
@@ -362,7 +362,7 @@ public class ChallengeUI : Screen
         }
         // Distance of the slot's centre from the top of the content, and the scroll that centres it.
         var fromTop = -slotRect.anchoredPosition.Y;
-        var wanted = Math.Clamp(fromTop - viewHeight * 0.5f, 0f, overflow);
+        var wanted = System.Math.Clamp(fromTop - viewHeight * 0.5f, 0f, overflow);
         scroll.StopMovement();
         scroll.verticalNormalizedPosition = 1f - wanted / overflow;
     }

@@ -231,7 +231,7 @@ public class Game : Screen
             SetTexts(texts.good, texts.goodShade, I18NManager.Instance.GetValue(keys[index]));
         }
         var infinite = GameManager.instance != null && GameManager.instance.infiniteSwish;
-        var points = infinite ? multiplier : 1 << Math.Clamp(multiplier, 0, 30);
+        var points = infinite ? multiplier : 1 << System.Math.Clamp(multiplier, 0, 30);
         SetTexts(texts.goodScore, texts.goodScoreShade, NumberStrings.Plus(points));
 
         node.Sequence();

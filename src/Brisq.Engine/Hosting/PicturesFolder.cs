@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace Brisq.Engine;
+
+/// <summary>
+/// Where screenshots go: <c>$XDG_PICTURES_DIR</c> when it names an absolute folder, else
+/// <c>~/Pictures/Brisq</c>; file names are made here from the time, never taken from outside.
+/// </summary>
+public static class PicturesFolder
+{
+    /// <summary>The folder for a given environment (a lookup of variable names) and home folder.</summary>
+    public static string Resolve(Func<string, string?> environment, string home)
+    {
+        var xdg = environment("XDG_PICTURES_DIR");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg))
+        {
+            return xdg;
+        }
+        return Path.Combine(home, "Pictures", "Brisq");
+    }
+
+    /// <summary>The folder for this process's environment.</summary>
+    public static string Current()
+        => Resolve(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// A new file in a folder: "brisq-YYYYMMDD-HHMMSS.png", or with "-2", "-3", … when a file of
+    /// that name exists already.
+    /// </summary>
+    public static string NextScreenshot(string folder, DateTime now)
+    {
+        var stem = "brisq-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, stem + ".png");
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png");
+        }
+        return path;
+    }
+}
