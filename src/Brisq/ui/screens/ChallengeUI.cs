@@ -290,7 +290,6 @@ public class ChallengeUI : Screen
         {
             return;
         }
-        var columns = references.challengeSlotPrefab?.transform.parent?.gameObject.GetComponent<SkinGrid>()?.columns ?? 1;
         var move = 0;
         if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.GamepadRight))
         {
@@ -302,11 +301,11 @@ public class ChallengeUI : Screen
         }
         else if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.GamepadDown))
         {
-            move = columns;
+            move = Columns();
         }
         else if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.GamepadUp))
         {
-            move = -columns;
+            move = -Columns();
         }
         if (move != 0)
         {
@@ -316,6 +315,9 @@ public class ChallengeUI : Screen
             ScrollToSlot(focusIndex);
         }
     }
+
+    /// <summary>Slots in a row of the list's grid.</summary>
+    private int Columns() => Math.Max(1, references.challengeSlotPrefab?.transform.parent?.gameObject.GetComponent<SkinGrid>()?.columns ?? 1);
 
     /// <summary>Puts the keyboard's frame on the slot in focus.</summary>
     private void PlaceFocus()
