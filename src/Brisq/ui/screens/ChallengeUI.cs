@@ -174,12 +174,7 @@ public class ChallengeUI : Screen
 
     public void ShowDescription(string title, string description)
     {
-        var pop = references.challengePop;
-        if (pop != null)
-        {
-            pop.gameObject.SetActive(true);
-            pop.states.create = true;
-        }
+        references.challengePop?.gameObject.SetActive(true);
         if (references.txtChaTitle != null)
         {
             references.txtChaTitle.text = title;
