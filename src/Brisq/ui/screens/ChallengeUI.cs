@@ -174,12 +174,7 @@ public class ChallengeUI : Screen
 
     public void ShowDescription(string title, string description)
     {
-        var pop = references.challengePop;
-        if (pop != null)
-        {
-            pop.gameObject.SetActive(true);
-            pop.states.create = true;
-        }
+        references.challengePop?.gameObject.SetActive(true);
         if (references.txtChaTitle != null)
         {
             references.txtChaTitle.text = title;
@@ -290,7 +285,6 @@ public class ChallengeUI : Screen
         {
             return;
         }
-        var columns = references.challengeSlotPrefab?.transform.parent?.gameObject.GetComponent<SkinGrid>()?.columns ?? 1;
         var move = 0;
         if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.GamepadRight))
         {
@@ -302,11 +296,11 @@ public class ChallengeUI : Screen
         }
         else if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.GamepadDown))
         {
-            move = columns;
+            move = Columns();
         }
         else if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.GamepadUp))
         {
-            move = -columns;
+            move = -Columns();
         }
         if (move != 0)
         {
@@ -316,6 +310,9 @@ public class ChallengeUI : Screen
             ScrollToSlot(focusIndex);
         }
     }
+
+    /// <summary>Slots in a row of the list's grid.</summary>
+    private int Columns() => Math.Max(1, references.challengeSlotPrefab?.transform.parent?.gameObject.GetComponent<SkinGrid>()?.columns ?? 1);
 
     /// <summary>Puts the keyboard's frame on the slot in focus.</summary>
     private void PlaceFocus()
