@@ -93,14 +93,14 @@ public sealed class FieldEffectsTests : IDisposable
             var ui = game.UIManager!;
             ui.ChangeState(UIManager.State.SETTING, 0);
             game.Advance(0.5f);
-            var toggle = ui.settingUi!.transform.Find("Effects/Switch")!.gameObject.GetComponent<Toggle>()!;
-            Assert.True(toggle.isOn);
+            var card = ui.settingUi!.transform.Find("Effects")!;
+            Assert.True(ui.settingUi.effectsSwitch!.Control.IsOn);
 
-            toggle.GetComponentInParent<Canvas>()!.Refresh();
-            game.Tap(toggle.GetComponent<RectTransform>()!.ScreenBounds.center);
+            card.gameObject.GetComponentInParent<Canvas>()!.Refresh();
+            game.Tap(card.gameObject.GetComponent<RectTransform>()!.ScreenBounds.center);
             game.Step(3);
 
-            Assert.False(toggle.isOn);
+            Assert.False(ui.settingUi.effectsSwitch.Control.IsOn);
             Assert.Equal(0, Prefs.GetInt(FieldEffects.KEY, 1));
             Assert.False(game.Scene.Settings!.HasUnsavedChanges);
             game.Dispose();
@@ -109,7 +109,7 @@ public sealed class FieldEffectsTests : IDisposable
             game.Step(5);
             game.UIManager!.ChangeState(UIManager.State.SETTING, 0);
             game.Advance(0.5f);
-            Assert.False(game.UIManager.settingUi!.transform.Find("Effects/Switch")!.gameObject.GetComponent<Toggle>()!.isOn);
+            Assert.False(game.UIManager.settingUi!.effectsSwitch!.Control.IsOn);
         }
         finally
         {

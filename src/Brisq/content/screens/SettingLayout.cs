@@ -39,13 +39,14 @@ internal static class SettingLayout
         var home = Button(root, "Home", art.RoundButton, UiArt.Blue, new Vector2(372f, -763f), new Vector2(190f, 190f), screen.OnHome);
         UiArt.Icon(home.transform, art.IconHome, Color.white, 96f);
 
-        SettingEffectsRow.Build(root);
-        var sound = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, icons.IconSoundOff, UiArt.Orange, 470f, screen.OnSound);
-        var music = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, icons.IconMusicOff, UiArt.Purple, 250f, screen.OnMusic);
-        var vibration = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, icons.IconVibrationOff, UiArt.Green, 30f, screen.OnVibration);
+        var sound = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, icons.IconSoundOff, UiArt.Orange, 540f, screen.OnSound);
+        var music = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, icons.IconMusicOff, UiArt.Purple, 330f, screen.OnMusic);
+        var vibration = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, icons.IconVibrationOff, UiArt.Green, 120f, screen.OnVibration);
+        var effects = Toggle(root, art, "Effects", "SETTINGS_EFFECTS", art.IconStar, art.IconStar, UiArt.Blue, -90f, screen.OnEffects);
         (r.txtSoundOn, r.txtSoundOff, screen.soundSwitch) = sound;
         (r.txtMusicOn, r.txtMusicOff, screen.musicSwitch) = music;
         (r.txtVibrationOn, r.txtVibrationOff, screen.vibrationSwitch) = vibration;
+        (r.txtEffectsOn, r.txtEffectsOff, screen.effectsSwitch) = effects;
 
         var links = root.gameObject.AddComponent<PageLinks>();
         links.Add(Link(root, art, "Rate", "SETTINGS_RATE", art.IconStar, UiArt.Yellow, -300f, screen.OnRate));
@@ -55,7 +56,7 @@ internal static class SettingLayout
         r.txtLanguage = Language(root, art, screen);
 
         // The offer lives with the message box, above every screen; it is looked up when asked for.
-        var noAds = Button(root, "RemoveAds", art.Pill, UiArt.Purple, new Vector2(0f, -520f), new Vector2(620f, 130f), () =>
+        var noAds = Button(root, "RemoveAds", art.Pill, UiArt.Purple, new Vector2(0f, -570f), new Vector2(620f, 130f), () =>
         {
             screen.OnAd();
             canvas.GetComponentInChildren<RemoveAd>(true)?.OnShow();
@@ -122,9 +123,9 @@ internal static class SettingLayout
     /// <summary>A round link button with its caption under it; returns both.</summary>
     private static (GameObject button, GameObject caption) Link(RectTransform root, UiArt art, string name, string key, Sprite icon, Color color, float x, Action press)
     {
-        var button = Button(root, name, art.RoundButton, color, new Vector2(x, -240f), new Vector2(170f, 170f), press);
+        var button = Button(root, name, art.RoundButton, color, new Vector2(x, -330f), new Vector2(170f, 170f), press);
         UiArt.Icon(button.transform, icon, Color.white, 88f);
-        var caption = UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -365f), new Vector2(280f, 60f));
+        var caption = UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -455f), new Vector2(280f, 60f));
         return (button.gameObject, caption.gameObject);
     }
 

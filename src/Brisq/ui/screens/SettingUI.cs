@@ -27,6 +27,8 @@ public class SettingUI : Screen
         public UIText? txtMusicOff;
         public UIText? txtVibrationOn;
         public UIText? txtVibrationOff;
+        public UIText? txtEffectsOn;
+        public UIText? txtEffectsOff;
         /// <summary>The language in force, named in its own script.</summary>
         public UIText? txtLanguage;
         /// <summary>Colour of the label that is not in force.</summary>
@@ -42,6 +44,7 @@ public class SettingUI : Screen
     public SettingSwitch? soundSwitch;
     public SettingSwitch? musicSwitch;
     public SettingSwitch? vibrationSwitch;
+    public SettingSwitch? effectsSwitch;
 
     public SettingUI()
     {
@@ -85,6 +88,8 @@ public class SettingUI : Screen
         soundSwitch?.Show(sound);
         musicSwitch?.Show(music);
         vibrationSwitch?.Show(vibration);
+        Mark(FieldEffects.EffectsOn, references.txtEffectsOn, references.txtEffectsOff);
+        effectsSwitch?.Show(FieldEffects.EffectsOn);
         if (references.txtLanguage != null)
         {
             references.txtLanguage.text = LanguageTable.NativeName(I18NManager.Instance.Language);
@@ -118,6 +123,13 @@ public class SettingUI : Screen
     public virtual void OnSound()
     {
         Sound.ChangeState();
+        UpdateButtonsStates();
+    }
+
+    /// <summary>Switches the image effects of play off or on; the choice is stored.</summary>
+    public virtual void OnEffects()
+    {
+        FieldEffects.EffectsOn = !FieldEffects.EffectsOn;
         UpdateButtonsStates();
     }
 
