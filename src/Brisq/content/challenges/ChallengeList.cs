@@ -3,9 +3,9 @@ using Brisq.Engine;
 namespace Brisq;
 
 /// <summary>
-/// The challenge list of the scene, in display order: the groups below, one after the other, each
-/// in its own order. A further group of challenges is appended to <see cref="groups"/>; its
-/// challenges are numbered after those before it.
+/// The challenge list of the scene, in display order: easy first, then medium, then hard; within a
+/// difficulty, the groups below one after the other, each in its own order. A further group of
+/// challenges is appended to <see cref="groups"/>; its challenges join their difficulties' ends.
 /// </summary>
 internal static class ChallengeList
 {
@@ -25,7 +25,8 @@ internal static class ChallengeList
         {
             all.AddRange(group());
         }
-        return all;
+        // A stable sort: each group keeps its own order within a difficulty.
+        return all.Select((spec, order) => (spec, order)).OrderBy(e => e.spec.Difficulty).ThenBy(e => e.order).Select(e => e.spec).ToList();
     }
 
     /// <summary>The challenge templates, made once for the run (they hold no per-scene state).</summary>
