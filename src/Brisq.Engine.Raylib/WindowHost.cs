@@ -10,6 +10,9 @@ namespace Brisq.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
+    // Time a frame may spend making textures of art painted in the background.
+    private const double UPLOAD_BUDGET_SECONDS = 0.004;
+
     private readonly List<IWindowDrawer> drawers = new();
     private bool hadFocus = true;
     private bool wasMinimized;
@@ -99,6 +102,7 @@ public sealed class WindowHost
             {
                 d.Unload();
             }
+            SpritePainting.Stop();
             GameFont.Unload();
             RaylibAudioBackend.Close();
             CloseWindow();
@@ -131,17 +135,25 @@ public sealed class WindowHost
             }
             BeforeFrame?.Invoke(Scene);
             Scene.Tick(GetFrameTime());
+            // Art painted in the background goes to the GPU a little each frame, before it is drawn.
+            SpriteTextures.UploadPainted(UPLOAD_BUDGET_SECONDS);
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
             foreach (var d in drawers)
             {
                 d.Draw(Scene, width, height);
             }
+            // Read back before the buffers swap: afterwards the back buffer holds an older frame.
+            var shoot = Options.ScreenshotPath != null && (Options.ScreenshotWhen?.Invoke() ?? Scene.Clock.Time >= Options.ScreenshotAfterSeconds);
+            if (shoot)
+            {
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshot(Options.ScreenshotPath!);
+            }
             EndDrawing();
             frames++;
-            if (Options.ScreenshotPath != null && (Options.ScreenshotWhen?.Invoke() ?? Scene.Clock.Time >= Options.ScreenshotAfterSeconds))
+            if (shoot)
             {
-                SaveScreenshot(Options.ScreenshotPath);
                 break;
             }
             if (Options.MaxFrames > 0 && frames >= Options.MaxFrames)
@@ -151,7 +163,10 @@ public sealed class WindowHost
         }
     }
 
-    /// <summary>Saves what the window shows now as a PNG; false with a log line when it fails.</summary>
+    /// <summary>
+    /// Saves what the window shows now as a PNG; false with a log line when it fails. Inside a
+    /// frame, call it after drawing and before the frame ends (flush raylib's batch first).
+    /// </summary>
     public static bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);

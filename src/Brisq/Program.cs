@@ -55,6 +55,8 @@ public static class Program
             Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
             return 2;
         }
+        // The art is painted on the other cores while the scene is built and the window opens.
+        SpritePainting.Start();
         var scene = new Scene(SettingsStore.Open(dataDir), AssetStore.Default, options.Seed);
         Scene.Active = scene;
         Tolvar.Sound.Reload();

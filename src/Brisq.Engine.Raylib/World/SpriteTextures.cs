@@ -5,7 +5,8 @@ namespace Brisq.Engine.Raylib;
 /// <summary>
 /// The GPU side of code-made sprites: a sprite's pixels become a texture on first use and again
 /// when its version changes. Textures are mipmapped and filtered, so sprites painted for a large
-/// view stay smooth in a small window. Shared by every drawer of the window.
+/// view stay smooth in a small window. Shared by every drawer of the window. A deferred sprite's
+/// pixels are let go once its texture exists, so painted art is held once, on the GPU.
 /// </summary>
 public static class SpriteTextures
 {
@@ -27,6 +28,33 @@ public static class SpriteTextures
         loaded.Add(created);
         return created.Texture;
     }
+
+    /// <summary>
+    /// Makes textures of sprites painted ahead in the background (<see cref="SpritePainting"/>),
+    /// oldest first, until <paramref name="budgetSeconds"/> of this frame is spent; returns how
+    /// many it made. Called once a frame, so a sprite is on the GPU before it is first drawn.
+    /// </summary>
+    public static int UploadPainted(double budgetSeconds)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var made = 0;
+        while (SpritePainting.TryTakePainted(out var sprite))
+        {
+            if (sprite.NativeHandle is not Holder { Loaded: true })
+            {
+                Get(sprite);
+                made++;
+            }
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds)
+            {
+                break;
+            }
+        }
+        return made;
+    }
+
+    /// <summary>Textures made here and not freed.</summary>
+    public static int Count => loaded.Count;
 
     /// <summary>Frees every texture made here (before the window closes); sprites upload again if drawn later.</summary>
     public static void UnloadAll()
@@ -63,6 +91,7 @@ public static class SpriteTextures
             return new Holder { Texture = texture, Version = sprite.Version, Loaded = false };
         }
         Finish(ref texture);
+        sprite.ReleasePixels();
         return new Holder { Texture = texture, Version = sprite.Version, Loaded = true };
     }
 
@@ -74,6 +103,7 @@ public static class SpriteTextures
             Raylib_cs.Raylib.UpdateTexture(texture, p);
         }
         Finish(ref texture);
+        sprite.ReleasePixels();
         h.Texture = texture;
         h.Version = sprite.Version;
     }

@@ -8,8 +8,19 @@ namespace Brisq.Engine;
 /// there. Coordinates are pixels with the origin at the bottom-left and y up; a pixel's centre is
 /// at (x + 0.5, y + 0.5). Start-up work: it allocates freely.
 /// </summary>
+/// <remarks>
+/// Inside <see cref="Measure"/> (the dry run of a <see cref="Sprite.Deferred"/> painter) canvases
+/// made on that thread only measure: shapes cost nothing and the sprite they give has a size but no
+/// pixels.
+/// </remarks>
 public sealed class SpriteCanvas
 {
+    [ThreadStatic]
+    private static int measuring;
+
+    private readonly bool measureOnly;
+    private byte[]? pixels;
+
     /// <summary>Creates a transparent canvas.</summary>
     public SpriteCanvas(int width, int height)
     {
@@ -19,7 +30,11 @@ public sealed class SpriteCanvas
         }
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        measureOnly = measuring > 0;
+        if (!measureOnly)
+        {
+            pixels = new byte[width * height * 4];
+        }
     }
 
     /// <summary>Width in pixels.</summary>
@@ -29,7 +44,24 @@ public sealed class SpriteCanvas
     public int Height { get; }
 
     /// <summary>RGBA bytes, top row first, straight (not premultiplied) alpha.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => pixels ??= new byte[Width * Height * 4];
+
+    /// <summary>
+    /// Runs a painter as a dry run: canvases it makes on this thread skip their shapes, and the
+    /// sprite it returns has the painted sprite's size, pivot and border but no pixels.
+    /// </summary>
+    public static Sprite Measure(Func<Sprite> paint)
+    {
+        measuring++;
+        try
+        {
+            return paint();
+        }
+        finally
+        {
+            measuring--;
+        }
+    }
 
     /// <summary>The colour of a pixel (x from the left, y from the bottom).</summary>
     public Color GetPixel(int x, int y)
@@ -41,6 +73,10 @@ public sealed class SpriteCanvas
     /// <summary>Sets every pixel to a colour, replacing what was there.</summary>
     public void Clear(Color color)
     {
+        if (measureOnly)
+        {
+            return;
+        }
         var (r, g, b, a) = ToBytes(color);
         for (var i = 0; i < Pixels.Length; i += 4)
         {
@@ -102,7 +138,7 @@ public sealed class SpriteCanvas
     /// neighbours first, so filtering at the edges of shapes does not darken them.
     /// </summary>
     public Sprite ToSprite(string name, float pixelsPerUnit, Vector2? pivot = null)
-        => new(name, Width, Height, BleedEdges(), pixelsPerUnit, pivot);
+        => measureOnly ? Sprite.Measured(name, Width, Height, pixelsPerUnit, pivot) : new(name, Width, Height, BleedEdges(), pixelsPerUnit, pivot);
 
     private byte[] BleedEdges()
     {
@@ -159,6 +195,10 @@ public sealed class SpriteCanvas
 
     private void FillShape(float x0, float y0, float x1, float y1, Func<Vector2, Shape, float> distance, Shape shape, Paint paint)
     {
+        if (measureOnly)
+        {
+            return;
+        }
         var ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1);
         var iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
         var ix1 = Math.Min(Width - 1, (int)MathF.Ceiling(x1) + 1);

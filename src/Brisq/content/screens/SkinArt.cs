@@ -3,7 +3,7 @@ using Brisq.Engine;
 
 namespace Brisq;
 
-/// <summary>The sprites of the skin screen, painted once at start-up: the tick, the question marks and the bars.</summary>
+/// <summary>The sprites of the skin screen, painted when first needed: the tick, the question marks and the bars.</summary>
 internal sealed class SkinArt
 {
     private static SkinArt? shared;
@@ -47,10 +47,15 @@ internal sealed class SkinArt
             c.FillCircle(m, s * 0.5f - 2f, Paint.Radial(m + new Vector2(-s * 0.1f, s * 0.1f), s * 0.6f, BallArt.ColorOf(0x3A4466), BallArt.ColorOf(0x161B2E)));
             QuestionMark(c, m, s * 0.8f, s * 0.045f, ReviveArt.Yellow);
         });
+        Bar = Sprite.Deferred(PaintBar);
+        Backdrop = Sprite.Deferred(() => SpriteFactory.VerticalGradient("skin.backdrop", new Vector2(27f, 48f), BallArt.ColorOf(0xCDE7F7), BallArt.ColorOf(0xFFF6E6), 1f));
+    }
+
+    private static Sprite PaintBar()
+    {
         var (bar, min, max) = SpriteFactory.Box(new Vector2(320f, 28f), 1f);
         bar.FillRoundedRect(min, max, 14f, Paint.Solid(ReviveArt.White));
-        Bar = bar.ToSprite("skin.bar", 100f * ReviveArt.DENSITY);
-        Backdrop = SpriteFactory.VerticalGradient("skin.backdrop", new Vector2(27f, 48f), BallArt.ColorOf(0xCDE7F7), BallArt.ColorOf(0xFFF6E6), 1f);
+        return bar.ToSprite("skin.bar", 100f * ReviveArt.DENSITY);
     }
 
     /// <summary>A question mark of a canvas side s, drawn with a stroke half-width w.</summary>
