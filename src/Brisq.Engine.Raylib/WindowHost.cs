@@ -15,6 +15,7 @@ public sealed class WindowHost
 
     private readonly List<IWindowDrawer> drawers = new();
     private bool hadFocus = true;
+    private bool startupCollected;
     private bool wasMinimized;
 
     /// <summary>Creates a host for a scene.</summary>
@@ -72,7 +73,8 @@ public sealed class WindowHost
             return 2;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        SetConfigFlags(Options.Unthrottled ? flags : flags | ConfigFlags.VSyncHint);
         InitWindow(Options.Width, Options.Height, Options.Title);
         if (!IsWindowReady())
         {
@@ -82,7 +84,7 @@ public sealed class WindowHost
         FitToMonitor();
         // Esc is the game's pause key, not a way out.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(Scene.Clock.TargetFrameRate);
+        SetTargetFPS(Options.Unthrottled ? 0 : Scene.Clock.TargetFrameRate);
         Scene.RethrowExceptions = false;
         RaylibAudioBackend.Open();
         GameFont.Load();
@@ -93,6 +95,12 @@ public sealed class WindowHost
         try
         {
             Loop();
+            if (Options.Bench is { } bench)
+            {
+                Console.WriteLine(bench.Finish());
+                Console.WriteLine(bench.Details);
+                Console.WriteLine(bench.ReplayRaw());
+            }
         }
         finally
         {
@@ -116,7 +124,9 @@ public sealed class WindowHost
         var targetFps = Scene.Clock.TargetFrameRate;
         while (!WindowShouldClose() && !CloseRequested)
         {
-            if (Scene.Clock.TargetFrameRate != targetFps)
+            Options.Bench?.BeginFrame();
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (Scene.Clock.TargetFrameRate != targetFps && !Options.Unthrottled)
             {
                 targetFps = Scene.Clock.TargetFrameRate;
                 SetTargetFPS(targetFps);
@@ -135,8 +145,18 @@ public sealed class WindowHost
             }
             BeforeFrame?.Invoke(Scene);
             Scene.Tick(GetFrameTime());
+            var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Options.Bench?.BeforeDraw();
             // Art painted in the background goes to the GPU a little each frame, before it is drawn.
             SpriteTextures.UploadPainted(UPLOAD_BUDGET_SECONDS);
+            if (!startupCollected && frames > 0 && SpritePainting.Idle)
+            {
+                // The painting's buffers are all garbage now, and steady play allocates too little
+                // for the collector ever to come by: give them back once, while the menu shows.
+                startupCollected = true;
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
             foreach (var d in drawers)
@@ -150,8 +170,14 @@ public sealed class WindowHost
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshot(Options.ScreenshotPath!);
             }
+            Options.Bench?.AfterDraw();
+            var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             EndDrawing();
             frames++;
+            if (Options.Bench != null && Options.Bench.EndFrame(t0, t1, t2, System.Diagnostics.Stopwatch.GetTimestamp()))
+            {
+                break;
+            }
             if (shoot)
             {
                 break;

@@ -23,4 +23,10 @@ public sealed class WindowOptions
 
     /// <summary>When above zero, the window closes by itself after this many frames.</summary>
     public int MaxFrames { get; set; }
+
+    /// <summary>No vsync and no frame cap: frames follow each other as fast as they are made.</summary>
+    public bool Unthrottled { get; set; }
+
+    /// <summary>When set, frames are timed by this bench, and the window closes when its time is up.</summary>
+    public Bench.WindowBench? Bench { get; set; }
 }

@@ -79,7 +79,8 @@ public static class Program
             tour = new GameObject("ScreenTour", scene).AddComponent<ScreenTour>();
             tour.Show(options.Show);
         }
-        if (options.Autoplay || (tour != null && tour.NeedsAutoplay))
+        var bench = options.Bench ? new Brisq.Engine.Raylib.Bench.WindowBench(options.Seconds) : null;
+        if (options.Autoplay || bench != null || (tour != null && tour.NeedsAutoplay))
         {
             starter.automatic = tour == null;
             new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
@@ -92,6 +93,8 @@ public static class Program
             ScreenshotAfterSeconds = options.After,
             ScreenshotWhen = tour == null ? null : () => tour.Ready,
             MaxFrames = Math.Max(0, options.Frames),
+            Unthrottled = bench != null,
+            Bench = bench,
         });
         var code = window.Run();
         scene.Dispose();

@@ -72,7 +72,9 @@ public sealed class WorldDrawer : IWindowDrawer
         // Mirrored objects and cloth turn their triangles around; draw both faces.
         Rlgl.DisableBackfaceCulling();
         batch.Invalidate();
-        registry.DrawCamera(camera, batch, alpha);
+        var recorder = Bench.FrameRecorder.Current;
+        recorder?.Camera(x, y, w, h, windowHeight, camera.clearFlags == CameraClearFlags.SolidColor, camera.backgroundColor, halfW, halfH, new System.Numerics.Vector2(pos.X, pos.Y), camera.RotationZ);
+        registry.DrawCamera(camera, recorder == null ? batch : recorder.World(batch), alpha);
         Rlgl.DrawRenderBatchActive();
         batch.Invalidate();
         Rlgl.EnableBackfaceCulling();

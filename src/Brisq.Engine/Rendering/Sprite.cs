@@ -75,7 +75,7 @@ public sealed class Sprite
     {
         try
         {
-            var made = paint();
+            var made = SpriteCanvas.PaintHandingOver(paint);
             if (made.Width == width && made.Height == height && made.pixels != null)
             {
                 return made.pixels;

@@ -18,6 +18,11 @@ public sealed class SpriteCanvas
     [ThreadStatic]
     private static int measuring;
 
+    // Set while a deferred sprite paints for real: the painter returns the sprite and drops the
+    // canvas, so the canvas can hand its buffer to the sprite instead of copying it.
+    [ThreadStatic]
+    private static int handingOver;
+
     private readonly bool measureOnly;
     private byte[]? pixels;
 
@@ -138,12 +143,36 @@ public sealed class SpriteCanvas
     /// neighbours first, so filtering at the edges of shapes does not darken them.
     /// </summary>
     public Sprite ToSprite(string name, float pixelsPerUnit, Vector2? pivot = null)
-        => measureOnly ? Sprite.Measured(name, Width, Height, pixelsPerUnit, pivot) : new(name, Width, Height, BleedEdges(), pixelsPerUnit, pivot);
-
-    private byte[] BleedEdges()
     {
-        var src = Pixels;
-        var dst = (byte[])src.Clone();
+        if (measureOnly)
+        {
+            return Sprite.Measured(name, Width, Height, pixelsPerUnit, pivot);
+        }
+        var bled = handingOver > 0 ? Pixels : (byte[])Pixels.Clone();
+        BleedEdges(bled);
+        return new(name, Width, Height, bled, pixelsPerUnit, pivot);
+    }
+
+    /// <summary>Runs a deferred sprite's painter for real; its canvases give their buffers away.</summary>
+    internal static Sprite PaintHandingOver(Func<Sprite> paint)
+    {
+        handingOver++;
+        try
+        {
+            return paint();
+        }
+        finally
+        {
+            handingOver--;
+        }
+    }
+
+    // A transparent pixel's new colour is weighed by its neighbours' alpha, so pixels changed here
+    // (all transparent) weigh nothing for the ones after them: working in place gives the same
+    // result as reading from a copy.
+    private void BleedEdges(byte[] dst)
+    {
+        var src = dst;
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
@@ -180,7 +209,6 @@ public sealed class SpriteCanvas
                 }
             }
         }
-        return dst;
     }
 
     private readonly record struct Shape(Vector2 a, Vector2 b, float r, float t, Func<Vector2, float>? f = null);

@@ -24,6 +24,9 @@ public static class SpritePainting
     /// <summary>Sprites queued and not painted yet.</summary>
     public static int Waiting => waiting.Count;
 
+    /// <summary>True when nothing is queued, being painted, or painted and not taken.</summary>
+    public static bool Idle => waiting.IsEmpty && Volatile.Read(ref running) == 0 && painted.IsEmpty;
+
     /// <summary>
     /// Starts painting ahead on up to <paramref name="maxThreads"/> background threads (by default
     /// one fewer than the machine's cores, at least one).
