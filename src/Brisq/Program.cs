@@ -63,6 +63,8 @@ public static class Program
         Tolvar.Music.Reload();
         Tolvar.Vibration.Reload();
         GameScene.Build(scene);
+        // The language is fixed for the run: the font needs only the glyphs of its table.
+        GameFont.ShownText = I18NManager.Instance.AllText();
         scene.RethrowExceptions = false;
         // The desktop stand-in of the device's vibration: a short rumble on a connected gamepad.
         DesktopNativeBridge.Rumble = static () =>
