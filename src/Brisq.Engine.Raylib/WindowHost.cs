@@ -72,18 +72,23 @@ public sealed class WindowHost
             Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
             return 2;
         }
+        var building = Options.BuildScene is { } build ? Task.Run(build) : null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         SetConfigFlags(Options.Unthrottled ? flags : flags | ConfigFlags.VSyncHint);
         InitWindow(Options.Width, Options.Height, Options.Title);
         if (!IsWindowReady())
         {
+            // Let the build finish (its own failure does not matter now) before leaving.
+            building?.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
             Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
             return 2;
         }
         FitToMonitor();
         // Esc is the game's pause key, not a way out.
         SetExitKey(KeyboardKey.Null);
+        // A failure while building comes out here as itself.
+        building?.GetAwaiter().GetResult();
         SetTargetFPS(Options.Unthrottled ? 0 : Scene.Clock.TargetFrameRate);
         Scene.RethrowExceptions = false;
         RaylibAudioBackend.Open();

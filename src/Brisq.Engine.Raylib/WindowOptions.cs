@@ -24,6 +24,12 @@ public sealed class WindowOptions
     /// <summary>When above zero, the window closes by itself after this many frames.</summary>
     public int MaxFrames { get; set; }
 
+    /// <summary>
+    /// When set, builds the scene on another thread while the window opens (raylib's set-up
+    /// stays on this one); the host waits for it before it opens the sound or touches the scene.
+    /// </summary>
+    public Action? BuildScene { get; set; }
+
     /// <summary>No vsync and no frame cap: frames follow each other as fast as they are made.</summary>
     public bool Unthrottled { get; set; }
 

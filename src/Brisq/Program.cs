@@ -62,30 +62,34 @@ public static class Program
         Tolvar.Sound.Reload();
         Tolvar.Music.Reload();
         Tolvar.Vibration.Reload();
-        GameScene.Build(scene);
-        // The language is fixed for the run: the font needs only the glyphs of its table.
-        GameFont.ShownText = I18NManager.Instance.AllText();
-        scene.RethrowExceptions = false;
-        // The desktop stand-in of the device's vibration: a short rumble on a connected gamepad.
-        DesktopNativeBridge.Rumble = static () =>
-        {
-            if (Raylib_cs.Raylib.IsGamepadAvailable(0))
-            {
-                Raylib_cs.Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
-            }
-        };
-        var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
-        ScreenTour? tour = null;
-        if (options.Show != null)
-        {
-            tour = new GameObject("ScreenTour", scene).AddComponent<ScreenTour>();
-            tour.Show(options.Show);
-        }
         var bench = options.Bench ? new Brisq.Engine.Raylib.Bench.WindowBench(options.Seconds) : null;
-        if (options.Autoplay || bench != null || (tour != null && tour.NeedsAutoplay))
+        ScreenTour? tour = null;
+        // Built on another thread while the window opens; the host waits for it before the scene is touched.
+        void Build()
         {
-            starter.automatic = tour == null;
-            new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
+            GameScene.Build(scene);
+            // The language is fixed for the run: the font needs only the glyphs of its table.
+            GameFont.ShownText = I18NManager.Instance.AllText();
+            scene.RethrowExceptions = false;
+            // The desktop stand-in of the device's vibration: a short rumble on a connected gamepad.
+            DesktopNativeBridge.Rumble = static () =>
+            {
+                if (Raylib_cs.Raylib.IsGamepadAvailable(0))
+                {
+                    Raylib_cs.Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
+                }
+            };
+            var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
+            if (options.Show != null)
+            {
+                tour = new GameObject("ScreenTour", scene).AddComponent<ScreenTour>();
+                tour.Show(options.Show);
+            }
+            if (options.Autoplay || bench != null || (tour != null && tour.NeedsAutoplay))
+            {
+                starter.automatic = tour == null;
+                new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
+            }
         }
         var window = new WindowHost(scene, new WindowOptions
         {
@@ -93,10 +97,11 @@ public static class Program
             Height = options.WindowHeight,
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterSeconds = options.After,
-            ScreenshotWhen = tour == null ? null : () => tour.Ready,
+            ScreenshotWhen = options.Show == null ? null : () => tour?.Ready ?? false,
             MaxFrames = Math.Max(0, options.Frames),
             Unthrottled = bench != null,
             Bench = bench,
+            BuildScene = Build,
         });
         var code = window.Run();
         scene.Dispose();
