@@ -153,7 +153,11 @@ public sealed class WindowHost
             var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             Options.Bench?.BeforeDraw();
             // Art painted in the background goes to the GPU a little each frame, before it is drawn.
-            SpriteTextures.UploadPainted(UPLOAD_BUDGET_SECONDS);
+            if (frames > 0)
+            {
+                // The first frame makes textures only of what it draws: it is the one a player waits for.
+                SpriteTextures.UploadPainted(UPLOAD_BUDGET_SECONDS);
+            }
             if (!startupCollected && frames > 0 && SpritePainting.Idle)
             {
                 // The painting's buffers are all garbage now, and steady play allocates too little

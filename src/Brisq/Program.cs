@@ -56,6 +56,7 @@ public static class Program
             return 2;
         }
         // The art is painted on the other cores while the scene is built and the window opens.
+        SpritePainting.Prepare = SpriteTextures.PrepareMips;
         SpritePainting.Start();
         var scene = new Scene(SettingsStore.Open(dataDir), AssetStore.Default, options.Seed);
         Scene.Active = scene;

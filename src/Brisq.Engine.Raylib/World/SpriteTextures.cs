@@ -45,12 +45,28 @@ public static class SpriteTextures
                 Get(sprite);
                 made++;
             }
+            // Drawn (and made a texture) before its turn came: what was prepared is not needed.
+            sprite.Prepared = null;
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds)
             {
                 break;
             }
         }
         return made;
+    }
+
+    /// <summary>
+    /// Makes a painted sprite's mip chain ahead of its upload, on the calling (painting) thread;
+    /// installed as <see cref="SpritePainting.Prepare"/> by the window host.
+    /// </summary>
+    public static void PrepareMips(Sprite sprite)
+    {
+        if (sprite.HasPixels && sprite.NativeHandle == null)
+        {
+            sprite.Prepared = MipChain.Build(sprite.Pixels, sprite.Width, sprite.Height);
+            // The chain starts with the pixels: holding both would hold them twice.
+            sprite.ReleasePixels();
+        }
     }
 
     /// <summary>Textures made here and not freed.</summary>
@@ -73,16 +89,22 @@ public static class SpriteTextures
     private static unsafe Holder Upload(Sprite sprite)
     {
         uint id;
-        fixed (byte* p = sprite.Pixels)
+        var chain = sprite.Prepared as MipChain;
+        sprite.Prepared = null;
+        if (chain != null && (chain.Width != sprite.Width || chain.Height != sprite.Height))
         {
-            id = Rlgl.LoadTexture(p, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            chain = null;
+        }
+        fixed (byte* p = chain != null ? chain.Data : sprite.Pixels)
+        {
+            id = Rlgl.LoadTexture(p, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, chain?.Levels ?? 1);
         }
         var texture = new Texture2D
         {
             Id = id,
             Width = sprite.Width,
             Height = sprite.Height,
-            Mipmaps = 1,
+            Mipmaps = chain?.Levels ?? 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         if (id == 0)
@@ -102,6 +124,8 @@ public static class SpriteTextures
         {
             Raylib_cs.Raylib.UpdateTexture(texture, p);
         }
+        // New pixels need new smaller levels too.
+        texture.Mipmaps = 1;
         Finish(ref texture);
         sprite.ReleasePixels();
         h.Texture = texture;
@@ -110,7 +134,10 @@ public static class SpriteTextures
 
     private static void Finish(ref Texture2D texture)
     {
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        if (texture.Mipmaps <= 1)
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        }
         Raylib_cs.Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Clamped, so an edge never picks up the opposite edge's pixels.
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -125,6 +125,18 @@ public sealed class Sprite
     /// <summary>The host's texture handle; engine code leaves it alone.</summary>
     public object? NativeHandle { get; set; }
 
+    /// <summary>
+    /// What the host made of the pixels ahead of time on a painting thread (see
+    /// <see cref="SpritePainting.Prepare"/>); engine code leaves it alone.
+    /// </summary>
+    public object? Prepared
+    {
+        get => Volatile.Read(ref prepared);
+        set => Volatile.Write(ref prepared, value);
+    }
+
+    private object? prepared;
+
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 

@@ -18,6 +18,12 @@ public static class SpritePainting
     private static int threads;
     private static int running;
 
+    /// <summary>
+    /// Runs on the painting thread right after a sprite is painted ahead, before the host takes it:
+    /// the host's chance to do its own work on the pixels there (the window makes mip chains).
+    /// </summary>
+    public static Action<Sprite>? Prepare { get; set; }
+
     /// <summary>True once <see cref="Start"/> has run.</summary>
     public static bool Started => started;
 
@@ -114,6 +120,15 @@ public static class SpritePainting
     {
         if (sprite.PaintAhead() && started)
         {
+            try
+            {
+                Prepare?.Invoke(sprite);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"sprite '{sprite.Name}': preparing it failed ({e.GetType().Name}: {e.Message})");
+                sprite.Prepared = null;
+            }
             painted.Enqueue(sprite);
         }
     }
