@@ -60,11 +60,11 @@ public sealed class FrameRecorder
     public static FrameRecorder? Current { get; private set; }
 
     /// <summary>Creates a recorder with room for up to <paramref name="maxFrames"/> frames.</summary>
-    public FrameRecorder(int maxFrames = 400, int maxFloats = 4_000_000, int maxCommands = 400_000)
+    public FrameRecorder(int maxFrames = 256, int maxFloats = 2_000_000, int maxCommands = 160_000)
     {
         cmds = new Cmd[maxCommands];
         floats = new float[maxFloats];
-        indices = new ushort[maxFloats / 2];
+        indices = new ushort[maxFloats / 4];
         chars = new char[maxCommands];
         frameStarts = new int[maxFrames + 1];
         world = new WorldTee(this);

@@ -14,6 +14,14 @@ public static class SpritePainting
 {
     private static readonly ConcurrentQueue<Sprite> waiting = new();
     private static readonly ConcurrentQueue<Sprite> painted = new();
+    // Painted pixels waiting for the host are held in memory: painting stays this far ahead of it.
+    private const long MAX_WAITING_BYTES = 8L << 20;
+
+    // Painting makes big short-lived buffers faster than the collector comes by on its own.
+    private const long COLLECT_EVERY_BYTES = 12L << 20;
+
+    private static long paintedBytes;
+    private static long sinceCollect;
     private static volatile bool started;
     private static int threads;
     private static int running;
@@ -50,12 +58,26 @@ public static class SpritePainting
         started = false;
         waiting.Clear();
         painted.Clear();
+        Interlocked.Exchange(ref paintedBytes, 0);
     }
 
     /// <summary>A painted sprite that the host has not taken yet, oldest first.</summary>
-    public static bool TryTakePainted(out Sprite sprite) => painted.TryDequeue(out sprite!);
+    public static bool TryTakePainted(out Sprite sprite)
+    {
+        if (!painted.TryDequeue(out sprite!))
+        {
+            return false;
+        }
+        Interlocked.Add(ref paintedBytes, -BytesOf(sprite));
+        return true;
+    }
 
-    /// <summary>Waits until every queued sprite is painted (for tests and benchmarks).</summary>
+    private static long BytesOf(Sprite sprite) => (long)sprite.Width * sprite.Height * 4;
+
+    /// <summary>
+    /// Waits until every queued sprite is painted (for tests and benchmarks); painting waits for the
+    /// host once much is painted and not taken, so take them while waiting for many or large ones.
+    /// </summary>
     public static void WaitForAll()
     {
         while (!waiting.IsEmpty || Volatile.Read(ref running) > 0)
@@ -105,6 +127,11 @@ public static class SpritePainting
         {
             while (waiting.TryDequeue(out var sprite))
             {
+                // Wait while the host has a good deal painted and not taken yet.
+                while (started && Volatile.Read(ref paintedBytes) > MAX_WAITING_BYTES)
+                {
+                    Thread.Sleep(2);
+                }
                 PaintOne(sprite);
             }
         }
@@ -129,7 +156,15 @@ public static class SpritePainting
                 Log.Error($"sprite '{sprite.Name}': preparing it failed ({e.GetType().Name}: {e.Message})");
                 sprite.Prepared = null;
             }
+            Interlocked.Add(ref paintedBytes, BytesOf(sprite));
             painted.Enqueue(sprite);
+            if (Interlocked.Add(ref sinceCollect, BytesOf(sprite)) > COLLECT_EVERY_BYTES)
+            {
+                // The canvases and copies of the last sprites are garbage: give their memory back
+                // for the next ones before the heap grows to hold them all.
+                Interlocked.Exchange(ref sinceCollect, 0);
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+            }
         }
     }
 }
