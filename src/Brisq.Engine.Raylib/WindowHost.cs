@@ -46,8 +46,47 @@ public sealed class WindowHost
         {
             return true;
         }
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        }
+        // raylib carries on into OpenGL when its window cannot open and crashes there: make sure
+        // the X server answers first.
+        return XServerAnswers(display);
+    }
+
+    private static unsafe bool XServerAnswers(string display)
+    {
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            // Without the X library raylib cannot open a window either.
+            return false;
+        }
+        try
+        {
+            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+                || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            {
+                return false;
+            }
+            var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+            nint connection;
+            fixed (byte* n = name)
+            {
+                connection = ((delegate* unmanaged<byte*, nint>)open)(n);
+            }
+            if (connection == 0)
+            {
+                return false;
+            }
+            _ = ((delegate* unmanaged<nint, int>)close)(connection);
+            return true;
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeLibrary.Free(x11);
+        }
     }
 
     /// <summary>Adds a drawer; drawers run in ascending order.</summary>
