@@ -194,8 +194,13 @@ public sealed class WindowHost
             // Art painted in the background goes to the GPU a little each frame, before it is drawn.
             if (frames > 0)
             {
-                // The first frame makes textures only of what it draws: it is the one a player waits for.
                 SpriteTextures.UploadPainted(UPLOAD_BUDGET_SECONDS);
+            }
+            else
+            {
+                // The first frame is the one a player waits for: it makes textures only of what it
+                // draws, and what it draws is painted on every core first.
+                FirstFramePainter.PaintWhatIsDrawn(Scene);
             }
             if (!startupCollected && frames > 0 && SpritePainting.Idle)
             {

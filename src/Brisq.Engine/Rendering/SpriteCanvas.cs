@@ -231,6 +231,28 @@ public sealed class SpriteCanvas
         var iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
         var ix1 = Math.Min(Width - 1, (int)MathF.Ceiling(x1) + 1);
         var iy1 = Math.Min(Height - 1, (int)MathF.Ceiling(y1) + 1);
+        var rows = iy1 - iy0 + 1;
+        if (rows >= 2 * ROWS_PER_BAND && (long)rows * (ix1 - ix0 + 1) >= PARALLEL_PIXELS)
+        {
+            // A big shape: bands of rows on several cores. Each pixel is worked out on its own, so
+            // the picture is the same however the rows are shared.
+            var bands = (rows + ROWS_PER_BAND - 1) / ROWS_PER_BAND;
+            Parallel.For(0, bands, band =>
+            {
+                var from = iy0 + band * ROWS_PER_BAND;
+                FillRows(ix0, ix1, from, Math.Min(iy1, from + ROWS_PER_BAND - 1), distance, shape, paint);
+            });
+            return;
+        }
+        FillRows(ix0, ix1, iy0, iy1, distance, shape, paint);
+    }
+
+    // Shapes covering this many pixels are shared out between cores, in bands of rows.
+    private const long PARALLEL_PIXELS = 128 * 1024;
+    private const int ROWS_PER_BAND = 32;
+
+    private void FillRows(int ix0, int ix1, int iy0, int iy1, Func<Vector2, Shape, float> distance, Shape shape, Paint paint)
+    {
         for (var y = iy0; y <= iy1; y++)
         {
             for (var x = ix0; x <= ix1; x++)
