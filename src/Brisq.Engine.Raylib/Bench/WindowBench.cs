@@ -34,6 +34,8 @@ public sealed class WindowBench
     private readonly double[] pairEngine = new double[1024];
     private readonly double[] pairRaw = new double[1024];
     private int pairs;
+    private long lastBytes;
+    private long allocatingFrames;
 
     /// <summary>A bench of <paramref name="seconds"/> of steady play after a warm-up.</summary>
     public WindowBench(double seconds, double warmupSeconds = 3.0)
@@ -108,8 +110,15 @@ public sealed class WindowBench
         {
             // The first steady frame only opens the count.
             bytesAtSteady = GC.GetAllocatedBytesForCurrentThread();
+            lastBytes = bytesAtSteady;
             gcAtSteady = GC.CollectionCount(0);
             return false;
+        }
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (now != lastBytes)
+        {
+            allocatingFrames++;
+            lastBytes = now;
         }
         var u = Ms(t0, t1);
         var d = Ms(t1, t2);
@@ -147,7 +156,7 @@ public sealed class WindowBench
         Summary = string.Create(CultureInfo.InvariantCulture,
             $"window-bench: frames={steadyFrames} fps={fps:F0} p50={P50:F3}ms p99={p99:F3}ms update={update / n:F3}ms draw={draw / n:F3}ms present={present / n:F3}ms bytes/frame={(double)bytes / n:F1}");
         Details = string.Create(CultureInfo.InvariantCulture,
-            $"window-bench: warm-up={warmupSeconds:F0}s steady={total / 1000.0:F1}s max={(sorted.Length > 0 ? sorted[^1] : 0):F3}ms gc0={GC.CollectionCount(0) - gcAtSteady} recorded={recorder.Frames} textures={SpriteTextures.Count} heap={GC.GetTotalMemory(false) / 1048576}MB");
+            $"window-bench: warm-up={warmupSeconds:F0}s steady={total / 1000.0:F1}s max={(sorted.Length > 0 ? sorted[^1] : 0):F3}ms gc0={GC.CollectionCount(0) - gcAtSteady} allocating-frames={allocatingFrames} recorded={recorder.Frames} textures={SpriteTextures.Count} heap={GC.GetTotalMemory(false) / 1048576}MB");
         return Summary;
     }
 
