@@ -58,35 +58,58 @@ public sealed class WindowHost
 
     private static unsafe bool XServerAnswers(string display)
     {
-        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        lock (xLock)
         {
-            // Without the X library raylib cannot open a window either.
-            return false;
-        }
-        try
-        {
-            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            if (heldConnection != 0 && heldDisplay == display)
             {
+                return true;
+            }
+            // The X library stays loaded once loaded: raylib loads it too.
+            if (xOpen == 0 && !LoadX11())
+            {
+                // Without the X library raylib cannot open a window either.
                 return false;
             }
             var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
             nint connection;
             fixed (byte* n = name)
             {
-                connection = ((delegate* unmanaged<byte*, nint>)open)(n);
+                connection = ((delegate* unmanaged<byte*, nint>)xOpen)(n);
             }
             if (connection == 0)
             {
                 return false;
             }
-            _ = ((delegate* unmanaged<nint, int>)close)(connection);
+            if (heldConnection != 0)
+            {
+                _ = ((delegate* unmanaged<nint, int>)xClose)(heldConnection);
+            }
+            // The connection stays open for the run: a server whose last client leaves starts
+            // over (Xvfb does by default) and turns away whoever connects meanwhile, such as the
+            // window about to open, or the next one.
+            heldConnection = connection;
+            heldDisplay = display;
             return true;
         }
-        finally
+    }
+
+    private static readonly object xLock = new();
+    private static nint heldConnection;
+    private static string? heldDisplay;
+    private static nint xOpen;
+    private static nint xClose;
+
+    private static bool LoadX11()
+    {
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+            || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
         {
-            System.Runtime.InteropServices.NativeLibrary.Free(x11);
+            return false;
         }
+        xClose = close;
+        xOpen = open;
+        return true;
     }
 
     /// <summary>Adds a drawer; drawers run in ascending order.</summary>
