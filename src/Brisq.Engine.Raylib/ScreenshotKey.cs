@@ -3,13 +3,9 @@ namespace Brisq.Engine.Raylib;
 /// <summary>F12 saves what the window shows as a PNG in the user's pictures folder.</summary>
 internal static class ScreenshotKey
 {
-    /// <summary>Called once a frame has been drawn.</summary>
-    public static void AfterFrame(Scene scene)
+    /// <summary>Writes the frame being drawn (call it before the buffers swap) to the pictures folder.</summary>
+    public static void Save()
     {
-        if (!scene.Input.GetKeyDown(Key.F12))
-        {
-            return;
-        }
         try
         {
             var folder = PicturesFolder.Current();

@@ -10,8 +10,12 @@ namespace Brisq.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
+    // Time a frame may spend making textures of art painted in the background.
+    private const double UPLOAD_BUDGET_SECONDS = 0.004;
+
     private readonly List<IWindowDrawer> drawers = new();
     private bool hadFocus = true;
+    private bool startupCollected;
     private bool wasMinimized;
 
     /// <summary>Creates a host for a scene.</summary>
@@ -43,8 +47,70 @@ public sealed class WindowHost
         {
             return true;
         }
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        }
+        // raylib carries on into OpenGL when its window cannot open and crashes there: make sure
+        // the X server answers first.
+        return XServerAnswers(display);
+    }
+
+    private static unsafe bool XServerAnswers(string display)
+    {
+        lock (xLock)
+        {
+            if (heldConnection != 0 && heldDisplay == display)
+            {
+                return true;
+            }
+            // The X library stays loaded once loaded: raylib loads it too.
+            if (xOpen == 0 && !LoadX11())
+            {
+                // Without the X library raylib cannot open a window either.
+                return false;
+            }
+            var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+            nint connection;
+            fixed (byte* n = name)
+            {
+                connection = ((delegate* unmanaged<byte*, nint>)xOpen)(n);
+            }
+            if (connection == 0)
+            {
+                return false;
+            }
+            if (heldConnection != 0)
+            {
+                _ = ((delegate* unmanaged<nint, int>)xClose)(heldConnection);
+            }
+            // The connection stays open for the run: a server whose last client leaves starts
+            // over (Xvfb does by default) and turns away whoever connects meanwhile, such as the
+            // window about to open, or the next one.
+            heldConnection = connection;
+            heldDisplay = display;
+            return true;
+        }
+    }
+
+    private static readonly object xLock = new();
+    private static nint heldConnection;
+    private static string? heldDisplay;
+    private static nint xOpen;
+    private static nint xClose;
+
+    private static bool LoadX11()
+    {
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+            || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+        {
+            return false;
+        }
+        xClose = close;
+        xOpen = open;
+        return true;
     }
 
     /// <summary>Adds a drawer; drawers run in ascending order.</summary>
@@ -69,20 +135,26 @@ public sealed class WindowHost
             Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
             return 2;
         }
+        var building = Options.BuildScene is { } build ? Task.Run(build) : null;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        SetConfigFlags(Options.Unthrottled ? flags : flags | ConfigFlags.VSyncHint);
         // The screen is only known once a window is open; a size beyond any screen would not even open one.
         var (width, height) = WindowOptions.Capped(Options.Width, Options.Height);
         InitWindow(width, height, Options.Title);
         if (!IsWindowReady())
         {
+            // Let the build finish (its own failure does not matter now) before leaving.
+            building?.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
             Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
             return 2;
         }
         FitToMonitor(width, height);
         // Esc is the game's pause key, not a way out.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(Scene.Clock.TargetFrameRate);
+        // A failure while building comes out here as itself.
+        building?.GetAwaiter().GetResult();
+        SetTargetFPS(Options.Unthrottled ? 0 : Scene.Clock.TargetFrameRate);
         Scene.RethrowExceptions = false;
         RaylibAudioBackend.Open();
         GameFont.Load();
@@ -97,6 +169,12 @@ public sealed class WindowHost
         try
         {
             Loop(quitSignal);
+            if (Options.Bench is { } bench)
+            {
+                Console.WriteLine(bench.Finish());
+                Console.WriteLine(bench.Details);
+                Console.WriteLine(bench.ReplayRaw());
+            }
         }
         finally
         {
@@ -108,6 +186,7 @@ public sealed class WindowHost
             }
             device.Unload();
             Graphics.Device = null;
+            SpritePainting.Stop();
             GameFont.Unload();
             RaylibAudioBackend.Close();
             CloseWindow();
@@ -121,7 +200,9 @@ public sealed class WindowHost
         var targetFps = Scene.Clock.TargetFrameRate;
         while (!WindowShouldClose() && !CloseRequested && !quitSignal.Requested)
         {
-            if (Scene.Clock.TargetFrameRate != targetFps)
+            Options.Bench?.BeginFrame();
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (Scene.Clock.TargetFrameRate != targetFps && !Options.Unthrottled)
             {
                 targetFps = Scene.Clock.TargetFrameRate;
                 SetTargetFPS(targetFps);
@@ -140,6 +221,27 @@ public sealed class WindowHost
             }
             BeforeFrame?.Invoke(Scene);
             Scene.Tick(GetFrameTime());
+            var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Options.Bench?.BeforeDraw();
+            // Art painted in the background goes to the GPU a little each frame, before it is drawn.
+            if (frames > 0)
+            {
+                SpriteTextures.UploadPainted(UPLOAD_BUDGET_SECONDS);
+            }
+            else
+            {
+                // The first frame is the one a player waits for: it makes textures only of what it
+                // draws, and what it draws is painted on every core first.
+                FirstFramePainter.PaintWhatIsDrawn(Scene);
+            }
+            if (!startupCollected && frames > 0 && SpritePainting.Idle)
+            {
+                // The painting's buffers are all garbage now, and steady play allocates too little
+                // for the collector ever to come by: give them back once, while the menu shows.
+                startupCollected = true;
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }
             if (frames == 0)
             {
                 // Focus is otherwise reported only on a change; the game's start counts as gaining it.
@@ -152,12 +254,28 @@ public sealed class WindowHost
             {
                 d.Draw(Scene, width, height);
             }
-            EndDrawing();
-            ScreenshotKey.AfterFrame(Scene);
-            frames++;
-            if (Options.ScreenshotPath != null && (Options.ScreenshotWhen?.Invoke() ?? Scene.Clock.Time >= Options.ScreenshotAfterSeconds))
+            // Read back before the buffers swap: afterwards the back buffer holds an older frame.
+            var shoot = Options.ScreenshotPath != null && (Options.ScreenshotWhen?.Invoke() ?? Scene.Clock.Time >= Options.ScreenshotAfterSeconds);
+            if (shoot)
             {
-                SaveScreenshot(Options.ScreenshotPath);
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshot(Options.ScreenshotPath!);
+            }
+            else if (Scene.Input.GetKeyDown(Key.F12))
+            {
+                Rlgl.DrawRenderBatchActive();
+                ScreenshotKey.Save();
+            }
+            Options.Bench?.AfterDraw();
+            var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+            EndDrawing();
+            frames++;
+            if (Options.Bench != null && Options.Bench.EndFrame(t0, t1, t2, System.Diagnostics.Stopwatch.GetTimestamp()))
+            {
+                break;
+            }
+            if (shoot)
+            {
                 break;
             }
             if (Options.MaxFrames > 0 && frames >= Options.MaxFrames)
@@ -167,7 +285,10 @@ public sealed class WindowHost
         }
     }
 
-    /// <summary>Saves what the window shows now as a PNG; false with a log line when it fails.</summary>
+    /// <summary>
+    /// Saves what the window shows now as a PNG; false with a log line when it fails. Inside a
+    /// frame, call it after drawing and before the frame ends (flush raylib's batch first).
+    /// </summary>
     public static bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);

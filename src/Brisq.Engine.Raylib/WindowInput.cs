@@ -1,10 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace Brisq.Engine.Raylib;
 
-/// <summary>Feeds the scene's input from raylib's mouse, touch, keyboard and first gamepad.</summary>
+/// <summary>
+/// Feeds the scene's input from raylib's mouse, touch, keyboard and first gamepad, read through
+/// <see cref="IRawInput"/> (raylib itself in the window, a script in tests).
+/// </summary>
 internal static class WindowInput
 {
     private static readonly (Key key, KeyboardKey rl)[] keys =
@@ -40,82 +42,90 @@ internal static class WindowInput
     private static X11RawButtons? rawButtons;
     private static bool rawButtonsTried;
 
-    public static void Feed(InputState input, int height)
+    public static void Feed(InputState input, int height) => Feed(input, height, RaylibRawInput.Instance);
+
+    /// <summary>Forgets the fingers seen so far (between tests).</summary>
+    public static void Reset() => lastTouchCount = 0;
+
+    public static void Feed(InputState input, int height, IRawInput raw)
     {
         input.BeginFrame();
-        var touches = GetTouchPointCount();
+        var touches = raw.GetTouchPointCount();
         if (touches > 0 || lastTouchCount > 0)
         {
-            FeedTouches(input, touches, height);
+            FeedTouches(input, touches, height, raw);
         }
         else
         {
-            var m = GetMousePosition();
+            var m = raw.GetMousePosition();
             input.SetPointer(new Vector2(m.X, height - m.Y));
-            var pressed = IsMouseButtonPressed(MouseButton.Left);
+            var pressed = raw.IsMouseButtonPressed(MouseButton.Left);
             if (pressed)
             {
                 input.PressButton(0, TapSource.Mouse);
             }
-            if (IsMouseButtonReleased(MouseButton.Left))
+            if (raw.IsMouseButtonReleased(MouseButton.Left))
             {
                 input.ReleaseButton(0);
             }
-            RecoverLostPress(input, pressed);
-            if (IsMouseButtonPressed(MouseButton.Right))
+            if (ReferenceEquals(raw, RaylibRawInput.Instance))
+            {
+                RecoverLostPress(input, pressed);
+            }
+            if (raw.IsMouseButtonPressed(MouseButton.Right))
             {
                 input.PressButton(1);
             }
-            if (IsMouseButtonReleased(MouseButton.Right))
+            if (raw.IsMouseButtonReleased(MouseButton.Right))
             {
                 input.ReleaseButton(1);
             }
         }
-        var wheel = GetMouseWheelMove();
+        var wheel = raw.GetMouseWheelMove();
         if (wheel != 0f)
         {
             input.AddScroll(wheel);
         }
         foreach (var (key, rl) in keys)
         {
-            if (IsKeyPressed(rl))
+            if (raw.IsKeyPressed(rl))
             {
                 input.PressKey(key);
             }
-            else if (IsKeyReleased(rl))
+            else if (raw.IsKeyReleased(rl))
             {
                 input.ReleaseKey(key);
             }
         }
         // raylib queues every key press as it comes; one released again before the poll ended
         // shows in no state, so it is played from the queue as a press and a release.
-        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        for (var k = raw.GetKeyPressed(); k != 0; k = raw.GetKeyPressed())
         {
             foreach (var (key, rl) in keys)
             {
-                if ((int)rl == k && !IsKeyPressed(rl) && !IsKeyDown(rl))
+                if ((int)rl == k && !raw.IsKeyPressed(rl) && !raw.IsKeyDown(rl))
                 {
                     input.PressKey(key);
                     input.ReleaseKey(key);
                 }
             }
         }
-        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        for (var c = raw.GetCharPressed(); c != 0; c = raw.GetCharPressed())
         {
             if (c is > 31 and < 0xD800 or > 0xDFFF and < 0x10000)
             {
                 input.TypeChar((char)c);
             }
         }
-        if (IsGamepadAvailable(0))
+        if (raw.IsGamepadAvailable(0))
         {
             foreach (var (key, rl) in pad)
             {
-                if (IsGamepadButtonPressed(0, rl))
+                if (raw.IsGamepadButtonPressed(0, rl))
                 {
                     input.PressKey(key);
                 }
-                else if (IsGamepadButtonReleased(0, rl))
+                else if (raw.IsGamepadButtonReleased(0, rl))
                 {
                     input.ReleaseKey(key);
                 }
@@ -136,18 +146,18 @@ internal static class WindowInput
         }
         var presses = rawButtons.TakePrimaryPresses();
         // The raw events are the whole screen's: count only those over this window while it has the focus.
-        if (IsWindowFocused() && IsCursorOnScreen())
+        if (Raylib_cs.Raylib.IsWindowFocused() && Raylib_cs.Raylib.IsCursorOnScreen())
         {
             lostPresses.Count(presses);
         }
-        if (lostPresses.Frame(pressed, IsMouseButtonDown(MouseButton.Left)))
+        if (lostPresses.Frame(pressed, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)))
         {
             input.PressButton(0, TapSource.Mouse);
             input.ReleaseButton(0);
         }
     }
 
-    private static void FeedTouches(InputState input, int count, int height)
+    private static void FeedTouches(InputState input, int count, int height, IRawInput raw)
     {
         count = Math.Min(count, touchIds.Length);
         // Fingers that left since the last frame end.
@@ -157,7 +167,7 @@ internal static class WindowInput
             var still = false;
             for (var j = 0; j < count; j++)
             {
-                if (GetTouchPointId(j) == id)
+                if (raw.GetTouchPointId(j) == id)
                 {
                     still = true;
                     break;
@@ -170,8 +180,8 @@ internal static class WindowInput
         }
         for (var j = 0; j < count; j++)
         {
-            var id = GetTouchPointId(j);
-            var p = GetTouchPosition(j);
+            var id = raw.GetTouchPointId(j);
+            var p = raw.GetTouchPosition(j);
             var known = false;
             for (var i = 0; i < lastTouchCount; i++)
             {
@@ -185,7 +195,7 @@ internal static class WindowInput
         }
         for (var j = 0; j < count; j++)
         {
-            touchIds[j] = GetTouchPointId(j);
+            touchIds[j] = raw.GetTouchPointId(j);
         }
         lastTouchCount = count;
     }

@@ -43,4 +43,16 @@ public sealed class WindowOptions
         var min = Math.Min(MIN_SIDE, maxSide);
         return ((int)Math.Clamp(Math.Round(w * scale), min, maxSide), (int)Math.Clamp(Math.Round(h * scale), min, maxSide));
     }
+
+    /// <summary>
+    /// When set, builds the scene on another thread while the window opens (raylib's set-up
+    /// stays on this one); the host waits for it before it opens the sound or touches the scene.
+    /// </summary>
+    public Action? BuildScene { get; set; }
+
+    /// <summary>No vsync and no frame cap: frames follow each other as fast as they are made.</summary>
+    public bool Unthrottled { get; set; }
+
+    /// <summary>When set, frames are timed by this bench, and the window closes when its time is up.</summary>
+    public Bench.WindowBench? Bench { get; set; }
 }

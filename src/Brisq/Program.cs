@@ -126,57 +126,67 @@ public static class Program
             Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
             return 2;
         }
+        // The art is painted on the other cores while the scene is built and the window opens.
+        SpritePainting.Prepare = SpriteTextures.PrepareMips;
+        SpritePainting.Start();
         var scene = new Scene(SettingsStore.Open(dataDir), AssetStore.Default, options.Seed);
         Scene.Active = scene;
         Tolvar.Sound.Reload();
         Tolvar.Music.Reload();
         Tolvar.Vibration.Reload();
-        if (options.SampleAds)
-        {
-            NativeBridge.Current = new DesktopNativeBridge(sampleAds: true, sampleInterstitials: true);
-        }
-        GameScene.Build(scene);
-        scene.RethrowExceptions = false;
-        // The desktop stand-in of the device's vibration: a short rumble on a connected gamepad.
-        DesktopNativeBridge.Rumble = static () =>
-        {
-            if (Raylib_cs.Raylib.IsGamepadAvailable(0))
-            {
-                Raylib_cs.Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
-            }
-        };
-        if (options.FrameTime && scene.Find("Overlays")?.GetComponent<FPSDisplay>() is { } frameTime)
-        {
-            frameTime.enabled = true;
-        }
-        if (options.CaptureDir != null && Camera.main is { } field)
-        {
-            CaptureRecorder.Attach(field, options.CaptureDir);
-        }
+        var bench = options.Bench ? new Brisq.Engine.Raylib.Bench.WindowBench(options.Seconds) : null;
         EffectsBench? effectsBench = null;
-        if (options.EffectsBench)
-        {
-            effectsBench = new GameObject("EffectsBench", scene).AddComponent<EffectsBench>();
-            effectsBench.effects = Camera.main?.GetComponent<FieldEffects>();
-        }
-        var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
         ScreenTour? tour = null;
-        if (options.Show != null)
+        // Built on another thread while the window opens; the host waits for it before the scene is touched.
+        void Build()
         {
-            tour = new GameObject("ScreenTour", scene).AddComponent<ScreenTour>();
-            tour.Show(options.Show);
-            tour.challengeIndex = Math.Max(0, options.Challenge - 1);
-        }
-        if (options.Challenge > 0 && tour == null)
-        {
-            var launcher = new GameObject("ChallengeLauncher", scene).AddComponent<ChallengeLauncher>();
-            launcher.index = options.Challenge - 1;
-            launcher.repeat = options.Autoplay;
-        }
-        if (options.Autoplay || (tour != null && tour.NeedsAutoplay))
-        {
-            starter.automatic = tour == null && options.Challenge <= 0;
-            new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
+            if (options.SampleAds)
+            {
+                NativeBridge.Current = new DesktopNativeBridge(sampleAds: true, sampleInterstitials: true);
+            }
+            GameScene.Build(scene);
+            // The language is fixed for the run: the font needs only the glyphs of its table.
+            GameFont.ShownText = I18NManager.Instance.AllText();
+            scene.RethrowExceptions = false;
+            // The desktop stand-in of the device's vibration: a short rumble on a connected gamepad.
+            DesktopNativeBridge.Rumble = static () =>
+            {
+                if (Raylib_cs.Raylib.IsGamepadAvailable(0))
+                {
+                    Raylib_cs.Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
+                }
+            };
+            if (options.FrameTime && scene.Find("Overlays")?.GetComponent<FPSDisplay>() is { } frameTime)
+            {
+                frameTime.enabled = true;
+            }
+            if (options.CaptureDir != null && Camera.main is { } field)
+            {
+                CaptureRecorder.Attach(field, options.CaptureDir);
+            }
+            if (options.EffectsBench)
+            {
+                effectsBench = new GameObject("EffectsBench", scene).AddComponent<EffectsBench>();
+                effectsBench.effects = Camera.main?.GetComponent<FieldEffects>();
+            }
+            var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
+            if (options.Show != null)
+            {
+                tour = new GameObject("ScreenTour", scene).AddComponent<ScreenTour>();
+                tour.Show(options.Show);
+                tour.challengeIndex = Math.Max(0, options.Challenge - 1);
+            }
+            if (options.Challenge > 0 && tour == null)
+            {
+                var launcher = new GameObject("ChallengeLauncher", scene).AddComponent<ChallengeLauncher>();
+                launcher.index = options.Challenge - 1;
+                launcher.repeat = options.Autoplay;
+            }
+            if (options.Autoplay || bench != null || (tour != null && tour.NeedsAutoplay))
+            {
+                starter.automatic = tour == null && options.Challenge <= 0;
+                new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
+            }
         }
         var window = new WindowHost(scene, new WindowOptions
         {
@@ -184,8 +194,11 @@ public static class Program
             Height = options.WindowHeight,
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterSeconds = options.After,
-            ScreenshotWhen = tour == null ? null : () => tour.Ready,
-            MaxFrames = effectsBench != null ? EffectsBench.TotalFrames : Math.Max(0, options.Frames),
+            ScreenshotWhen = options.Show == null ? null : () => tour?.Ready ?? false,
+            MaxFrames = options.EffectsBench ? EffectsBench.TotalFrames : Math.Max(0, options.Frames),
+            Unthrottled = bench != null,
+            Bench = bench,
+            BuildScene = Build,
         });
         var code = window.Run();
         if (effectsBench != null && code == 0)

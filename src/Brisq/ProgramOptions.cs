@@ -30,6 +30,7 @@ internal sealed class ProgramOptions
     public bool FrameTime;
     public bool EffectsBench;
     public string? CaptureDir;
+    public float Seconds = 20f;
     public string? Error;
 
     public const string USAGE = """
@@ -45,7 +46,10 @@ internal sealed class ProgramOptions
           --seed S             seed for the game's randomness (a number)
           --autoplay           let the computer play
           --games N            with --headless --autoplay: play N games in a row
-          --bench              with --headless --autoplay: print frame-time figures
+          --bench              with --headless --autoplay: print frame-time figures; without
+                               --headless: play by itself in the window (no vsync, no frame cap)
+                               and print frame-time figures and raylib's own cost for the same frames
+          --seconds N          with --bench in the window: seconds of timed play (default 20)
           --screenshot FILE    save the window as a PNG after --after seconds and exit
           --after SECONDS      game time before the screenshot (default 3)
           --show VIEW          walk to one view and take the screenshot when it has settled:
@@ -112,6 +116,13 @@ internal sealed class ProgramOptions
                     break;
                 case "--after":
                     o.After = ParseSeconds(Next(), a, o, o.After);
+                    break;
+                case "--seconds":
+                    var secs = Next();
+                    if (secs != null && (!float.TryParse(secs, NumberStyles.Float, CultureInfo.InvariantCulture, out o.Seconds) || !float.IsFinite(o.Seconds) || o.Seconds <= 0f))
+                    {
+                        o.Error ??= $"option --seconds needs a positive number of seconds, not '{secs}'";
+                    }
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

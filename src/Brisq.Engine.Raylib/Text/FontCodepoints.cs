@@ -24,6 +24,28 @@ internal static class FontCodepoints
         return result;
     }
 
+    /// <summary>
+    /// The codepoints of <paramref name="available"/> (sorted) that printable ASCII or a text
+    /// uses, sorted: the glyphs a run needs when all it shows is that text, numbers and names.
+    /// </summary>
+    public static int[] Within(int[] available, string text)
+    {
+        var wanted = new HashSet<int>(FromText(text));
+        for (var c = 0x20; c < 0x7F; c++)
+        {
+            wanted.Add(c);
+        }
+        var result = new List<int>(wanted.Count);
+        foreach (var c in available)
+        {
+            if (wanted.Contains(c))
+            {
+                result.Add(c);
+            }
+        }
+        return [.. result];
+    }
+
     /// <summary>Printable ASCII, Latin-1, Latin Extended-A and Cyrillic: what to load when the glyph list is missing.</summary>
     public static int[] Basic()
     {

@@ -34,6 +34,13 @@ public static class GameFont
     private static RaylibFontMetrics? metrics;
     private static bool attempted;
 
+    /// <summary>
+    /// The text the run will show (the language table), when known before <see cref="Load"/>: the
+    /// atlases then hold only its characters and printable ASCII instead of every glyph of the
+    /// font, which for a table in one script is a small share of the time and memory.
+    /// </summary>
+    public static string? ShownText { get; set; }
+
     /// <summary>True once the game's font is loaded (not the stand-in).</summary>
     public static bool IsLoaded => large != null;
 
@@ -67,6 +74,10 @@ public static class GameFont
             return false;
         }
         var codepoints = ReadCodepoints(glyphsPath);
+        if (ShownText != null)
+        {
+            codepoints = FontCodepoints.Within(codepoints, ShownText);
+        }
         var big = LoadFace(fontPath, atlasSizes[^1], codepoints);
         if (big == null)
         {

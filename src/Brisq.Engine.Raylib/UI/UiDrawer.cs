@@ -25,7 +25,10 @@ public sealed class UiDrawer : IWindowDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         batch.Begin(windowHeight);
-        registry.Render(batch);
+        var recorder = Bench.FrameRecorder.Current;
+        recorder?.UiBegin(windowHeight);
+        registry.Render(recorder == null ? batch : recorder.Ui(batch));
+        recorder?.UiEnd();
         batch.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -58,7 +58,7 @@ public sealed class WorldDrawer : IWindowDrawer
         // Raylib's scissor counts from the top; the camera's rectangle from the bottom.
         BeginScissorMode(x, windowHeight - (y + h), w, h);
         Clear(camera);
-        DrawView(registry, camera, alpha, x, y, w, h);
+        DrawView(registry, camera, alpha, x, y, w, h, windowHeight);
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
         EndScissorMode();
     }
@@ -83,7 +83,7 @@ public sealed class WorldDrawer : IWindowDrawer
         var rt = device.Native(target);
         BeginTextureMode(rt);
         Clear(camera);
-        DrawView(registry, camera, alpha, 0, 0, target.width, target.height);
+        DrawView(registry, camera, alpha, 0, 0, target.width, target.height, windowHeight: -1);
         EndTextureMode();
     }
 
@@ -96,8 +96,12 @@ public sealed class WorldDrawer : IWindowDrawer
         }
     }
 
-    /// <summary>Draws the camera's renderers through its view into a viewport of the current target (origin bottom-left).</summary>
-    private void DrawView(RenderRegistry registry, Camera camera, float alpha, int x, int y, int w, int h)
+    /// <summary>
+    /// Draws the camera's renderers through its view into a viewport of the current target (origin
+    /// bottom-left). <paramref name="windowHeight"/> is the window's when the target is the window
+    /// (a frame recorder then takes the draws down), negative for a texture.
+    /// </summary>
+    private void DrawView(RenderRegistry registry, Camera camera, float alpha, int x, int y, int w, int h, int windowHeight)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
@@ -116,7 +120,9 @@ public sealed class WorldDrawer : IWindowDrawer
         // Mirrored objects and cloth turn their triangles around; draw both faces.
         Rlgl.DisableBackfaceCulling();
         batch.Invalidate();
-        registry.DrawCamera(camera, batch, alpha);
+        var recorder = windowHeight >= 0 ? Bench.FrameRecorder.Current : null;
+        recorder?.Camera(x, y, w, h, windowHeight, camera.clearFlags == CameraClearFlags.SolidColor, camera.backgroundColor, halfW, halfH, new System.Numerics.Vector2(pos.X, pos.Y), camera.RotationZ);
+        registry.DrawCamera(camera, recorder == null ? batch : recorder.World(batch), alpha);
         Rlgl.DrawRenderBatchActive();
         batch.Invalidate();
         Rlgl.EnableBackfaceCulling();

@@ -7,8 +7,18 @@ namespace Brisq.Engine;
 /// pixels to world units. The window host uploads it to a texture on first draw and again when
 /// <see cref="Version"/> changes; headless runs never touch the pixels.
 /// </summary>
+/// <remarks>
+/// A sprite made with <see cref="Deferred"/> knows its size at once but paints its pixels only when
+/// they are first read (or ahead of that on a background thread, see <see cref="SpritePainting"/>),
+/// and may let them go once the host holds them as a texture: they are painted again if read later.
+/// </remarks>
 public sealed class Sprite
 {
+    private readonly Func<byte[]>? painter;
+    private readonly object? gate;
+    private byte[]? pixels;
+    private bool released;
+
     /// <summary>Creates a sprite over a pixel buffer of width × height × 4 bytes.</summary>
     public Sprite(string name, int width, int height, byte[] pixels, float pixelsPerUnit = 100f, Vector2? pivot = null)
     {
@@ -19,9 +29,64 @@ public sealed class Sprite
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+    }
+
+    // A sprite whose pixels come from a painter when first read; with no painter, the shape of a
+    // sprite measured by a dry run of its painting (it has no pixels at all).
+    private Sprite(string name, int width, int height, Func<byte[]>? painter, float pixelsPerUnit, Vector2 pivot)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        this.painter = painter;
+        gate = painter == null ? null : new object();
+        PixelsPerUnit = pixelsPerUnit;
+        Pivot = pivot;
+    }
+
+    /// <summary>
+    /// A sprite painted when its pixels are first needed. <paramref name="paint"/> makes the sprite
+    /// (typically on a <see cref="SpriteCanvas"/>); it runs once at once as a dry run, in which the
+    /// canvas only measures, to learn the size, pivot and border, and again, for real, whenever the
+    /// pixels are needed. It must give the same picture every time and touch no shared state: it
+    /// may run on a background thread.
+    /// </summary>
+    public static Sprite Deferred(Func<Sprite> paint)
+    {
+        var shape = SpriteCanvas.Measure(paint);
+        var width = shape.Width;
+        var height = shape.Height;
+        var name = shape.Name;
+        var sprite = new Sprite(name, width, height, () => Repaint(paint, name, width, height), shape.PixelsPerUnit, shape.Pivot)
+        {
+            Border = shape.Border,
+        };
+        SpritePainting.Add(sprite);
+        return sprite;
+    }
+
+    internal static Sprite Measured(string name, int width, int height, float pixelsPerUnit, Vector2? pivot)
+        => new(name, width, height, null, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f));
+
+    private static byte[] Repaint(Func<Sprite> paint, string name, int width, int height)
+    {
+        try
+        {
+            var made = SpriteCanvas.PaintHandingOver(paint);
+            if (made.Width == width && made.Height == height && made.pixels != null)
+            {
+                return made.pixels;
+            }
+            Log.Error($"sprite '{name}': painted {made.Width}x{made.Height}, measured {width}x{height}; left transparent");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"sprite '{name}': painting failed ({e.GetType().Name}: {e.Message}); left transparent");
+        }
+        return new byte[width * height * 4];
     }
 
     /// <summary>A name for logs and lookups.</summary>
@@ -33,8 +98,17 @@ public sealed class Sprite
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>RGBA bytes, top row first; change them and call <see cref="MarkChanged"/>.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>
+    /// RGBA bytes, top row first; change them and call <see cref="MarkChanged"/>. A deferred
+    /// sprite paints them here if they are not painted yet; its pixels are read-only.
+    /// </summary>
+    public byte[] Pixels => Volatile.Read(ref pixels) ?? Paint(false)!;
+
+    /// <summary>True for a sprite made with <see cref="Deferred"/>.</summary>
+    public bool IsDeferred => painter != null;
+
+    /// <summary>True while the pixels are in memory (always, unless the sprite is deferred).</summary>
+    public bool HasPixels => Volatile.Read(ref pixels) != null;
 
     /// <summary>How many pixels make one world unit.</summary>
     public float PixelsPerUnit { get; set; }
@@ -51,9 +125,67 @@ public sealed class Sprite
     /// <summary>The host's texture handle; engine code leaves it alone.</summary>
     public object? NativeHandle { get; set; }
 
+    /// <summary>
+    /// What the host made of the pixels ahead of time on a painting thread (see
+    /// <see cref="SpritePainting.Prepare"/>); engine code leaves it alone.
+    /// </summary>
+    public object? Prepared
+    {
+        get => Volatile.Read(ref prepared);
+        set => Volatile.Write(ref prepared, value);
+    }
+
+    private object? prepared;
+
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
     /// <summary>Marks the pixels as changed.</summary>
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// Paints a deferred sprite's pixels ahead of their use; true when this call painted them.
+    /// Does nothing once the host holds the sprite elsewhere (<see cref="ReleasePixels"/>).
+    /// </summary>
+    public bool PaintAhead() => Paint(true) != null;
+
+    /// <summary>
+    /// Lets a deferred sprite's pixels go (the host keeps them as a texture); reading
+    /// <see cref="Pixels"/> later paints them again. Other sprites keep theirs.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (gate == null)
+        {
+            return;
+        }
+        lock (gate)
+        {
+            released = true;
+            Volatile.Write(ref pixels, null);
+        }
+    }
+
+    private byte[]? Paint(bool ahead)
+    {
+        if (gate == null)
+        {
+            // A measured shape: its painter is running its dry run and has no pixels to give.
+            throw new InvalidOperationException($"sprite '{Name}' is being measured and has no pixels yet");
+        }
+        lock (gate)
+        {
+            if (pixels != null)
+            {
+                return ahead ? null : pixels;
+            }
+            if (ahead && released)
+            {
+                return null;
+            }
+            var painted = painter!();
+            Volatile.Write(ref pixels, painted);
+            return painted;
+        }
+    }
 }

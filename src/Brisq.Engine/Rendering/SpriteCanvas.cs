@@ -8,8 +8,24 @@ namespace Brisq.Engine;
 /// there. Coordinates are pixels with the origin at the bottom-left and y up; a pixel's centre is
 /// at (x + 0.5, y + 0.5). Start-up work: it allocates freely.
 /// </summary>
+/// <remarks>
+/// Inside <see cref="Measure"/> (the dry run of a <see cref="Sprite.Deferred"/> painter) canvases
+/// made on that thread only measure: shapes cost nothing and the sprite they give has a size but no
+/// pixels.
+/// </remarks>
 public sealed class SpriteCanvas
 {
+    [ThreadStatic]
+    private static int measuring;
+
+    // Set while a deferred sprite paints for real: the painter returns the sprite and drops the
+    // canvas, so the canvas can hand its buffer to the sprite instead of copying it.
+    [ThreadStatic]
+    private static int handingOver;
+
+    private readonly bool measureOnly;
+    private byte[]? pixels;
+
     /// <summary>Creates a transparent canvas.</summary>
     public SpriteCanvas(int width, int height)
     {
@@ -19,7 +35,11 @@ public sealed class SpriteCanvas
         }
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        measureOnly = measuring > 0;
+        if (!measureOnly)
+        {
+            pixels = new byte[width * height * 4];
+        }
     }
 
     /// <summary>Width in pixels.</summary>
@@ -29,7 +49,24 @@ public sealed class SpriteCanvas
     public int Height { get; }
 
     /// <summary>RGBA bytes, top row first, straight (not premultiplied) alpha.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => pixels ??= new byte[Width * Height * 4];
+
+    /// <summary>
+    /// Runs a painter as a dry run: canvases it makes on this thread skip their shapes, and the
+    /// sprite it returns has the painted sprite's size, pivot and border but no pixels.
+    /// </summary>
+    public static Sprite Measure(Func<Sprite> paint)
+    {
+        measuring++;
+        try
+        {
+            return paint();
+        }
+        finally
+        {
+            measuring--;
+        }
+    }
 
     /// <summary>The colour of a pixel (x from the left, y from the bottom).</summary>
     public Color GetPixel(int x, int y)
@@ -41,6 +78,10 @@ public sealed class SpriteCanvas
     /// <summary>Sets every pixel to a colour, replacing what was there.</summary>
     public void Clear(Color color)
     {
+        if (measureOnly)
+        {
+            return;
+        }
         var (r, g, b, a) = ToBytes(color);
         for (var i = 0; i < Pixels.Length; i += 4)
         {
@@ -102,12 +143,36 @@ public sealed class SpriteCanvas
     /// neighbours first, so filtering at the edges of shapes does not darken them.
     /// </summary>
     public Sprite ToSprite(string name, float pixelsPerUnit, Vector2? pivot = null)
-        => new(name, Width, Height, BleedEdges(), pixelsPerUnit, pivot);
-
-    private byte[] BleedEdges()
     {
-        var src = Pixels;
-        var dst = (byte[])src.Clone();
+        if (measureOnly)
+        {
+            return Sprite.Measured(name, Width, Height, pixelsPerUnit, pivot);
+        }
+        var bled = handingOver > 0 ? Pixels : (byte[])Pixels.Clone();
+        BleedEdges(bled);
+        return new(name, Width, Height, bled, pixelsPerUnit, pivot);
+    }
+
+    /// <summary>Runs a deferred sprite's painter for real; its canvases give their buffers away.</summary>
+    internal static Sprite PaintHandingOver(Func<Sprite> paint)
+    {
+        handingOver++;
+        try
+        {
+            return paint();
+        }
+        finally
+        {
+            handingOver--;
+        }
+    }
+
+    // A transparent pixel's new colour is weighed by its neighbours' alpha, so pixels changed here
+    // (all transparent) weigh nothing for the ones after them: working in place gives the same
+    // result as reading from a copy.
+    private void BleedEdges(byte[] dst)
+    {
+        var src = dst;
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
@@ -144,7 +209,6 @@ public sealed class SpriteCanvas
                 }
             }
         }
-        return dst;
     }
 
     private readonly record struct Shape(Vector2 a, Vector2 b, float r, float t, Func<Vector2, float>? f = null);
@@ -159,10 +223,36 @@ public sealed class SpriteCanvas
 
     private void FillShape(float x0, float y0, float x1, float y1, Func<Vector2, Shape, float> distance, Shape shape, Paint paint)
     {
+        if (measureOnly)
+        {
+            return;
+        }
         var ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1);
         var iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
         var ix1 = Math.Min(Width - 1, (int)MathF.Ceiling(x1) + 1);
         var iy1 = Math.Min(Height - 1, (int)MathF.Ceiling(y1) + 1);
+        var rows = iy1 - iy0 + 1;
+        if (rows >= 2 * ROWS_PER_BAND && (long)rows * (ix1 - ix0 + 1) >= PARALLEL_PIXELS)
+        {
+            // A big shape: bands of rows on several cores. Each pixel is worked out on its own, so
+            // the picture is the same however the rows are shared.
+            var bands = (rows + ROWS_PER_BAND - 1) / ROWS_PER_BAND;
+            Parallel.For(0, bands, band =>
+            {
+                var from = iy0 + band * ROWS_PER_BAND;
+                FillRows(ix0, ix1, from, Math.Min(iy1, from + ROWS_PER_BAND - 1), distance, shape, paint);
+            });
+            return;
+        }
+        FillRows(ix0, ix1, iy0, iy1, distance, shape, paint);
+    }
+
+    // Shapes covering this many pixels are shared out between cores, in bands of rows.
+    private const long PARALLEL_PIXELS = 128 * 1024;
+    private const int ROWS_PER_BAND = 32;
+
+    private void FillRows(int ix0, int ix1, int iy0, int iy1, Func<Vector2, Shape, float> distance, Shape shape, Paint paint)
+    {
         for (var y = iy0; y <= iy1; y++)
         {
             for (var x = ix0; x <= ix1; x++)

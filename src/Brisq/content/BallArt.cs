@@ -4,8 +4,8 @@ using Brisq.Engine;
 namespace Brisq;
 
 /// <summary>
-/// The balls of the catalogue, painted by code at start-up: each design draws on a round canvas,
-/// and its burning look is the same ball glowing hot from the rim.
+/// The balls of the catalogue, painted by code when first needed: each design draws on a round
+/// canvas, and its burning look is the same ball glowing hot from the rim.
 /// </summary>
 internal static class BallArt
 {
@@ -18,9 +18,9 @@ internal static class BallArt
     /// <summary>Paints a design; <c>c</c> is the canvas centre, <c>r</c> the ball radius in pixels.</summary>
     public delegate void Design(SpriteCanvas canvas, Vector2 c, float r);
 
-    public static Sprite Normal(string id, Design design) => Paint(id, design, false);
+    public static Sprite Normal(string id, Design design) => Sprite.Deferred(() => Paint(id, design, false));
 
-    public static Sprite Burning(string id, Design design) => Paint(id + ".burn", design, true);
+    public static Sprite Burning(string id, Design design) => Sprite.Deferred(() => Paint(id + ".burn", design, true));
 
     private static Sprite Paint(string name, Design design, bool burning)
     {

@@ -3,7 +3,7 @@ using Brisq.Engine;
 
 namespace Brisq;
 
-/// <summary>The sprites of the play field other than the balls, painted once at start-up.</summary>
+/// <summary>The sprites of the play field other than the balls, each painted when first needed.</summary>
 internal sealed class FieldArt
 {
     public const float PIXELS_PER_UNIT = 90f;
@@ -30,16 +30,16 @@ internal sealed class FieldArt
 
     private FieldArt()
     {
-        RimBack = Rim("rim.back", true);
-        RimFront = Rim("rim.front", false);
-        PanelSide = Box("panel.side", new Vector2(0.55f, 1f), 0.12f, Color.white, new Vector2(0.5f, 0f));
-        PanelUp = Box("panel.up", new Vector2(1.7f, 0.55f), 0.2f, Color.white, new Vector2(0.3f, 0f));
-        Support = Box("support", new Vector2(2.1f, 0.4f), 0.15f, Color.white, new Vector2(0f, 0.5f));
-        Wave = SpriteFactory.Ring("wave", 4.6f, 0.35f, Color.white, PIXELS_PER_UNIT);
-        Net = NetTexture();
-        Soft = SpriteFactory.RadialGradient("soft", 1f, Color.white, Color.white.WithAlpha(0f), 64f);
-        Spark = SpriteFactory.Disc("spark", 0.5f, Paint.Solid(Color.white), 64f);
-        Shadow = ShadowSprite();
+        RimBack = Sprite.Deferred(() => Rim("rim.back", true));
+        RimFront = Sprite.Deferred(() => Rim("rim.front", false));
+        PanelSide = Sprite.Deferred(() => Box("panel.side", new Vector2(0.55f, 1f), 0.12f, Color.white, new Vector2(0.5f, 0f)));
+        PanelUp = Sprite.Deferred(() => Box("panel.up", new Vector2(1.7f, 0.55f), 0.2f, Color.white, new Vector2(0.3f, 0f)));
+        Support = Sprite.Deferred(() => Box("support", new Vector2(2.1f, 0.4f), 0.15f, Color.white, new Vector2(0f, 0.5f)));
+        Wave = Sprite.Deferred(() => SpriteFactory.Ring("wave", 4.6f, 0.35f, Color.white, PIXELS_PER_UNIT));
+        Net = Sprite.Deferred(NetTexture);
+        Soft = Sprite.Deferred(() => SpriteFactory.RadialGradient("soft", 1f, Color.white, Color.white.WithAlpha(0f), 64f));
+        Spark = Sprite.Deferred(() => SpriteFactory.Disc("spark", 0.5f, Paint.Solid(Color.white), 64f));
+        Shadow = Sprite.Deferred(ShadowSprite);
         Backgrounds = new[]
         {
             Background("bg.0", 0x1B2A4A, 0x35508A, 0x0F1A30, 0x5A7BC0),
@@ -112,8 +112,11 @@ internal sealed class FieldArt
         return canvas.ToSprite("shadow", PIXELS_PER_UNIT);
     }
 
-    /// <summary>A field: a vertical gradient, soft stripes, a floor band at the bottom.</summary>
     private static Sprite Background(string name, uint bottom, uint top, uint floor, uint accent)
+        => Sprite.Deferred(() => PaintBackground(name, bottom, top, floor, accent));
+
+    /// <summary>A field: a vertical gradient, soft stripes, a floor band at the bottom.</summary>
+    private static Sprite PaintBackground(string name, uint bottom, uint top, uint floor, uint accent)
     {
         const float ppu = 24f;
         var size = new Vector2(40f, 46f);

@@ -124,17 +124,19 @@ internal static class GameScene
     {
         var go = new GameObject("SoundManager", scene);
         var sm = new SoundManager();
-        sm.btnAudio = Source(go, SoundClips.BtnAudio());
-        sm.applause = Source(go, SoundClips.Applause());
-        sm.ballRespawn = Source(go, SoundClips.BallRespawn());
-        sm.ballVsRing = Source(go, SoundClips.BallVsRing());
-        sm.ballVsShield = Source(go, SoundClips.BallVsShield());
-        sm.startBall = Source(go, SoundClips.StartBall());
-        sm.ballTouch = Source(go, SoundClips.BallTouch());
-        sm.fail = Source(go, SoundClips.Fail());
-        sm.gameOver = Source(go, SoundClips.GameOver());
-        sm.ballIn = Source(go, SoundClips.BallIn());
-        sm.ballVsPan = Source(go, SoundClips.BallVsPan());
+        // Made together on several cores: made one after another they were a good part of start-up.
+        var clips = SoundClips.AllAtOnce();
+        sm.btnAudio = Source(go, clips[0]);
+        sm.applause = Source(go, clips[1]);
+        sm.ballRespawn = Source(go, clips[2]);
+        sm.ballVsRing = Source(go, clips[3]);
+        sm.ballVsShield = Source(go, clips[4]);
+        sm.startBall = Source(go, clips[5]);
+        sm.ballTouch = Source(go, clips[6]);
+        sm.fail = Source(go, clips[7]);
+        sm.gameOver = Source(go, clips[8]);
+        sm.ballIn = Source(go, clips[9]);
+        sm.ballVsPan = Source(go, clips[10]);
         go.AddComponent(sm);
         return sm;
     }

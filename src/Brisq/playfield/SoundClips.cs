@@ -31,6 +31,22 @@ internal static class SoundClips
         BallTouch(), Fail(), GameOver(), BallIn(), BallVsPan(),
     ];
 
+    /// <summary>
+    /// The eleven clips in the sound manager's order, made on several cores at once (each is a pure
+    /// function of its numbers), so making them costs about as long as the longest one.
+    /// </summary>
+    public static AudioClip[] AllAtOnce()
+    {
+        Func<AudioClip>[] makers =
+        [
+            BtnAudio, Applause, BallRespawn, BallVsRing, BallVsShield, StartBall,
+            BallTouch, Fail, GameOver, BallIn, BallVsPan,
+        ];
+        var clips = new AudioClip[makers.Length];
+        Parallel.For(0, makers.Length, i => clips[i] = makers[i]());
+        return clips;
+    }
+
     /// <summary>A short wooden tick for buttons.</summary>
     public static AudioClip BtnAudio() => new ClipSynth(0.08f, RATE)
         .Tone(Waveform.Triangle, 0f, 0.06f, 1750f, 1200f, 0.8f, 0.001f)

@@ -44,7 +44,7 @@ internal static class HudLayout
         chainShade.gameObject.SetActive(false);
 
         var bars = Container(t, "TimerBarContainer", top, new Vector2(0f, -160f), new Vector2(BAR_WIDTH, BAR_HEIGHT), true);
-        var barSprite = SpriteFactory.RoundedRect("hud.bar", new Vector2(BAR_WIDTH, BAR_HEIGHT) / UiArt.PIXELS_PER_UNIT, BAR_HEIGHT * 0.5f / UiArt.PIXELS_PER_UNIT, Paint.Solid(Color.white), UiArt.PIXELS_PER_UNIT);
+        var barSprite = Sprite.Deferred(() => SpriteFactory.RoundedRect("hud.bar", new Vector2(BAR_WIDTH, BAR_HEIGHT) / UiArt.PIXELS_PER_UNIT, BAR_HEIGHT * 0.5f / UiArt.PIXELS_PER_UNIT, Paint.Solid(Color.white), UiArt.PIXELS_PER_UNIT));
         var track = UiArt.Stretch(bars.transform, "Track", -6f);
         UiArt.Image(track, art.Plate, UiArt.Track);
         game.imgBar1 = Bar(bars.transform, "ImgBar1", barSprite, UiArt.Green);

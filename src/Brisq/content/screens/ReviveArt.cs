@@ -4,7 +4,7 @@ using Brisq.Engine;
 namespace Brisq;
 
 /// <summary>
-/// The sprites of the revive and finish screens, painted once at start-up: white shapes that the
+/// The sprites of the revive and finish screens, painted once when first needed: white shapes that the
 /// images tint, so one rounded box serves every button and panel.
 /// </summary>
 internal sealed class ReviveArt
@@ -63,7 +63,9 @@ internal sealed class ReviveArt
     public static Paint Solid(Color color) => Paint.Solid(color);
 
     /// <summary>A white rounded box whose corners keep their size however the image is stretched.</summary>
-    public static Sprite Sliced(string name, float radius)
+    public static Sprite Sliced(string name, float radius) => Sprite.Deferred(() => PaintSliced(name, radius));
+
+    private static Sprite PaintSliced(string name, float radius)
     {
         var r = radius * DENSITY;
         var side = (int)MathF.Ceiling(2f * r) + 4;
@@ -76,7 +78,9 @@ internal sealed class ReviveArt
     }
 
     /// <summary>A square canvas of a pixel side with its centre, painted by a routine.</summary>
-    public static Sprite Icon(string name, int side, Action<SpriteCanvas, Vector2, float> paint)
+    public static Sprite Icon(string name, int side, Action<SpriteCanvas, Vector2, float> paint) => Sprite.Deferred(() => PaintIcon(name, side, paint));
+
+    private static Sprite PaintIcon(string name, int side, Action<SpriteCanvas, Vector2, float> paint)
     {
         var canvas = new SpriteCanvas(side, side);
         paint(canvas, new Vector2(side * 0.5f), side);

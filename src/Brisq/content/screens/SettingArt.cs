@@ -4,7 +4,7 @@ using Brisq.Engine;
 namespace Brisq;
 
 /// <summary>
-/// The icons of the settings screen and the remove-ads offer, painted white once at start-up in
+/// The icons of the settings screen and the remove-ads offer, painted white when first needed in
 /// the shared UI style (tinted by the image colour, 128 pixels square like the shared icons).
 /// </summary>
 internal sealed class SettingArt
@@ -45,7 +45,9 @@ internal sealed class SettingArt
         IconNoAds = Icon("setting.icon.noads", PaintNoAds);
     }
 
-    private static Sprite Icon(string name, Action<SpriteCanvas, Vector2> paint)
+    private static Sprite Icon(string name, Action<SpriteCanvas, Vector2> paint) => Sprite.Deferred(() => PaintIcon(name, paint));
+
+    private static Sprite PaintIcon(string name, Action<SpriteCanvas, Vector2> paint)
     {
         var canvas = new SpriteCanvas(ICON, ICON);
         paint(canvas, new Vector2(ICON * 0.5f, ICON * 0.5f));

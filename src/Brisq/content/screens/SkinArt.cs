@@ -3,7 +3,7 @@ using Brisq.Engine;
 
 namespace Brisq;
 
-/// <summary>The sprites of the skin screen, painted once at start-up: the tick, the question marks and the bars.</summary>
+/// <summary>The sprites of the skin screen, painted when first needed: the tick, the question marks and the bars.</summary>
 internal sealed class SkinArt
 {
     private static SkinArt? shared;
@@ -50,9 +50,8 @@ internal sealed class SkinArt
             c.FillCircle(m, s * 0.5f - 2f, Paint.Radial(m + new Vector2(-s * 0.1f, s * 0.1f), s * 0.6f, BallArt.ColorOf(0x3A4466), BallArt.ColorOf(0x161B2E)));
             QuestionMark(c, m, s * 0.8f, s * 0.045f, ReviveArt.Yellow);
         });
-        var (bar, min, max) = SpriteFactory.Box(new Vector2(320f, 28f), 1f);
-        bar.FillRoundedRect(min, max, 14f, Paint.Solid(ReviveArt.White));
-        Bar = bar.ToSprite("skin.bar", 100f * ReviveArt.DENSITY);
+        Bar = Sprite.Deferred(PaintBar);
+        Backdrop = Sprite.Deferred(() => SpriteFactory.VerticalGradient("skin.backdrop", new Vector2(27f, 48f), BallArt.ColorOf(0xCDE7F7), BallArt.ColorOf(0xFFF6E6), 1f));
         Lock = ReviveArt.Icon("skin.lock", 128, static (c, m, s) =>
         {
             c.FillCircle(m, s * 0.5f - 2f, Paint.Solid(BallArt.ColorOf(0x1E2238)));
@@ -68,7 +67,13 @@ internal sealed class SkinArt
                 MathF.Min(ReviveArt.Segment(p, left, left - new Vector2(0f, s * 0.1f), w), ReviveArt.Segment(p, right, right - new Vector2(0f, s * 0.1f), w))), ReviveArt.White);
             c.FillRoundedRect(m + new Vector2(-s * 0.2f, -s * 0.25f), m + new Vector2(s * 0.2f, s * 0.03f), s * 0.04f, Paint.Solid(ReviveArt.White));
         });
-        Backdrop = SpriteFactory.VerticalGradient("skin.backdrop", new Vector2(27f, 48f), BallArt.ColorOf(0xCDE7F7), BallArt.ColorOf(0xFFF6E6), 1f);
+    }
+
+    private static Sprite PaintBar()
+    {
+        var (bar, min, max) = SpriteFactory.Box(new Vector2(320f, 28f), 1f);
+        bar.FillRoundedRect(min, max, 14f, Paint.Solid(ReviveArt.White));
+        return bar.ToSprite("skin.bar", 100f * ReviveArt.DENSITY);
     }
 
     /// <summary>A question mark of a canvas side s, drawn with a stroke half-width w.</summary>

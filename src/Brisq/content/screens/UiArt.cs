@@ -6,7 +6,7 @@ using UIText = Brisq.Engine.UI.Text;
 namespace Brisq;
 
 /// <summary>
-/// The shared look of the screens: a palette, white sprites painted once at start-up (tinted by
+/// The shared look of the screens: a palette, white sprites painted once when first needed (tinted by
 /// the image colour, so one sprite serves every colour) and a few builders for rectangles, images,
 /// labels with their twin shadow, and buttons on the 1080×1920 canvas.
 /// </summary>
@@ -81,9 +81,9 @@ internal sealed class UiArt
         Plate = Flat("ui.plate", 160, 160, 44f);
         Bar = Flat("ui.bar", 96, 48, 24f);
         RoundButton = RoundLipped("ui.round", 256);
-        Disc = SpriteFactory.Disc("ui.disc", 2.56f, Paint.Solid(Color.white), PIXELS_PER_UNIT);
-        Ring = SpriteFactory.Ring("ui.ring", 2.56f, 0.3f, Color.white, PIXELS_PER_UNIT);
-        Glow = SpriteFactory.RadialGradient("ui.glow", 2.56f, Color.white, Color.white.WithAlpha(0f), PIXELS_PER_UNIT);
+        Disc = Sprite.Deferred(() => SpriteFactory.Disc("ui.disc", 2.56f, Paint.Solid(Color.white), PIXELS_PER_UNIT));
+        Ring = Sprite.Deferred(() => SpriteFactory.Ring("ui.ring", 2.56f, 0.3f, Color.white, PIXELS_PER_UNIT));
+        Glow = Sprite.Deferred(() => SpriteFactory.RadialGradient("ui.glow", 2.56f, Color.white, Color.white.WithAlpha(0f), PIXELS_PER_UNIT));
         IconPause = Icon("ui.icon.pause", PaintPause);
         IconPlay = Icon("ui.icon.play", PaintPlay);
         IconRestart = Icon("ui.icon.restart", PaintRestart);
@@ -188,7 +188,9 @@ internal sealed class UiArt
     private static readonly Paint white = Paint.Solid(Color.white);
     private static readonly Paint lip = Paint.Solid(new Color(0.68f, 0.68f, 0.68f, 1f));
 
-    private static Sprite Lipped(string name, int w, int h, float radius)
+    private static Sprite Lipped(string name, int w, int h, float radius) => Sprite.Deferred(() => PaintLipped(name, w, h, radius));
+
+    private static Sprite PaintLipped(string name, int w, int h, float radius)
     {
         var canvas = new SpriteCanvas(w + 2, h + 2);
         var min = new Vector2(1f, 1f);
@@ -200,7 +202,9 @@ internal sealed class UiArt
         return sprite;
     }
 
-    private static Sprite Flat(string name, int w, int h, float radius)
+    private static Sprite Flat(string name, int w, int h, float radius) => Sprite.Deferred(() => PaintFlat(name, w, h, radius));
+
+    private static Sprite PaintFlat(string name, int w, int h, float radius)
     {
         var canvas = new SpriteCanvas(w + 2, h + 2);
         canvas.FillRoundedRect(new Vector2(1f, 1f), new Vector2(w + 1, h + 1), radius, white);
@@ -210,7 +214,9 @@ internal sealed class UiArt
         return sprite;
     }
 
-    private static Sprite RoundLipped(string name, int side)
+    private static Sprite RoundLipped(string name, int side) => Sprite.Deferred(() => PaintRoundLipped(name, side));
+
+    private static Sprite PaintRoundLipped(string name, int side)
     {
         var canvas = new SpriteCanvas(side + 2, side + 2);
         var r = (side - LIP) * 0.5f;
@@ -222,7 +228,9 @@ internal sealed class UiArt
 
     private const int ICON = 128;
 
-    private static Sprite Icon(string name, Action<SpriteCanvas, Vector2> paint)
+    private static Sprite Icon(string name, Action<SpriteCanvas, Vector2> paint) => Sprite.Deferred(() => PaintIcon(name, paint));
+
+    private static Sprite PaintIcon(string name, Action<SpriteCanvas, Vector2> paint)
     {
         var canvas = new SpriteCanvas(ICON, ICON);
         paint(canvas, new Vector2(ICON * 0.5f, ICON * 0.5f));

@@ -1,0 +1,47 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+// Opens the game's window (same size and flags), draws one frame, writes it as a PNG and exits.
+// usage: Brisq.BareWindow [--window WxH] [--screenshot FILE.png]
+var width = 540;
+var height = 960;
+string? screenshot = null;
+for (var i = 0; i + 1 < args.Length; i += 2)
+{
+    switch (args[i])
+    {
+        case "--window":
+            var parts = args[i + 1].Split('x');
+            width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+            height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+            break;
+        case "--screenshot":
+            screenshot = args[i + 1];
+            break;
+        default:
+            Console.Error.WriteLine($"bare-window: unknown option '{args[i]}'");
+            return 64;
+    }
+}
+SetTraceLogLevel(TraceLogLevel.Warning);
+SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+InitWindow(width, height, "Brisq");
+if (!IsWindowReady())
+{
+    Console.Error.WriteLine("bare-window: no display");
+    return 2;
+}
+SetTargetFPS(60);
+BeginDrawing();
+ClearBackground(new Color(26, 31, 51, 255));
+DrawRectangle(width / 4, height / 4, width / 2, height / 2, Color.Orange);
+Rlgl.DrawRenderBatchActive();
+if (screenshot != null)
+{
+    var image = LoadImageFromScreen();
+    ExportImage(image, Path.GetFullPath(screenshot));
+    UnloadImage(image);
+}
+EndDrawing();
+CloseWindow();
+return 0;

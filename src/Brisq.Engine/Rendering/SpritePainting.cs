@@ -1,0 +1,170 @@
+using System.Collections.Concurrent;
+
+namespace Brisq.Engine;
+
+/// <summary>
+/// Paints deferred sprites ahead of their first use, on background threads, once a window host
+/// asks for it: a sprite made with <see cref="Sprite.Deferred"/> after <see cref="Start"/> is
+/// queued at once, so the painting overlaps the rest of the start-up, and the host picks up the
+/// painted ones with <see cref="TryTakePainted"/> to make textures of them. A sprite needed
+/// before its turn is painted by whoever reads it first; the other finds it done. Headless runs
+/// never start it, and nothing is painted there unless it is read.
+/// </summary>
+public static class SpritePainting
+{
+    private static readonly ConcurrentQueue<Sprite> waiting = new();
+    private static readonly ConcurrentQueue<Sprite> painted = new();
+    // Painted pixels waiting for the host are held in memory: painting stays this far ahead of it.
+    private const long MAX_WAITING_BYTES = 8L << 20;
+
+    // Painting makes big short-lived buffers faster than the collector comes by on its own.
+    private const long COLLECT_EVERY_BYTES = 12L << 20;
+
+    private static long paintedBytes;
+    private static long sinceCollect;
+    private static volatile bool started;
+    private static int threads;
+    private static int running;
+
+    /// <summary>
+    /// Runs on the painting thread right after a sprite is painted ahead, before the host takes it:
+    /// the host's chance to do its own work on the pixels there (the window makes mip chains).
+    /// </summary>
+    public static Action<Sprite>? Prepare { get; set; }
+
+    /// <summary>True once <see cref="Start"/> has run.</summary>
+    public static bool Started => started;
+
+    /// <summary>Sprites queued and not painted yet.</summary>
+    public static int Waiting => waiting.Count;
+
+    /// <summary>True when nothing is queued, being painted, or painted and not taken.</summary>
+    public static bool Idle => waiting.IsEmpty && Volatile.Read(ref running) == 0 && painted.IsEmpty;
+
+    /// <summary>
+    /// Starts painting ahead on up to <paramref name="maxThreads"/> background threads (by default
+    /// one fewer than the machine's cores, at least one).
+    /// </summary>
+    public static void Start(int maxThreads = 0)
+    {
+        threads = maxThreads > 0 ? maxThreads : Math.Max(1, Environment.ProcessorCount - 1);
+        started = true;
+        Pump();
+    }
+
+    /// <summary>Stops queueing new sprites and forgets the painted ones not taken yet (the window closed).</summary>
+    public static void Stop()
+    {
+        started = false;
+        waiting.Clear();
+        painted.Clear();
+        Interlocked.Exchange(ref paintedBytes, 0);
+    }
+
+    /// <summary>A painted sprite that the host has not taken yet, oldest first.</summary>
+    public static bool TryTakePainted(out Sprite sprite)
+    {
+        if (!painted.TryDequeue(out sprite!))
+        {
+            return false;
+        }
+        Interlocked.Add(ref paintedBytes, -BytesOf(sprite));
+        return true;
+    }
+
+    private static long BytesOf(Sprite sprite) => (long)sprite.Width * sprite.Height * 4;
+
+    /// <summary>
+    /// Waits until every queued sprite is painted (for tests and benchmarks); painting waits for the
+    /// host once much is painted and not taken, so take them while waiting for many or large ones.
+    /// </summary>
+    public static void WaitForAll()
+    {
+        while (!waiting.IsEmpty || Volatile.Read(ref running) > 0)
+        {
+            if (waiting.TryDequeue(out var sprite))
+            {
+                PaintOne(sprite);
+            }
+            else
+            {
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    internal static void Add(Sprite sprite)
+    {
+        if (!started)
+        {
+            return;
+        }
+        waiting.Enqueue(sprite);
+        Pump();
+    }
+
+    private static void Pump()
+    {
+        while (!waiting.IsEmpty)
+        {
+            var now = Volatile.Read(ref running);
+            if (now >= threads || now >= waiting.Count)
+            {
+                return;
+            }
+            if (Interlocked.CompareExchange(ref running, now + 1, now) != now)
+            {
+                continue;
+            }
+            var thread = new Thread(Work) { IsBackground = true, Name = "sprite painter", Priority = ThreadPriority.BelowNormal };
+            thread.Start();
+        }
+    }
+
+    private static void Work()
+    {
+        try
+        {
+            while (waiting.TryDequeue(out var sprite))
+            {
+                // Wait while the host has a good deal painted and not taken yet.
+                while (started && Volatile.Read(ref paintedBytes) > MAX_WAITING_BYTES)
+                {
+                    Thread.Sleep(2);
+                }
+                PaintOne(sprite);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref running);
+        }
+        // A sprite queued while this thread was leaving still gets a painter.
+        Pump();
+    }
+
+    private static void PaintOne(Sprite sprite)
+    {
+        if (sprite.PaintAhead() && started)
+        {
+            try
+            {
+                Prepare?.Invoke(sprite);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"sprite '{sprite.Name}': preparing it failed ({e.GetType().Name}: {e.Message})");
+                sprite.Prepared = null;
+            }
+            Interlocked.Add(ref paintedBytes, BytesOf(sprite));
+            painted.Enqueue(sprite);
+            if (Interlocked.Add(ref sinceCollect, BytesOf(sprite)) > COLLECT_EVERY_BYTES)
+            {
+                // The canvases and copies of the last sprites are garbage: give their memory back
+                // for the next ones before the heap grows to hold them all.
+                Interlocked.Exchange(ref sinceCollect, 0);
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+            }
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Brisq.Engine;
+using Brisq.Engine.Raylib;
+using Raylib_cs;
+
+namespace Brisq.Tests.Window;
+
+/// <summary>
+/// What the window makes of raw keys, buttons, pads and fingers: the taps that jump (and play
+/// from the menu), the keys that pause and go back. A player notices at once when one goes missing.
+/// </summary>
+public sealed class RawInputMappingTests : IDisposable
+{
+    private const int HEIGHT = 960;
+    private readonly ScriptedRawInput raw = new();
+    private readonly InputState input = new();
+
+    public RawInputMappingTests() => WindowInput.Reset();
+
+    public void Dispose() => WindowInput.Reset();
+
+    private void Frame(Action<ScriptedRawInput> press)
+    {
+        raw.NextFrame();
+        press(raw);
+        WindowInput.Feed(input, HEIGHT, raw);
+    }
+
+    public static TheoryData<string> TapSources => new() { "space", "enter", "keypad-enter", "pad-a", "mouse", "finger" };
+
+    private static void PressTap(ScriptedRawInput r, string source)
+    {
+        switch (source)
+        {
+            case "space": r.KeysPressed.Add(KeyboardKey.Space); break;
+            case "enter": r.KeysPressed.Add(KeyboardKey.Enter); break;
+            case "keypad-enter": r.KeysPressed.Add(KeyboardKey.KpEnter); break;
+            case "pad-a": r.PadPressed.Add(GamepadButton.RightFaceDown); break;
+            case "mouse": r.MousePressed.Add(MouseButton.Left); break;
+            default: r.Fingers.Add((7, new Vector2(100f, 200f))); break;
+        }
+    }
+
+    private static void ReleaseTap(ScriptedRawInput r, string source)
+    {
+        switch (source)
+        {
+            case "space": r.KeysReleased.Add(KeyboardKey.Space); break;
+            case "enter": r.KeysReleased.Add(KeyboardKey.Enter); break;
+            case "keypad-enter": r.KeysReleased.Add(KeyboardKey.KpEnter); break;
+            case "pad-a": r.PadReleased.Add(GamepadButton.RightFaceDown); break;
+            case "mouse": r.MouseReleased.Add(MouseButton.Left); break;
+            default: r.Fingers.Clear(); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TapSources))]
+    public void Every_tap_source_presses_once_and_lets_go(string source)
+    {
+        Frame(r => PressTap(r, source));
+        Assert.True(input.GetMouseButtonDown(0), "pressed");
+        Assert.True(input.GetMouseButton(0), "held");
+
+        // Held down, it is no new tap.
+        Frame(_ => { });
+        Assert.False(input.GetMouseButtonDown(0), "a second tap while held");
+
+        Frame(r => ReleaseTap(r, source));
+        if (source != "finger")
+        {
+            Assert.True(input.GetMouseButtonUp(0), "released");
+            Assert.False(input.GetMouseButton(0), "still held");
+        }
+        else
+        {
+            Assert.Equal(TouchPhase.Ended, input.GetTouch(0).phase);
+        }
+        Frame(_ => { });
+        Assert.False(input.GetMouseButtonDown(0));
+    }
+
+    public static TheoryData<string, Key> PauseAndBack => new()
+    {
+        { "escape", Key.Escape },
+        { "pad-start", Key.GamepadStart },
+        { "pad-b", Key.GamepadB },
+    };
+
+    [Theory]
+    [MemberData(nameof(PauseAndBack))]
+    public void Escape_and_the_pad_s_start_and_b_reach_the_game_as_their_keys_and_are_no_tap(string source, Key key)
+    {
+        Frame(r =>
+        {
+            switch (source)
+            {
+                case "escape": r.KeysPressed.Add(KeyboardKey.Escape); break;
+                case "pad-start": r.PadPressed.Add(GamepadButton.MiddleRight); break;
+                default: r.PadPressed.Add(GamepadButton.RightFaceRight); break;
+            }
+        });
+        Assert.True(input.GetKeyDown(key));
+        Assert.False(input.GetMouseButtonDown(0));
+        Frame(_ => { });
+        Assert.False(input.GetKeyDown(key));
+    }
+
+    [Fact]
+    public void A_pad_that_is_not_connected_is_not_read()
+    {
+        raw.GamepadConnected = false;
+        Frame(r => r.PadPressed.Add(GamepadButton.RightFaceDown));
+        Assert.False(input.GetMouseButtonDown(0));
+        Assert.False(input.GetKeyDown(Key.GamepadA));
+    }
+
+    [Fact]
+    public void The_pointer_is_turned_from_window_pixels_y_down_to_screen_points_y_up()
+    {
+        Frame(r => r.Mouse = new Vector2(120f, 160f));
+        Assert.Equal(new Vector3(120f, HEIGHT - 160f, 0f), input.mousePosition);
+
+        Frame(r => r.Fingers.Add((3, new Vector2(40f, 60f))));
+        Assert.Equal(new Vector2(40f, HEIGHT - 60f), input.GetTouch(0).position);
+    }
+
+    [Fact]
+    public void A_second_finger_is_a_second_touch_and_the_first_one_lifting_ends_only_it()
+    {
+        Frame(r => r.Fingers.Add((1, new Vector2(10f, 10f))));
+        Frame(r => r.Fingers.Add((2, new Vector2(50f, 50f))));
+        Assert.Equal(2, input.touchCount);
+
+        Frame(r => r.Fingers.RemoveAt(0));
+        var phases = Enumerable.Range(0, input.touchCount).Select(i => (input.GetTouch(i).fingerId, input.GetTouch(i).phase)).ToList();
+        Assert.Contains((1, TouchPhase.Ended), phases);
+        Assert.DoesNotContain((2, TouchPhase.Ended), phases);
+    }
+}

@@ -1,0 +1,15 @@
+using Brisq.Engine.Raylib;
+
+namespace Brisq.Tests.Window;
+
+/// <summary>A test that opens a real window: skipped, with the reason, where no display can be opened.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!WindowHost.DisplayAvailable())
+        {
+            Skip = "no display (DISPLAY is unset): run under xvfb-run, as .ci/run does";
+        }
+    }
+}

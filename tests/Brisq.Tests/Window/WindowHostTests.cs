@@ -1,0 +1,155 @@
+using System.Numerics;
+using Brisq.Engine;
+using Brisq.Engine.Raylib;
+using Brisq.Tests.Game;
+using static Raylib_cs.Raylib;
+
+namespace Brisq.Tests.Window;
+
+/// <summary>
+/// The window host in a real window (under Xvfb on machines without a screen): the screenshot
+/// writer shows the frame being drawn, and the field keeps its shape with black bars when the
+/// window is resized.
+/// </summary>
+public sealed class WindowHostTests : IDisposable
+{
+    private static readonly Color fieldColour = new(0.2f, 0.6f, 1f, 1f);
+    private readonly DataFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    /// <summary>Counts frames and paints the camera's background a colour of its own each frame.</summary>
+    private sealed class FrameColours : Component
+    {
+        public Camera? camera;
+        public int frame;
+
+        public static Color Of(int frame) => frame % 2 == 0 ? new Color(1f, 0f, 0f, 1f) : new Color(0f, 1f, 0f, 1f);
+
+        protected override void Update()
+        {
+            frame++;
+            if (camera != null)
+            {
+                camera.backgroundColor = Of(frame);
+            }
+        }
+    }
+
+    private static (Scene scene, Camera camera) FieldScene()
+    {
+        var scene = new Scene();
+        var go = new GameObject("Camera", scene);
+        var camera = go.AddComponent<Camera>();
+        camera.orthographicSize = 10f;
+        camera.minAspect = ViewportFit.PORTRAIT_MIN_ASPECT;
+        camera.maxAspect = ViewportFit.PORTRAIT_MAX_ASPECT;
+        camera.backgroundColor = fieldColour;
+        return (scene, camera);
+    }
+
+    private static Vector4 PixelAt(Raylib_cs.Image image, int x, int y)
+    {
+        var c = GetImageColor(image, x, y);
+        return new Vector4(c.R, c.G, c.B, c.A) / 255f;
+    }
+
+    private static void AssertColour(Color expected, Vector4 actual, string where)
+        => Assert.True(Vector4.Distance(new Vector4(expected.r, expected.g, expected.b, 1f), actual) < 0.05f, $"{where}: {actual}, expected {expected}");
+
+    [WindowFact]
+    public void The_screenshot_holds_the_frame_being_drawn_and_not_the_one_before()
+    {
+        var (scene, camera) = FieldScene();
+        var colours = new GameObject("Colours", scene).AddComponent<FrameColours>();
+        colours.camera = camera;
+        var path = Path.Combine(folder.Path, "shot", "frame.png");
+        var host = new WindowHost(scene, new WindowOptions
+        {
+            Width = 300,
+            Height = 400,
+            ScreenshotPath = path,
+            ScreenshotWhen = () => colours.frame == 5,
+            MaxFrames = 50,
+        });
+
+        Assert.Equal(0, host.Run());
+
+        Assert.True(File.Exists(path));
+        var image = LoadImage(path);
+        try
+        {
+            Assert.Equal((300, 400), (image.Width, image.Height));
+            AssertColour(FrameColours.Of(5), PixelAt(image, 150, 200), "centre");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+        scene.Dispose();
+    }
+
+    [WindowFact]
+    public void Resized_wider_or_taller_the_field_keeps_its_shape_between_black_bars()
+    {
+        // Wider than 3:4: bars left and right; taller than 9:21: bars above and below.
+        foreach (var (w, h, wide) in new[] { (600, 400, true), (300, 900, false) })
+        {
+            var (scene, _) = FieldScene();
+            var path = Path.Combine(folder.Path, $"resized-{w}x{h}.png");
+            var frames = 0;
+            var resizedAt = -1;
+            var host = new WindowHost(scene, new WindowOptions
+            {
+                Width = 360,
+                Height = 640,
+                ScreenshotPath = path,
+                ScreenshotWhen = () => resizedAt >= 0 && frames - resizedAt >= 3 && GetScreenWidth() == w && GetScreenHeight() == h,
+                MaxFrames = 300,
+            });
+            host.BeforeFrame += _ =>
+            {
+                frames++;
+                if (frames == 2)
+                {
+                    SetWindowSize(w, h);
+                }
+                if (resizedAt < 0 && GetScreenWidth() == w && GetScreenHeight() == h)
+                {
+                    resizedAt = frames;
+                }
+            };
+
+            Assert.Equal(0, host.Run());
+
+            Assert.True(File.Exists(path), $"no screenshot at {w}x{h}: the window did not take the new size");
+            var image = LoadImage(path);
+            try
+            {
+                Assert.Equal((w, h), (image.Width, image.Height));
+                AssertColour(fieldColour, PixelAt(image, w / 2, h / 2), "centre");
+                if (wide)
+                {
+                    var fieldWidth = h * ViewportFit.PORTRAIT_MAX_ASPECT;
+                    var bar = (w - fieldWidth) / 2f;
+                    AssertColour(Color.black, PixelAt(image, (int)(bar * 0.5f), h / 2), "left bar");
+                    AssertColour(Color.black, PixelAt(image, w - 1 - (int)(bar * 0.5f), h / 2), "right bar");
+                    AssertColour(fieldColour, PixelAt(image, (int)(bar + 4f), h / 2), "field's left edge");
+                }
+                else
+                {
+                    var fieldHeight = w / ViewportFit.PORTRAIT_MIN_ASPECT;
+                    var bar = (h - fieldHeight) / 2f;
+                    AssertColour(Color.black, PixelAt(image, w / 2, (int)(bar * 0.5f)), "top bar");
+                    AssertColour(Color.black, PixelAt(image, w / 2, h - 1 - (int)(bar * 0.5f)), "bottom bar");
+                    AssertColour(fieldColour, PixelAt(image, w / 2, (int)(bar + 4f)), "field's top edge");
+                }
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+            scene.Dispose();
+        }
+    }
+}

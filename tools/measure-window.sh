@@ -1,0 +1,92 @@
+#!/usr/bin/env bash
+# Start-up time and peak memory of the game's window against a bare raylib window of the same
+# size and flags (bench/Brisq.BareWindow), measured side by side: both are built in Release, then
+# run in turns on one X server, each run to its first frame written as a PNG. Prints every run and
+# the medians. With --play SECONDS it also plays that long in the window (--bench --autoplay) and
+# reports that run's peak memory too.
+#
+# usage: tools/measure-window.sh [--runs N] [--play SECONDS] [--window WxH]
+# Needs Xvfb when DISPLAY is unset (xvfb-run is not used, so both programs share one server).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+runs=7
+play=0
+window=540x960
+while [ "$#" -gt 0 ]; do
+    case "$1" in
+        --runs) runs="$2"; shift 2 ;;
+        --play) play="$2"; shift 2 ;;
+        --window) window="$2"; shift 2 ;;
+        *) echo "usage: $0 [--runs N] [--play SECONDS] [--window WxH]" >&2; exit 64 ;;
+    esac
+done
+
+work="$(mktemp -d)"
+xvfb_pid=""
+cleanup() {
+    if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+    rm -rf "$work"
+}
+trap cleanup EXIT
+
+echo "measure: building both in Release"
+dotnet build -c Release -v q -nologo src/Brisq/Brisq.csproj >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
+dotnet build -c Release -v q -nologo bench/Brisq.BareWindow/Brisq.BareWindow.csproj >>"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
+game=src/Brisq/bin/Release/net10.0/Brisq
+bare=bench/Brisq.BareWindow/bin/Release/net10.0/Brisq.BareWindow
+
+if [ -z "${DISPLAY:-}" ]; then
+    # A screen big enough that neither window is shrunk to fit it.
+    for n in $(seq 90 130); do
+        if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then
+            Xvfb ":$n" -screen 0 1920x1200x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+            xvfb_pid=$!
+            export DISPLAY=":$n"
+            break
+        fi
+    done
+    for _ in $(seq 1 50); do
+        [ -e "/tmp/.X11-unix/${DISPLAY#:}" ] || [ -e "/tmp/.X11-unix/X${DISPLAY#:}" ] && break
+        sleep 0.1
+    done
+fi
+
+# One run: wall milliseconds from start to exit (the program exits right after its first frame is
+# written) and peak resident memory in KB, as "ms kb".
+measure() {
+    local out="$1"; shift
+    local t0 t1
+    t0=$(date +%s%N)
+    /usr/bin/time -f "%M" -o "$work/rss" "$@" >"$work/out.log" 2>&1 || { cat "$work/out.log" >&2; return 1; }
+    t1=$(date +%s%N)
+    if [ ! -s "$out" ]; then echo "measure: no picture from $*" >&2; cat "$work/out.log" >&2; return 1; fi
+    echo "$(( (t1 - t0) / 1000000 )) $(tail -n 1 "$work/rss")"
+}
+
+median() { sort -n | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
+# A warm-up pair so the first measured runs do not pay for cold disk caches.
+measure "$work/bare.png" "$bare" --window "$window" --screenshot "$work/bare.png" >/dev/null
+measure "$work/game.png" "$game" --data-dir "$work/data" --window "$window" --screenshot "$work/game.png" --after 0 >/dev/null
+
+: >"$work/bare.txt"; : >"$work/game.txt"
+for i in $(seq 1 "$runs"); do
+    rm -f "$work/bare.png" "$work/game.png"
+    b=$(measure "$work/bare.png" "$bare" --window "$window" --screenshot "$work/bare.png")
+    rm -rf "$work/data"
+    g=$(measure "$work/game.png" "$game" --data-dir "$work/data" --window "$window" --screenshot "$work/game.png" --after 0)
+    echo "run $i: bare ${b% *} ms ${b#* } KB | game ${g% *} ms ${g#* } KB"
+    echo "$b" >>"$work/bare.txt"; echo "$g" >>"$work/game.txt"
+done
+bt=$(cut -d' ' -f1 "$work/bare.txt" | median); gt=$(cut -d' ' -f1 "$work/game.txt" | median)
+bm=$(cut -d' ' -f2 "$work/bare.txt" | median); gm=$(cut -d' ' -f2 "$work/game.txt" | median)
+echo "start-up median of $runs (window $window): bare ${bt} ms, game ${gt} ms, ratio $(awk -v a="$gt" -v b="$bt" 'BEGIN { printf "%.2f", a / b }')"
+echo "peak RSS median of $runs: bare $((bm / 1024)) MB, game $((gm / 1024)) MB, ratio $(awk -v a="$gm" -v b="$bm" 'BEGIN { printf "%.2f", a / b }')"
+
+if [ "$play" != "0" ]; then
+    rm -rf "$work/data"
+    /usr/bin/time -f "%M" -o "$work/rss" "$game" --data-dir "$work/data" --window "$window" --bench --seconds "$play" | tee "$work/play.log"
+    pm=$(tail -n 1 "$work/rss")
+    echo "peak RSS of $play s of play: game $((pm / 1024)) MB, ratio to bare $(awk -v a="$pm" -v b="$bm" 'BEGIN { printf "%.2f", a / b }')"
+fi
