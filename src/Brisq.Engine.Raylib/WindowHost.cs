@@ -128,7 +128,8 @@ public sealed class WindowHost
             Scene.Screen.Width = width;
             Scene.Screen.Height = height;
             WindowInput.Feed(Scene.Input, height);
-            if (Scene.Input.GetKeyDown(Key.F11))
+            // Asked of the window, not of the scene's input: a press waits there for the next fixed step.
+            if (IsKeyPressed(KeyboardKey.F11))
             {
                 ToggleBorderlessWindowed();
                 Scene.Screen.FullScreen = !Scene.Screen.FullScreen;

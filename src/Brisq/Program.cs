@@ -31,8 +31,14 @@ public static class Program
 
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
+        if (options.Replay != null)
+        {
+            return ReplayRun.Headless(options);
+        }
         using var quitSignal = QuitSignal.Listen();
         using var game = new HeadlessGame(dataDir, options.Seed, options.Lang);
+        game.Host.FrameRate = options.Fps;
+        ReplayRecorder.Attach(game.Scene).RecordPath = options.Record;
         try
         {
             // Between frames, a stop request unwinds the run; disposing the game then quits and saves.
@@ -60,7 +66,7 @@ public static class Program
         }
         var frames = options.Frames < 0 ? 600 : options.Frames;
         game.Step(frames);
-        Console.WriteLine($"headless: frames={game.Host.Frames} time={game.Scene.Clock.Time:F2}s objects={game.Scene.ObjectCount}");
+        Console.WriteLine($"headless: frames={game.Host.Frames} steps={game.Scene.Clock.StepCount} time={game.Scene.Clock.Time:F2}s objects={game.Scene.ObjectCount}");
         return 0;
     }
 

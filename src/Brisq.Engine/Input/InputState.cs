@@ -23,6 +23,7 @@ public sealed class InputState
     private readonly bool[] keyDown = new bool[64];
     private readonly bool[] keyUp = new bool[64];
     private int liveTouches;
+    private bool steppedSinceFrame = true;
 
     /// <summary>The pointer position (last mouse position or first touch).</summary>
     public Vector3 mousePosition { get; private set; }
@@ -63,15 +64,17 @@ public sealed class InputState
     /// <summary>True in the frame a key was released.</summary>
     public bool GetKeyUp(Key key) => keyUp[(int)key];
 
-    /// <summary>Clears the per-frame edges; held state carries over.</summary>
+    /// <summary>
+    /// Starts feeding a frame. After a frame that held no fixed step nothing is cleared: what was
+    /// pressed then is still waiting for the first step to see it.
+    /// </summary>
     public void BeginFrame()
     {
-        Array.Clear(down);
-        Array.Clear(up);
-        Array.Clear(keyDown);
-        Array.Clear(keyUp);
-        mouseScrollDelta = 0f;
-        PressSource = TapSource.None;
+        if (!steppedSinceFrame)
+        {
+            return;
+        }
+        steppedSinceFrame = false;
         // Ended touches leave; the rest rest until the host says they moved.
         var w = 0;
         for (var i = 0; i < liveTouches; i++)
@@ -84,6 +87,18 @@ public sealed class InputState
             touches[w++] = t with { phase = TouchPhase.Stationary };
         }
         liveTouches = w;
+    }
+
+    /// <summary>Ends a fixed step: its edges are seen, so a later step of the same frame sees none.</summary>
+    internal void EndStep()
+    {
+        steppedSinceFrame = true;
+        Array.Clear(down);
+        Array.Clear(up);
+        Array.Clear(keyDown);
+        Array.Clear(keyUp);
+        mouseScrollDelta = 0f;
+        PressSource = TapSource.None;
     }
 
     /// <summary>Moves the pointer.</summary>

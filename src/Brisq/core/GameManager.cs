@@ -108,6 +108,7 @@ public class GameManager : Component
         {
             return;
         }
+        ReplayRecorder.GameStarting(gameObject.scene, NormalGameMode, Replay.MODE_NORMAL);
         NormalGameMode.gameObject.SetActive(true);
         CurrentGameMode = NormalGameMode;
         CurrentGameMode.InitMode();
