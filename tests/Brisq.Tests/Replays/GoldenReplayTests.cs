@@ -1,0 +1,38 @@
+using System.Runtime.CompilerServices;
+
+namespace Brisq.Tests.Replays;
+
+/// <summary>
+/// Recorded games kept with the tests: each must still reach its recorded outcome, so a change
+/// to how the game plays fails here with the step where it first differs. After a change meant
+/// to alter the game's feel, rewrite them with BRISQ_UPDATE_GOLDEN=1.
+/// </summary>
+public sealed class GoldenReplayTests
+{
+    public static TheoryData<string, int> Goldens => new()
+    {
+        { "normal-a", 11 },
+        { "normal-b", 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Goldens))]
+    public void A_golden_replay_reaches_its_recorded_outcome(string name, int seed)
+    {
+        var path = GoldenPath(name);
+        if (Environment.GetEnvironmentVariable("BRISQ_UPDATE_GOLDEN") == "1")
+        {
+            File.WriteAllText(path, Recording.NormalGame(480, seed: (ulong)seed, pauseOnce: seed % 2 == 1).Write());
+        }
+        var replay = Replay.Load(path, out var error);
+        Assert.True(replay != null, error);
+
+        var player = ReplayRun.Play(replay!, 60);
+
+        Assert.True(player.DivergedAt == null, $"{name}: replay diverged at step {player.DivergedAt}: {player.Result} instead of {replay!.Outcome}");
+        Assert.Equal(replay!.Outcome, player.Result);
+    }
+
+    private static string GoldenPath(string name, [CallerFilePath] string here = "")
+        => Path.Combine(Path.GetDirectoryName(here)!, "golden", name + ".replay");
+}

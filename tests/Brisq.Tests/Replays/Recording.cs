@@ -1,0 +1,44 @@
+using Brisq.Engine;
+
+namespace Brisq.Tests.Replays;
+
+/// <summary>Short games recorded by the autoplayer, for playing back at other frame rates.</summary>
+internal static class Recording
+{
+    /// <summary>
+    /// Plays <paramref name="steps"/> fixed steps of a normal game with the autoplayer at a frame
+    /// rate, then leaves it as the pause menu's home button does, and returns the recording.
+    /// </summary>
+    public static Replay NormalGame(int steps, int fps = 60, ulong seed = 3, bool pauseOnce = false)
+    {
+        using var game = new HeadlessGame(seed: seed);
+        game.Host.FrameRate = fps;
+        var recorder = ReplayRecorder.Attach(game.Scene);
+        new GameObject("Autoplayer", game.Scene).AddComponent<Autoplayer>();
+        // The same steps before the start at every frame rate: the clock then reads the same.
+        RunSteps(game, game.Scene.Clock.StepCount, 10);
+        game.StartNormalGame();
+        var start = game.Scene.Clock.StepCount;
+        if (pauseOnce)
+        {
+            RunSteps(game, start, steps / 2);
+            // Esc pauses, Esc again a second later resumes.
+            game.Host.PressKey(Key.Escape);
+            RunSteps(game, start, steps / 2 + 60);
+            game.Host.PressKey(Key.Escape);
+        }
+        RunSteps(game, start, steps);
+        game.GameManager!.GameExit();
+        game.Advance(0.05f);
+        Assert.NotNull(recorder.LastReplay);
+        return recorder.LastReplay!;
+    }
+
+    private static void RunSteps(HeadlessGame game, int start, int steps)
+    {
+        while (game.Scene.Clock.StepCount - start < steps)
+        {
+            game.Step();
+        }
+    }
+}
