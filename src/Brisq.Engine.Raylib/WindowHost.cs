@@ -127,7 +127,14 @@ public sealed class WindowHost
             var height = GetScreenHeight();
             Scene.Screen.Width = width;
             Scene.Screen.Height = height;
-            WindowInput.Feed(Scene.Input, height);
+            if (Options.ScriptedInput)
+            {
+                Scene.Input.BeginFrame();
+            }
+            else
+            {
+                WindowInput.Feed(Scene.Input, height);
+            }
             // Asked of the window, not of the scene's input: a press waits there for the next fixed step.
             if (IsKeyPressed(KeyboardKey.F11))
             {

@@ -24,6 +24,9 @@ public sealed class WindowOptions
     /// <summary>When above zero, the window closes by itself after this many frames.</summary>
     public int MaxFrames { get; set; }
 
+    /// <summary>When true the window's mouse, keys and gamepad do not reach the scene (a replay plays its own).</summary>
+    public bool ScriptedInput { get; set; }
+
     /// <summary>The longest side a window opens with before it is fitted to the screen.</summary>
     public const int MAX_SIDE = 4096;
 

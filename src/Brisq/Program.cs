@@ -77,6 +77,26 @@ public static class Program
             Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
             return 2;
         }
+        Replay? replay = null;
+        string? replayFolder = null;
+        if (options.Replay != null)
+        {
+            replay = ReplayRun.Load(options.Replay, out var error);
+            if (replay == null)
+            {
+                Console.Error.WriteLine(error);
+                return ReplayRun.REFUSED;
+            }
+            // A replay plays in a folder of its own: nothing of it reaches the player's saves.
+            replayFolder = Path.Combine(Path.GetTempPath(), "brisq-replay-" + Guid.NewGuid().ToString("N"));
+            dataDir = replayFolder;
+            I18NManager.RequestedLanguage = replay.Language;
+            if (options.WindowWidth == 540 && options.WindowHeight == 960)
+            {
+                options.WindowWidth = replay.ScreenWidth;
+                options.WindowHeight = replay.ScreenHeight;
+            }
+        }
         var scene = new Scene(SettingsStore.Open(dataDir), AssetStore.Default, options.Seed);
         Scene.Active = scene;
         Tolvar.Sound.Reload();
@@ -92,6 +112,7 @@ public static class Program
                 Raylib_cs.Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
             }
         };
+        ReplayRecorder.Attach(scene).RecordPath = options.Record;
         var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
         ScreenTour? tour = null;
         if (options.Show != null)
@@ -112,10 +133,43 @@ public static class Program
             ScreenshotAfterSeconds = options.After,
             ScreenshotWhen = tour == null ? null : () => tour.Ready,
             MaxFrames = Math.Max(0, options.Frames),
+            ScriptedInput = replay != null,
         });
+        if (replay != null)
+        {
+            PlayInWindow(window, scene, replay);
+        }
         var code = window.Run();
         scene.Dispose();
+        if (replayFolder != null)
+        {
+            try
+            {
+                Directory.Delete(replayFolder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
         return code;
+    }
+
+    /// <summary>Plays a replay in the window with its badge and tap rings; the player gets the controls back at its end.</summary>
+    private static void PlayInWindow(WindowHost window, Scene scene, Replay replay)
+    {
+        var player = ReplayPlayer.Attach(scene, replay);
+        var overlay = new ReplayOverlay();
+        overlay.Follow(player);
+        window.AddDrawer(overlay);
+        window.BeforeFrame += _ =>
+        {
+            if (player.Finished && window.Options.ScriptedInput)
+            {
+                window.Options.ScriptedInput = false;
+                Console.WriteLine(player.Describe());
+                Console.WriteLine(player.DivergedAt is { } step ? $"replay diverged at step {step}" : "replay: reached its recorded outcome");
+            }
+        };
     }
 
     /// <summary>Unwinds a headless run from inside its frame loop when the system asked the game to stop.</summary>
