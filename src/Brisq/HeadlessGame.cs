@@ -61,6 +61,87 @@ public sealed class HeadlessGame : IDisposable
         Brisq.GameManager.instance?.StartDefaultGame();
     }
 
+    /// <summary>Clicks a UI element in the middle of its rectangle, as a player's press would, and runs two frames.</summary>
+    public void Click(Component target)
+    {
+        var rect = target.gameObject.GetComponent<Brisq.Engine.UI.RectTransform>();
+        if (rect == null)
+        {
+            return;
+        }
+        target.GetComponentInParent<Brisq.Engine.UI.Canvas>()?.Refresh();
+        Tap(rect.ScreenBounds.center);
+        Step(2);
+    }
+
+    /// <summary>Closes a sample ad that is on screen, as a player would; true when there was one.</summary>
+    public bool CloseAd()
+    {
+        var overlay = (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Overlay;
+        if (overlay == null || !overlay.gameObject.activeSelf)
+        {
+            return false;
+        }
+        overlay.Dismiss();
+        Step(2);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens the challenge list from the menu with a click on its challenges button, once the
+    /// menu's buttons are back. True when the list is up.
+    /// </summary>
+    public bool OpenChallenges()
+    {
+        var ui = Brisq.UIManager.instance;
+        var button = ui?.menu?.references.btnChallenge;
+        if (ui == null || button == null)
+        {
+            return false;
+        }
+        CloseAd();
+        if (!RunUntil(() => ui.state == Brisq.UIManager.State.MENU && button.gameObject.activeInHierarchy, 3f))
+        {
+            return false;
+        }
+        Click(button);
+        return ui.state == Brisq.UIManager.State.CHALLENGE;
+    }
+
+    /// <summary>
+    /// Launches challenge <paramref name="index"/> (0-based) from the open list as a player does:
+    /// scrolls to its slot, clicks it, then clicks the pop-up's play button, and waits for the mode
+    /// to start. True when the challenge's mode runs.
+    /// </summary>
+    public bool LaunchChallenge(int index)
+    {
+        var ui = Brisq.UIManager.instance;
+        var screen = ui?.challengeUi;
+        if (ui == null || screen == null || (uint)index >= (uint)screen.challengeSlots.Count)
+        {
+            return false;
+        }
+        // The ad that may follow a finished challenge covers the list until it is closed.
+        CloseAd();
+        if (ui.state != Brisq.UIManager.State.CHALLENGE && !OpenChallenges())
+        {
+            return false;
+        }
+        var slot = screen.challengeSlots[index];
+        if (!screen.IsPopUpOpen || screen.currentChallenge != slot.challenge)
+        {
+            screen.HideDescription();
+            screen.ScrollToSlot(index);
+            Click(slot);
+        }
+        if (screen.references.btnPlay is { } play)
+        {
+            Click(play);
+        }
+        return RunUntil(() => Brisq.GameManager.instance?.CurrentGameMode != null, 1f)
+            && ChallengeManager.instance?.CurrentChallenge == slot.challenge;
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -83,6 +164,7 @@ public sealed class HeadlessGame : IDisposable
         AchievementManager.instance = null;
         SoundManager.Instance = null;
         FeatureManager.instance = null;
+        ChallengeManager.instance = null;
         HoopsManager.ResetStatics();
         NormalGameMode.ResetStatics();
         I18NManager.Release();

@@ -35,6 +35,10 @@ public static class Program
         {
             return ReplayRun.Headless(options);
         }
+        if (options.Autoplay && (options.Challenges || options.Challenge > 0))
+        {
+            return RunChallenges(options);
+        }
         using var quitSignal = QuitSignal.Listen();
         using var game = new HeadlessGame(dataDir, options.Seed, options.Lang);
         game.Host.FrameRate = options.Fps;
@@ -54,6 +58,16 @@ public static class Program
 
     private static int RunHeadlessGame(ProgramOptions options, HeadlessGame game)
     {
+        if (options.Challenge > 0)
+        {
+            // The list is built before the first frame.
+            game.Step(5);
+        }
+        if (options.Challenge > 0 && !game.LaunchChallenge(options.Challenge - 1))
+        {
+            Console.Error.WriteLine($"brisq: there is no challenge {options.Challenge} (the list has {ChallengeManager.instance?.GetChallengeCount() ?? 0})");
+            return 64;
+        }
         if (options.Autoplay)
         {
             var result = AutoplayRun.Run(game, options.Games, options.Bench);
@@ -68,6 +82,46 @@ public static class Program
         game.Step(frames);
         Console.WriteLine($"headless: frames={game.Host.Frames} steps={game.Scene.Clock.StepCount} time={game.Scene.Clock.Time:F2}s objects={game.Scene.ObjectCount}");
         return 0;
+    }
+
+    /// <summary>
+    /// The autoplayer on challenges. The robot's wins are kept out of the player's save: without
+    /// --data-dir the games keep their settings in a temporary folder.
+    /// </summary>
+    private static int RunChallenges(ProgramOptions options)
+    {
+        var temporary = options.DataDir == null ? Directory.CreateTempSubdirectory("brisq-challenges-").FullName : null;
+        try
+        {
+            var root = options.DataDir ?? temporary!;
+            if (options.Challenges)
+            {
+                ChallengeAutoplay.RunAll(root, options.Seed, options.Games, options.Lang, Console.Out);
+                return 0;
+            }
+            using var game = new HeadlessGame(root, options.Seed, options.Lang);
+            game.Step(5);
+            var count = ChallengeManager.instance?.GetChallengeCount() ?? 0;
+            if (options.Challenge > count)
+            {
+                Console.Error.WriteLine($"brisq: there is no challenge {options.Challenge} (the list has {count})");
+                return 64;
+            }
+            var result = ChallengeAutoplay.Run(game, options.Challenge - 1, options.Games, options.Bench);
+            Console.WriteLine(ChallengeAutoplay.Describe(result));
+            if (options.Bench)
+            {
+                Console.WriteLine(ChallengeAutoplay.DescribeBench(result));
+            }
+            return 0;
+        }
+        finally
+        {
+            if (temporary != null)
+            {
+                Directory.Delete(temporary, true);
+            }
+        }
     }
 
     private static int RunWindow(ProgramOptions options, string dataDir)
@@ -119,10 +173,17 @@ public static class Program
         {
             tour = new GameObject("ScreenTour", scene).AddComponent<ScreenTour>();
             tour.Show(options.Show);
+            tour.challengeIndex = Math.Max(0, options.Challenge - 1);
+        }
+        if (options.Challenge > 0 && tour == null)
+        {
+            var launcher = new GameObject("ChallengeLauncher", scene).AddComponent<ChallengeLauncher>();
+            launcher.index = options.Challenge - 1;
+            launcher.repeat = options.Autoplay;
         }
         if (options.Autoplay || (tour != null && tour.NeedsAutoplay))
         {
-            starter.automatic = tour == null;
+            starter.automatic = tour == null && options.Challenge <= 0;
             new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
         }
         var window = new WindowHost(scene, new WindowOptions

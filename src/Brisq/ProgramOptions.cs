@@ -20,6 +20,12 @@ internal sealed class ProgramOptions
     public string? Show;
     public int WindowWidth = 540;
     public int WindowHeight = 960;
+
+    /// <summary>The challenge to start, numbered as on the challenge list (from 1); 0 when none.</summary>
+    public int Challenge;
+
+    /// <summary>With --headless --autoplay: play every challenge of the list.</summary>
+    public bool Challenges;
     public string? Error;
     public int Fps = 60;
     public string? Record;
@@ -42,8 +48,11 @@ internal sealed class ProgramOptions
           --after SECONDS      game time before the screenshot (default 3)
           --show VIEW          walk to one view and take the screenshot when it has settled:
                                menu, play, pause, revive, video, newskin, skins, condition,
-                               settings, removeads, message, finish
+                               settings, removeads, message, finish, challenges, challenge-popup
           --window WxH         the window's size in pixels (default 540x960; shrunk to fit the screen)
+          --challenge N        start challenge N of the challenge list (numbered from 1, as on the list);
+                               with --headless --autoplay --games G: play it G times and print the wins
+          --challenges         with --headless --autoplay: play every challenge once and print the wins
           --demo NAME          open a demo scene: field, ui
           --fps N              with --headless: frames per second of the fake clock (default 60);
                                the game itself always advances in steps of 1/60 s
@@ -119,6 +128,12 @@ internal sealed class ProgramOptions
                     {
                         o.Error ??= $"option --window needs a size such as 540x960, not '{size}'";
                     }
+                    break;
+                case "--challenge":
+                    o.Challenge = ParseInt(Next(), a, o, 1);
+                    break;
+                case "--challenges":
+                    o.Challenges = true;
                     break;
                 case "--show":
                     o.Show = Next();

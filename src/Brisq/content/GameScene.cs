@@ -54,16 +54,15 @@ internal static class GameScene
         ui.AddComponent<BackKey>();
         ui.AddComponent<RecoveryNotice>();
 
-        // Challenge templates arrive with the challenge modes; until then the list is empty.
         var challenges = new GameObject("ChallengeManager", scene);
         challenges.transform.SetParent(managers.transform, false);
-        challenges.AddComponent<ChallengeManager>();
+        challenges.AddComponent(new ChallengeManager { ChallengePrefabList = ChallengeList.Templates() });
 
         var daily = new GameObject("PassiveDailyCheck", scene);
         daily.transform.SetParent(managers.transform, false);
         daily.AddComponent<PassiveDailyCheck>();
 
-        BuildFeatures(scene);
+        BuildFeatures(scene, uiManager);
 
         // The receiver of the native side's answers (ads), under the name the native side addresses.
         new GameObject(OcMessage.OBJECT_NAME, scene).AddComponent<OcMessage>();
@@ -127,14 +126,20 @@ internal static class GameScene
         return source;
     }
 
-    private static void BuildFeatures(Scene scene)
+    private static void BuildFeatures(Scene scene, UIManager ui)
     {
         var root = new GameObject("FeatureManager", scene);
         root.AddComponent<FeatureManager>();
         // Present for the variants of the game; off in the default build so it plays as designed.
         Feature(root, new AdsFrequencyFeature(), AbstractFeature.State.Disabled);
         Feature(root, new AdsPlacementFeature(), AbstractFeature.State.Disabled);
-        Feature(root, new ChallengesFeature(), AbstractFeature.State.Disabled);
+        // The challenges are in: the real button replaces the locked stand-in.
+        var challenges = new ChallengesFeature();
+        challenges.references.challengesRealButton = ui.menu?.transform.Find(MenuLayout.CHALLENGES_REAL)?.gameObject;
+        challenges.references.challengesFakeButton = ui.menu?.transform.Find(MenuLayout.CHALLENGES_FAKE)?.gameObject;
+        challenges.references.challengesRealButton?.SetActive(false);
+        challenges.references.challengesFakeButton?.SetActive(true);
+        Feature(root, challenges, AbstractFeature.State.Validated);
         Feature(root, new EasierSkins(), AbstractFeature.State.Disabled);
         Feature(root, new InfiniteSwish(), AbstractFeature.State.Disabled);
         Feature(root, new NoAdsFeature(), AbstractFeature.State.Disabled);

@@ -28,13 +28,14 @@ internal static class HoopTemplate
     public static readonly Material NormalNet = new("net", MaterialKind.Normal, new Color(1f, 1f, 1f, 0.92f));
     public static readonly Material BurningNet = new("net.burning", MaterialKind.Burning, new Color(1f, 1f, 1f, 1f), 1f);
 
-    public static ObjectTemplate Create() => ObjectTemplate.Create("Hoop", Build);
+    public static ObjectTemplate Create() => ObjectTemplate.Create("Hoop", Build<Hoop>);
 
-    private static GameObject Build(Scene scene)
+    /// <summary>Builds a hoop whose root carries a <typeparamref name="THoop"/>.</summary>
+    internal static GameObject Build<THoop>(Scene scene) where THoop : Hoop, new()
     {
         var art = FieldArt.Shared;
         var root = new GameObject("Hoop", scene);
-        var hoop = root.AddComponent<Hoop>();
+        var hoop = root.AddComponent<THoop>();
         var body = root.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
         var r = hoop.references;

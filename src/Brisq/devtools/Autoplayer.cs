@@ -23,10 +23,9 @@ public sealed class Autoplayer : Component
     private const int SECOND_TAP_STEPS = 50;
     private const float AIM_TOLERANCE = 0.7f;
     private const float COAST_TOLERANCE = 1.0f;
-    private const float ROOF_Y = 21f;
-    private const float GROUND_Y = -24f;
     private const int REPLAN_FRAMES = 2;
     private const float MIN_TAP_GAP = 0.12f;
+    private const float BOARD_BEHIND_RIM = 4f;
 
     /// <summary>Taps made so far.</summary>
     public int taps;
@@ -50,11 +49,12 @@ public sealed class Autoplayer : Component
             input.ReleaseButton(0);
             pressed = false;
         }
-        var mode = GameManager.instance?.CurrentGameMode as NormalGameMode;
-        var ball = mode?.currentBall;
-        var hoop = mode?.currentHoop;
+        var mode = GameManager.instance?.CurrentGameMode;
+        var run = PlayedRun.Of(mode);
+        var ball = run.Ball;
+        var hoop = run.Hoop;
         var body = ball?.references.rigid2d;
-        if (mode == null || ball == null || hoop == null || body == null || body.isKinematic || !mode.hasGameStarted || mode.timer <= 0f)
+        if (mode == null || ball == null || hoop == null || body == null || body.isKinematic || !run.Started || run.Timer <= 0f)
         {
             plannedTapAt = float.PositiveInfinity;
             return;
@@ -63,14 +63,16 @@ public sealed class Autoplayer : Component
         if (--framesToPlan <= 0 || now >= plannedTapAt)
         {
             framesToPlan = REPLAN_FRAMES;
-            plannedTapAt = now + Plan(mode, ball, hoop, body);
+            roofY = run.Roof;
+            groundY = run.Ground;
+            plannedTapAt = now + Plan(run.Impulse, ball, hoop, body, run.Walls);
         }
         if (now + Time.deltaTime * 0.5f >= plannedTapAt && now - lastTap >= MIN_TAP_GAP)
         {
             lastTap = now;
             if (Trace != null)
             {
-                var b = mode.currentBall!.references.rigid2d!;
+                var b = body;
                 Trace($"tap t={now:F2} p={b.position:F2} v={b.velocity:F2} plan={lastPlanKind} eta={lastEta:F2}");
             }
             input.PressButton(0, TapSource.Button);
@@ -82,14 +84,35 @@ public sealed class Autoplayer : Component
     }
 
     /// <summary>Seconds from now until the next tap of the best plan (0: tap now).</summary>
-    private static float Plan(NormalGameMode mode, Ball ball, Hoop hoop, Rigidbody2D body)
+    private static float Plan(Vector2 impulse, Ball ball, Hoop hoop, Rigidbody2D body, Walls? walls)
     {
         var g = Physics2D.gravity.Y * body.gravityScale;
         var p = body.position;
         var v = body.velocity;
-        var kick = Kick(mode, ball, body);
+        var kick = Kick(impulse, ball, body);
         var rim = hoop.references.hoop != null ? hoop.references.hoop.position : hoop.transform.position;
         var target = new Vector2(rim.X, rim.Y);
+        // The field's side, seen from the hoop: the board stands on the other side of the rim.
+        into = hoop.transform.position.X > 0f ? -1f : 1f;
+        // A side wall that is up sends the ball round to the other side: beyond it the hoop is
+        // met again, one wall offset further on (plans are made without the wrap).
+        image = target;
+        var wrapSide = 0f;
+        if (walls != null)
+        {
+            if (walls.references.rightWall != null && walls.references.rightWall.gameObject.activeSelf)
+            {
+                wrapSide = 1f;
+            }
+            else if (walls.references.leftWall != null && walls.references.leftWall.gameObject.activeSelf)
+            {
+                wrapSide = -1f;
+            }
+        }
+        if (wrapSide != 0f && MathF.Sign(kick.X) == (int)wrapSide)
+        {
+            image = new Vector2(target.X + wrapSide * walls!.WallOffset(), target.Y);
+        }
 
         var best = float.PositiveInfinity;
         var bestTap = float.PositiveInfinity;
@@ -100,7 +123,7 @@ public sealed class Autoplayer : Component
             return float.PositiveInfinity;
         }
         // A ball already on its way down into the rim is left alone.
-        if (Crossing(p, v, g, target, out _, COAST_TOLERANCE))
+        if (Reaches(p, v, g, target, out _, COAST_TOLERANCE))
         {
             lastPlanKind = "coast";
             return float.PositiveInfinity;
@@ -109,11 +132,11 @@ public sealed class Autoplayer : Component
         {
             var t1 = i * GRID;
             var p1 = p + v * t1 + new Vector2(0f, 0.5f * g * t1 * t1);
-            if (p1.Y < GROUND_Y + BallCatalogue.RADIUS)
+            if (p1.Y < groundY + BallCatalogue.RADIUS)
             {
                 break;
             }
-            if (Crossing(p1, kick, g, target, out var t, AIM_TOLERANCE) && t1 + t < best)
+            if (Reaches(p1, kick, g, target, out var t, AIM_TOLERANCE) && t1 + t < best)
             {
                 best = t1 + t;
                 bestTap = t1;
@@ -122,11 +145,11 @@ public sealed class Autoplayer : Component
             {
                 var t2 = j * GRID * 1.5f;
                 var p2 = p1 + kick * t2 + new Vector2(0f, 0.5f * g * t2 * t2);
-                if (p2.Y < GROUND_Y + BallCatalogue.RADIUS)
+                if (p2.Y < groundY + BallCatalogue.RADIUS)
                 {
                     break;
                 }
-                if (Crossing(p2, kick, g, target, out t, AIM_TOLERANCE) && t1 + t2 + t < best)
+                if (Reaches(p2, kick, g, target, out t, AIM_TOLERANCE) && t1 + t2 + t < best)
                 {
                     best = t1 + t2 + t;
                     bestTap = t1;
@@ -143,7 +166,7 @@ public sealed class Autoplayer : Component
         // No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
         // rim's height, and keep it off the ground.
         var aboveOpening = MathF.Abs(p.X - target.X) < 2.2f && p.Y > target.Y + 1f;
-        if (p.Y < GROUND_Y + 4f || (!aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
+        if (p.Y < groundY + 4f || (!aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
         {
             return 0f;
         }
@@ -151,12 +174,50 @@ public sealed class Autoplayer : Component
     }
 
     /// <summary>The ball's velocity right after a tap.</summary>
-    private static Vector2 Kick(NormalGameMode mode, Ball ball, Rigidbody2D body)
+    private static Vector2 Kick(Vector2 impulse, Ball ball, Rigidbody2D body)
     {
-        var f = ball.references.overrideGameForce ? ball.references.overrideImpulse : mode.references.impulseForce;
+        var f = ball.references.overrideGameForce ? ball.references.overrideImpulse : impulse;
         var dt = Time.fixedDeltaTime;
         var m = MathF.Max(body.mass, 1e-3f);
         return new Vector2(f.X * ball.direction * dt / m, f.Y * dt / m + Physics2D.gravity.Y * body.gravityScale * dt);
+    }
+
+    // The field of the plan being made: roof, ground, the side of the field seen from the hoop
+    // and the hoop's image beyond the open wall.
+    private static float roofY = PlayedRun.FIELD_ROOF;
+    private static float groundY = PlayedRun.FIELD_GROUND;
+    private static float into;
+    private static Vector2 image;
+
+    /// <summary>
+    /// Whether the ball falls through the rim, directly or once it has come round through the open
+    /// side wall, clearing the board when it comes from behind it.
+    /// </summary>
+    private static bool Reaches(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance)
+    {
+        if (Crossing(p, v, g, rim, out time, tolerance) && ClearsBoard(p, v, g, rim))
+        {
+            return true;
+        }
+        return image != rim && Crossing(p, v, g, image, out time, tolerance) && ClearsBoard(p, v, g, image);
+    }
+
+    /// <summary>A ball coming from behind the board passes over it, with room for its radius.</summary>
+    private static bool ClearsBoard(Vector2 p, Vector2 v, float g, Vector2 rim)
+    {
+        // Towards the hoop from the field's side: no board on the way.
+        if (v.X == 0f || MathF.Sign(v.X) != (int)into)
+        {
+            return true;
+        }
+        var boardX = rim.X - into * BOARD_BEHIND_RIM;
+        var t = (boardX - p.X) / v.X;
+        if (t <= 0f)
+        {
+            return true;
+        }
+        var y = p.Y + v.Y * t + 0.5f * g * t * t;
+        return y > rim.Y + HoopTemplate.PANEL_HEIGHT + BallCatalogue.RADIUS + 0.5f;
     }
 
     /// <summary>
@@ -170,7 +231,7 @@ public sealed class Autoplayer : Component
         // the roof, and lie on the field's side of the rim so the fall does not meet the panel.
         var rise = v.Y > 0f ? v.Y / -g : 0f;
         var apex = p.Y + v.Y * rise + 0.5f * g * rise * rise;
-        if (apex < rim.Y + BallCatalogue.RADIUS + 0.4f || apex > ROOF_Y - BallCatalogue.RADIUS)
+        if (apex < rim.Y + BallCatalogue.RADIUS + 0.4f || apex > roofY - BallCatalogue.RADIUS)
         {
             return false;
         }

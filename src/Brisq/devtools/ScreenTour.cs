@@ -11,7 +11,7 @@ namespace Brisq;
 public sealed class ScreenTour : Component
 {
     /// <summary>The views this tour can reach, for the usage text.</summary>
-    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish";
+    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup";
 
     private const float SETTLE = 1.2f;
 
@@ -28,6 +28,9 @@ public sealed class ScreenTour : Component
 
     /// <summary>True when the view is one the tour knows.</summary>
     public static bool Knows(string name) => Array.IndexOf(VIEWS.Split(", "), name) >= 0;
+
+    /// <summary>The challenge whose pop-up <c>challenge-popup</c> opens (0-based).</summary>
+    public int challengeIndex;
 
     /// <summary>Chooses the view to reach.</summary>
     public void Show(string name) => view = name;
@@ -87,6 +90,9 @@ public sealed class ScreenTour : Component
             case "settings" or "removeads" or "message":
                 ui.menu?.OnSet();
                 return true;
+            case "challenges" or "challenge-popup":
+                ui.menu?.OnChallenge();
+                return true;
             default:
                 return ui.menu?.PressPlay() ?? false;
         }
@@ -136,6 +142,18 @@ public sealed class ScreenTour : Component
                     {
                         Settle();
                     }
+                }
+                break;
+            case "challenges" or "challenge-popup":
+                if (waited > SETTLE)
+                {
+                    if (view == "challenge-popup" && ui.challengeUi is { } list && challengeIndex < list.challengeSlots.Count)
+                    {
+                        list.ScrollToSlot(challengeIndex);
+                        list.challengeSlots[challengeIndex].OnClickChallenge();
+                    }
+                    Next(false);
+                    Settle();
                 }
                 break;
             case "finish":

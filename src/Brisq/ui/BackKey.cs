@@ -5,8 +5,9 @@ namespace Brisq;
 
 /// <summary>
 /// Esc and the gamepad's B close the topmost thing on screen, as a phone's back button would: the
-/// message box, then the remove-ads offer, then the unlock-condition panel, the skin or settings
-/// screen (back to the menu), or the menu's new-ball pop-up. A sample ad on screen takes the key
+/// message box, then the remove-ads offer, then the unlock-condition panel, the challenge pop-up,
+/// the skin, challenge or settings screen (back to the menu), the end-of-challenge banner (back to
+/// the list), or the menu's new-ball pop-up. A sample ad on screen takes the key
 /// itself; pausing a game is the HUD's own business.
 /// </summary>
 public sealed class BackKey : Component
@@ -71,6 +72,20 @@ public sealed class BackKey : Component
                 {
                     ui.skinUi.OnHome();
                 }
+                return true;
+            case UIManager.State.CHALLENGE when ui.challengeUi != null:
+                if (ui.challengeUi.IsPopUpOpen)
+                {
+                    ui.challengeUi.HideDescription();
+                }
+                else
+                {
+                    ui.challengeUi.OnHome();
+                }
+                return true;
+            case UIManager.State.GAME or UIManager.State.REVIVE when ui.game?.nodeChallengeEnd is { } banner && banner.gameObject.activeInHierarchy:
+                // The end-of-challenge banner: back to the list, as a press on it would.
+                ui.game.OnClickChallengeEnd();
                 return true;
             case UIManager.State.SETTING when ui.settingUi != null:
                 ui.settingUi.OnHome();

@@ -12,6 +12,10 @@ public sealed class ProgramOptionsTests
     [InlineData(new[] { "--show", "skins" }, false, -1, null)]
     [InlineData(new[] { "--window", "wide" }, false, -1, "--window")]
     [InlineData(new[] { "--window", "1200x700" }, false, -1, null)]
+    [InlineData(new[] { "--challenge", "0" }, false, -1, "--challenge")]
+    [InlineData(new[] { "--challenge", "first" }, false, -1, "--challenge")]
+    [InlineData(new[] { "--challenge", "12", "--show", "challenge-popup" }, false, -1, null)]
+    [InlineData(new[] { "--headless", "--autoplay", "--challenges" }, true, -1, null)]
     [InlineData(new string[0], false, -1, null)]
     public void Parses_options_and_names_the_bad_one(string[] args, bool headless, int frames, string? errorMentions)
     {
@@ -39,6 +43,7 @@ public sealed class ProgramOptionsTests
     [Theory]
     [InlineData(new[] { "--headless", "--frames", "30" }, 0)]
     [InlineData(new[] { "--bogus" }, 64)]
+    [InlineData(new[] { "--headless", "--challenge", "999", "--frames", "5" }, 64)]
     [InlineData(new[] { "--help" }, 0)]
     public void Main_exits_with_the_documented_codes(string[] args, int code)
     {

@@ -28,6 +28,14 @@ public sealed class WidgetAllocationTests
         shadow.transform.SetParent(face.transform, false);
         button.references.shadowSprite = RectTransform.GetOrAdd(shadow);
         host.Step(10);
+        // One pass first: run as the first test of a process, the first pass makes one-time
+        // allocations of the process (88 bytes); the check is about the steady frames after it.
+        for (var i = 0; i < 240; i++)
+        {
+            host.Step();
+            button.SetFillAmount(i / 240f);
+            canvas.Refresh();
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 240; i++)

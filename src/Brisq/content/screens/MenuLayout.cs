@@ -19,6 +19,10 @@ internal static class MenuLayout
     public const float ROUND_BUTTON = 200f;
     public const float GAUGE = 250f;
 
+    /// <summary>Names of the holders of the real and the stand-in challenges buttons.</summary>
+    public const string CHALLENGES_REAL = "ChallengesReal";
+    public const string CHALLENGES_FAKE = "ChallengesFake";
+
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
     public static Menu? Build(RectTransform canvas)
@@ -60,8 +64,14 @@ internal static class MenuLayout
         r.btnPlay = HudLayout.Pill(t, "BtnPlay", UiArt.Green, art.IconPlay, i18n.GetValue("PLAY"), new Vector2(0f, -440f), menu.OnPlay, 620f, 200f);
 
         const float rowY = -710f;
-        r.btnChallenge = RoundButton(t, "BtnChallenge", UiArt.Orange, art.IconTrophy, i18n.GetValue("CHALLENGES"), new Vector2(-330f, rowY), menu.OnChallenge);
+        // The challenges button comes in two: the real one, and a locked stand-in for builds
+        // without challenges; the challenges switch decides which holder is on.
+        var real = UiArt.Stretch(t, CHALLENGES_REAL);
+        r.btnChallenge = RoundButton(real.transform, "BtnChallenge", UiArt.Orange, art.IconTrophy, i18n.GetValue("CHALLENGES"), new Vector2(-330f, rowY), menu.OnChallenge);
         r.imgChallengeFg = Gauge(r.btnChallenge.transform, art, UiArt.Yellow);
+        var fake = UiArt.Stretch(t, CHALLENGES_FAKE);
+        RoundButton(fake.transform, "BtnChallengeFake", UiArt.Track, art.IconLock, i18n.GetValue("CHALLENGES"), new Vector2(-330f, rowY), ComingSoon);
+        fake.gameObject.SetActive(false);
         r.btnSkin = RoundButton(t, "BtnSkin", UiArt.Blue, art.IconBalls, i18n.GetValue("SKINS"), new Vector2(0f, rowY), menu.OnSkin);
         r.imgSkinFg = Gauge(r.btnSkin.transform, art, UiArt.Yellow);
         r.btnSet = RoundButton(t, "BtnSet", UiArt.Purple, art.IconGear, i18n.GetValue("SETTINGS"), new Vector2(330f, rowY), menu.OnSet);
@@ -117,6 +127,13 @@ internal static class MenuLayout
         fill.fillClockwise = true;
         fill.fillAmount = 0f;
         return fill;
+    }
+
+    /// <summary>The stand-in challenges button's answer.</summary>
+    private static void ComingSoon()
+    {
+        var msg = Scene.Active?.FindObjectOfType<Msg>(true);
+        msg?.ShowMsg(I18NManager.Instance.GetValue("MSG_COMING_SOON"));
     }
 
     private static Node Shown(Node node)

@@ -1,0 +1,36 @@
+namespace Brisq.Tests.Program;
+
+/// <summary>The autoplayer on challenges, as <c>--headless --autoplay --challenge N --games G</c> plays them.</summary>
+public sealed class ChallengeAutoplayTests
+{
+    [Fact]
+    public void Attempts_in_a_row_go_back_to_the_list_and_each_is_launched_again_from_it()
+    {
+        using var game = new HeadlessGame(seed: 1);
+        var index = 0;
+
+        var result = ChallengeAutoplay.Run(game, index, 2, false);
+
+        var challenge = ChallengeManager.instance!.ChallengeList[index];
+        Assert.Equal(2, result.Games);
+        Assert.Equal(2, result.Wins);
+        Assert.True(challenge.IsComplete);
+        Assert.True(result.Best >= challenge.Objective);
+        Assert.Equal($"challenge: id={challenge.ChallengeId} mode=NormalLikeGameMode wins=2/2 best={result.Best}", ChallengeAutoplay.Describe(result));
+        Assert.Equal(UIManager.State.CHALLENGE, game.UIManager!.state);
+    }
+
+    [Fact]
+    public void A_lost_attempt_is_counted_as_lost_and_the_next_one_starts_from_the_same_pop_up()
+    {
+        using var game = new HeadlessGame(seed: 1);
+        var index = ChallengeManager.instance!.ChallengeList.FindIndex(c => c is ChallengeEndless);
+
+        var result = ChallengeAutoplay.Run(game, index, 2, false);
+
+        Assert.Equal(0, result.Wins);
+        Assert.Equal(2, result.Games);
+        Assert.True(result.Best > 0);
+        Assert.True(game.UIManager!.challengeUi!.IsPopUpOpen);
+    }
+}
