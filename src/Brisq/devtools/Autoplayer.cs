@@ -31,6 +31,7 @@ public sealed class Autoplayer : Component
     public int taps;
 
     private bool pressed;
+    private readonly RopeAndMeteorPlayer ropeAndMeteor = new();
     private int framesToPlan;
     private float plannedTapAt = float.PositiveInfinity;
     private float lastTap = -1f;
@@ -50,6 +51,17 @@ public sealed class Autoplayer : Component
             pressed = false;
         }
         var mode = GameManager.instance?.CurrentGameMode;
+        if (RopeAndMeteorPlayer.Handles(mode))
+        {
+            // Single shots: a tap is timed by simulating each possible flight, not planned as bounces.
+            if (ropeAndMeteor.WantsTap(mode))
+            {
+                input.PressButton(0, TapSource.Button);
+                pressed = true;
+                taps++;
+            }
+            return;
+        }
         var run = PlayedRun.Of(mode);
         var ball = run.Ball;
         var hoop = run.Hoop;

@@ -41,6 +41,13 @@ internal static class RunRules
         }
     }
 
+    /// <summary>True while the net sphere rides on this ball.</summary>
+    public static bool IsNetColliderOn(Ball ball)
+    {
+        var net = HoopsManager.instance?.HoopNetCollider;
+        return net != null && net.transform.parent == ball.transform;
+    }
+
     /// <summary>A new ball of a type at the start's position and rotation, facing a side; none without a type.</summary>
     public static Ball? CreateBall(BallParameters? parameters, Transform? start, int direction)
     {

@@ -16,7 +16,7 @@ internal sealed class ChallengeRun : IDisposable
     public readonly Challenge Challenge;
     public readonly ScriptedNativeBridge Bridge = new();
 
-    public ChallengeRun(ObjectTemplate mode, Action<Challenge>? set = null, bool videoReady = false, ulong seed = 7, Challenge? challenge = null, string? dataFolder = null, bool start = true)
+    public ChallengeRun(ObjectTemplate mode, Action<Challenge>? set = null, bool videoReady = false, ulong seed = 7, Challenge? challenge = null, string? dataFolder = null, bool start = true, float settle = 1f)
     {
         Game = new HeadlessGame(dataFolder, seed);
         NativeBridge.Current = Bridge;
@@ -34,8 +34,32 @@ internal sealed class ChallengeRun : IDisposable
         Game.Step();
         if (start)
         {
-            Launch();
+            Launch(settle);
         }
+    }
+
+    /// <summary>
+    /// One of the rope and meteor challenges as the list holds it (an objective can be put in its
+    /// place), launched with a video ready for the revive; no time passes after the launch.
+    /// </summary>
+    public ChallengeRun(string id, ulong seed = 7, int? objective = null)
+        : this(RopeAndMeteorModeOf(id), c => Prepare(c, id, objective), videoReady: true, seed: seed, settle: 0f)
+    {
+    }
+
+    private static ChallengeSpec SpecOf(string id) => RopeAndMeteorChallenges.Specs().Single(s => s.Id == id);
+
+    private static ObjectTemplate RopeAndMeteorModeOf(string id) => SpecOf(id).Mode;
+
+    private static void Prepare(Challenge c, string id, int? objective)
+    {
+        var spec = SpecOf(id);
+        c.ChallengeId = spec.Id;
+        c.Title = spec.Title;
+        c.Description = spec.Description;
+        c.difficulty = spec.Difficulty;
+        c.Objective = objective ?? spec.Objective;
+        c.Time = spec.Time;
     }
 
     public bool VideoReady
@@ -80,6 +104,15 @@ internal sealed class ChallengeRun : IDisposable
     };
 
     public float Now => Game.Scene.Clock.Time;
+
+    public GameManager Manager => GameManager.instance!;
+
+    /// <summary>A tap read by the mode on the very next frame, and only that frame.</summary>
+    public void TapOnce()
+    {
+        Game.Tap();
+        Game.Step();
+    }
 
     /// <summary>Stops the ball in the middle of the field, away from every hoop and wall.</summary>
     public void HoldBall(Ball? ball = null)

@@ -12,6 +12,7 @@ internal static class ChallengeList
     private static readonly Func<ChallengeSpec[]>[] groups =
     [
         CoreChallenges.Specs,
+        RopeAndMeteorChallenges.Specs,
     ];
 
     private static List<ObjectTemplate>? templates;

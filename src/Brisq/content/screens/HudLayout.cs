@@ -72,7 +72,7 @@ internal static class HudLayout
 
         var help = UiArt.Rect(t, "MeteorJarGameHelp", centre, new Vector2(0f, -560f), new Vector2(900f, 120f));
         UiArt.Image(help, art.Plate, UiArt.Ink.WithAlpha(0.6f));
-        UiArt.Label(UiArt.Stretch(help.transform, "Text", 20f), i18n.GetValue("HUD_TAP_TO_SHOOT"), 60f, Color.white);
+        UiArt.Label(UiArt.Stretch(help.transform, "Text", 20f), i18n.GetValue("HUD_TAP_TO_JUMP_AND_SHOOT"), 60f, Color.white);
         help.gameObject.SetActive(false);
         game.meteorJarGameHelp = help.gameObject;
 

@@ -1,0 +1,501 @@
+using System.Numerics;
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>
+/// A challenge mode without bounces: the ball hangs on a rope from a pendulum that swings for ever,
+/// and one tap cuts the rope. The ball flies off the way it was swinging, as fast as the swing
+/// carried it; a basket scores 1 and hangs a new ball, the ground ends the run after one revive.
+/// There is no timer.
+/// </summary>
+/// <remarks>
+/// The pivot is the transform that swings; the ball is a kinematic child 3 units below it, so the
+/// ball's velocity at the cut is read from how far it moved over the last frame. The swing lives
+/// on the pivot's own tweens, which every new ball, the cut and the tear-down kill, so no old swing
+/// can turn a new ball or outlive the mode.
+/// </remarks>
+public class CutTheRopeMode : GameMode
+{
+    public static int DIRECTION_LEFT = -1;
+    public static int DIRECTION_RIGHT = 1;
+
+    /// <summary>Length of the rope from the pivot to the ball's centre.</summary>
+    public const float ROPE_LENGTH = 3f;
+
+    /// <summary>The swing's amplitude either side of straight down, in degrees.</summary>
+    public const float SWING_ANGLE = 50f;
+
+    /// <summary>Seconds from one end of the swing to the other.</summary>
+    public const float SWING_HALF_PERIOD = 1f;
+
+    /// <summary>The rope pieces' scale while the ball hangs: thickness and half the rope.</summary>
+    public static readonly Vector3 RopeScale = new(0.1f, 1.5f, 0f);
+
+    public Ball? currentBall;
+    public BallParameters? currentBallParameters;
+    public Hoop? currentHoop;
+    public int direction = DIRECTION_LEFT;
+    public bool hasGameStarted;
+    public bool isAskingRewardedVideo;
+    public bool isGameOver;
+    public bool isOvertime;
+    public Tween pendulumTween;
+    public Vector3 previousBallPosition;
+    public EditorReferences references = new();
+    public int score;
+
+    // The frame time over which previousBallPosition was left behind: the cut turns the last
+    // frame's motion into a velocity with it.
+    private float previousFrameTime;
+    // The ball still hangs on its rope; one tap cuts it, later taps do nothing.
+    private bool isHanging;
+    private Ball? scoredBall;
+    private Ball? lostBall;
+
+    private static readonly Action<CutTheRopeMode> startSwing = static m => m.StartSwing();
+    private static readonly Action<CutTheRopeMode> createHoop = static m =>
+    {
+        if (m.IsAlive)
+        {
+            m.CreateHoop();
+        }
+    };
+    private static readonly Action<CutTheRopeMode> showScorePlus = static m =>
+    {
+        if (!m.isGameOver)
+        {
+            UIManager.instance?.ShowScorePlus(RunRules.ScorePlusPosition, 1);
+        }
+    };
+    private static readonly Action<CutTheRopeMode> scoredBallGone = static m => m.ScoredBallGone();
+    private static readonly Action<CutTheRopeMode> lostBallGone = static m => m.LostBallGone();
+    private static readonly Action<CutTheRopeMode> revive = static m => m.Revive();
+    private static readonly Action<CutTheRopeMode> quit = static m =>
+    {
+        if (m.isGameOver)
+        {
+            UIManager.instance?.GameQuit();
+        }
+    };
+
+    /// <summary>Scene-set parts of the field.</summary>
+    public sealed class EditorReferences
+    {
+        /// <summary>The pendulum's pivot: the ball hangs below it, and it is what swings.</summary>
+        public Transform? ballStartPosition;
+        public Vector2 firstImpulseForce;
+        public Vector2 impulseForce;
+        /// <summary>The instructions, shown until the first cut.</summary>
+        public GameObject? help;
+        public Transform? ropeDown;
+        public Transform? ropeUp;
+        public Walls? walls;
+    }
+
+    /// <summary>True while the ball hangs on its rope.</summary>
+    public bool IsHanging => isHanging && currentBall != null;
+
+    public override void InitMode()
+    {
+        RunRules.DetachNetCollider();
+        if (currentBall != null)
+        {
+            Destroy(currentBall.gameObject);
+            currentBall = null;
+        }
+        isHanging = false;
+        UIManager.instance?.SetChainPerfect(0);
+        UIManager.instance?.SetTimerBarShow(false);
+        SetScore(0);
+        SetDirection(DIRECTION_RIGHT);
+        hasGameStarted = false;
+        isGameOver = false;
+        currentBallParameters = InventoryManager.instance?.CurrentBallParameters();
+        references.help?.SetActive(true);
+    }
+
+    public override void GameStart()
+    {
+        if (hasGameStarted)
+        {
+            return;
+        }
+        hasGameStarted = true;
+        UIManager.instance?.GameStart();
+        CreateBall();
+        CreateHoop();
+    }
+
+    /// <summary>Hangs a new ball below the pivot and starts the swing.</summary>
+    public void CreateBall()
+    {
+        var pivot = references.ballStartPosition;
+        var template = currentBallParameters?.Prefab;
+        if (isGameOver || pivot == null || template == null || !IsAlive)
+        {
+            return;
+        }
+        StopSwing();
+        pivot.localEulerAngles = Vector3.Zero;
+        var position = pivot.position + new Vector3(0f, -ROPE_LENGTH, 0f);
+        var go = Instantiate(template, position, pivot.eulerAngles.Z, pivot);
+        currentBall = go.GetComponent<Ball>();
+        var body = currentBall?.references.rigid2d;
+        if (body != null)
+        {
+            body.isKinematic = true;
+            body.velocity = Vector2.Zero;
+        }
+        currentBall?.UpdateBallDirection(direction);
+        previousBallPosition = position;
+        previousFrameTime = 0f;
+        isHanging = true;
+        ShowRope(references.ropeUp);
+        ShowRope(references.ropeDown);
+        RunRules.AttachNetCollider(currentBall, true);
+        pivot.DORotate(new Vector3(0f, 0f, -SWING_ANGLE), 0.5f).SetEase(Ease.OutSine).OnComplete(startSwing, this);
+    }
+
+    private void ShowRope(Transform? rope)
+    {
+        if (rope == null)
+        {
+            return;
+        }
+        Tween.Kill(rope);
+        rope.localScale = RopeScale;
+        var drawn = rope.gameObject.GetComponent<RopeRenderer>();
+        if (drawn != null)
+        {
+            drawn.ball = currentBall;
+            drawn.pivot = references.ballStartPosition;
+        }
+    }
+
+    private void StartSwing()
+    {
+        var pivot = references.ballStartPosition;
+        if (pivot == null || !isHanging || !IsAlive)
+        {
+            return;
+        }
+        pendulumTween = Tween.Sequence()
+            .Append(pivot.DORotate(new Vector3(0f, 0f, SWING_ANGLE), SWING_HALF_PERIOD).SetEase(Ease.InOutSine))
+            .Append(pivot.DORotate(new Vector3(0f, 0f, -SWING_ANGLE), SWING_HALF_PERIOD).SetEase(Ease.InOutSine))
+            .SetLoops(-1, LoopType.Restart)
+            .SetTarget(pivot);
+    }
+
+    // The swing and the first turn to its end both live on the pivot; neither may outlive its ball.
+    private void StopSwing()
+    {
+        pendulumTween.Kill();
+        var pivot = references.ballStartPosition;
+        if (pivot != null)
+        {
+            Tween.Kill(pivot);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetMouseButtonDown(0)
+            && currentBall != null
+            && hasGameStarted
+            && !(GameManager.instance?.IsPointerOverUIObject(Input.mousePosition) ?? false))
+        {
+            ReleaseBall();
+        }
+        if (currentBall != null)
+        {
+            previousBallPosition = currentBall.transform.position;
+            previousFrameTime = Time.deltaTime;
+        }
+    }
+
+    /// <summary>Cuts the rope: the ball leaves the pivot with the velocity the swing gave it.</summary>
+    public void ReleaseBall()
+    {
+        var ball = currentBall;
+        if (ball == null || !isHanging)
+        {
+            return;
+        }
+        isHanging = false;
+        StopSwing();
+        var body = ball.references.rigid2d;
+        ball.transform.SetParent(null, true);
+        var moved = ball.transform.position - previousBallPosition;
+        var velocity = Vector2.Zero;
+        if (moved.Length() > 0.00001f && previousFrameTime > 0f)
+        {
+            velocity = new Vector2(moved.X, moved.Y) / previousFrameTime;
+        }
+        if (body != null)
+        {
+            body.isKinematic = false;
+            body.velocity = velocity;
+            body.angularVelocity = 0f;
+        }
+        HideRope(references.ropeUp);
+        HideRope(references.ropeDown);
+        if (references.help != null && references.help.activeSelf)
+        {
+            references.help.SetActive(false);
+        }
+    }
+
+    private static void HideRope(Transform? rope) => rope?.DOScale(new Vector3(RopeScale.X, 0f, 0f), 0.1f);
+
+    public virtual void CreateHoop()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+        var left = direction == DIRECTION_LEFT;
+        var hoop = RunRules.TakeHoop(left);
+        if (hoop == null)
+        {
+            return;
+        }
+        hoop.ResetHoop();
+        hoop.transform.position = new Vector3(left ? -8.5f : 8.5f, GameRandom.Range(-3f, 1.5f), 0f);
+        hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
+        var restX = left ? GameRandom.Range(-4.5f, -1.5f) : GameRandom.Range(1.5f, 4.5f);
+        hoop.transform.DOMoveX(restX, 0.5f).SetEase(Ease.OutBack);
+        currentHoop = hoop;
+        hoop.EnableColliders(true);
+    }
+
+    /// <summary>Sends a hoop out of the field; its border stays on.</summary>
+    public void RemoveHoop(Hoop? hoop)
+    {
+        if (hoop != null)
+        {
+            HoopExit.KeepBorder.Run(hoop);
+        }
+    }
+
+    public override void OnScoring(Ball b, Hoop h, bool swish)
+    {
+        var ball = currentBall;
+        // A ball already counted (shrinking away) that drops through a hoop again scores nothing.
+        if (isGameOver || ball == null || (b != null && b != ball))
+        {
+            return;
+        }
+        if (ball.IsBurning())
+        {
+            h.Burn();
+        }
+        ChangeDirection();
+        Delay.Call(0.3f, this, createHoop);
+        RemoveHoop(h);
+        // The scored hoop is on its way out; an end of the run before the next one comes must not send it out twice.
+        if (currentHoop == h)
+        {
+            currentHoop = null;
+        }
+        if (swish)
+        {
+            h.Swish();
+            Delay.Call(0.3f, this, showScorePlus);
+        }
+        else
+        {
+            UIManager.instance?.ShowScorePlus(RunRules.ScorePlusPosition, 1);
+        }
+        SetScore(score + 1);
+        // A ball that scores before its rope is cut (it cannot, but a stray report could) lets go.
+        if (isHanging)
+        {
+            isHanging = false;
+            StopSwing();
+        }
+        scoredBall = ball;
+        currentBall = null;
+        ball.StopBurn();
+        ChallengeManager.instance?.CurrentChallenge?.AddPoints(1);
+        BallAway.Shrink(ball, this, scoredBallGone);
+    }
+
+    private void ScoredBallGone()
+    {
+        var ball = scoredBall;
+        scoredBall = null;
+        if (ball != null && ball.IsAlive)
+        {
+            if (RunRules.IsNetColliderOn(ball))
+            {
+                RunRules.DetachNetCollider();
+            }
+            CreateBall();
+            Destroy(ball.gameObject);
+        }
+    }
+
+    public override void OnTouchGround(Ball b)
+    {
+        if (b == null || b != currentBall || isHanging)
+        {
+            return;
+        }
+        b.StopBurn();
+        b.StopSoftBurn();
+        currentBall = null;
+        lostBall = b;
+        RunRules.DetachNetCollider();
+        BallAway.Shrink(b, this, lostBallGone);
+    }
+
+    private void LostBallGone()
+    {
+        var ball = lostBall;
+        lostBall = null;
+        if (ball != null && ball.IsAlive)
+        {
+            Destroy(ball.gameObject);
+        }
+        GameOverOrContinue();
+    }
+
+    public override void GameOverOrContinue()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+        if (isOvertime)
+        {
+            ChallengeManager.instance?.ChallengeOver();
+            return;
+        }
+        if (isAskingRewardedVideo)
+        {
+            return;
+        }
+        isAskingRewardedVideo = true;
+        if (AdsManager.Instance.IsReadyRewardedVideo())
+        {
+            RunRules.DetachNetCollider();
+            if (currentHoop != null)
+            {
+                RemoveHoop(currentHoop);
+                currentHoop = null;
+            }
+            UIManager.instance?.ShowRewardedVideoPrompt();
+        }
+        else
+        {
+            ChallengeManager.instance?.ChallengeOver();
+        }
+    }
+
+    /// <summary>The revive offer is on screen and not yet answered: an answer counts once.</summary>
+    private bool IsOfferOpen => !isGameOver && isAskingRewardedVideo && !isOvertime;
+
+    public override void OnAcceptRewardedVideo()
+    {
+        // One answer per offer: a second success report must not bring a second ball.
+        if (!IsOfferOpen)
+        {
+            return;
+        }
+        RunRules.DestroyBall(currentBall);
+        currentBall = null;
+        isHanging = false;
+        if (currentHoop != null)
+        {
+            RemoveHoop(currentHoop);
+            currentHoop = null;
+        }
+        Delay.Call(0.2f, this, revive);
+        isOvertime = true;
+        UIManager.instance?.ShowTimeOut(false);
+    }
+
+    private void Revive()
+    {
+        if (isGameOver || !IsAlive)
+        {
+            return;
+        }
+        CreateBall();
+        CreateHoop();
+    }
+
+    public override void OnDeclineRewardedVideo()
+    {
+        if (!IsOfferOpen)
+        {
+            return;
+        }
+        ChallengeManager.instance?.ChallengeOver();
+    }
+
+    public override void GameOver()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+        hasGameStarted = false;
+        isGameOver = true;
+        HoopsManager.instance?.ResetPool();
+        if (currentHoop != null)
+        {
+            RemoveHoop(currentHoop);
+        }
+        UIManager.instance?.ShowTimeOut(false);
+        UIManager.instance?.SetChainPerfect(0);
+        UIManager.instance?.ChallengeEnd(ChallengeManager.instance?.CurrentChallenge?.IsValid() ?? false);
+    }
+
+    public override void GameExit()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+        hasGameStarted = false;
+        isGameOver = true;
+        HoopsManager.instance?.ResetPool();
+        if (currentHoop != null)
+        {
+            Tween.Kill(currentHoop.transform);
+            RemoveHoop(currentHoop);
+        }
+        if (currentBall != null)
+        {
+            currentBall.StopBurn();
+            currentBall.StopSoftBurn();
+        }
+        Delay.Call(0.5f, this, quit);
+    }
+
+    public override void DestroyMode()
+    {
+        StopSwing();
+        isHanging = false;
+        RunRules.DestroyBall(currentBall);
+        currentBall = null;
+        Destroy(gameObject);
+    }
+
+    public virtual void SetDirection(int d)
+    {
+        direction = d;
+        references.walls?.EnableWalls(d == DIRECTION_LEFT, d != DIRECTION_LEFT);
+        currentBall?.UpdateBallDirection(d);
+    }
+
+    public void ChangeDirection() => SetDirection(direction == DIRECTION_LEFT ? DIRECTION_RIGHT : DIRECTION_LEFT);
+
+    public void SetScore(int s)
+    {
+        score = s;
+        UIManager.instance?.SetScore(s);
+    }
+}
