@@ -227,6 +227,11 @@ public static class Program
             if (player.Finished && window.Options.ScriptedInput)
             {
                 window.Options.ScriptedInput = false;
+                if (player.Refusal != null)
+                {
+                    Console.Error.WriteLine(player.Refusal);
+                    return;
+                }
                 Console.WriteLine(player.Describe());
                 Console.WriteLine(player.DivergedAt is { } step ? $"replay diverged at step {step}" : "replay: reached its recorded outcome");
             }

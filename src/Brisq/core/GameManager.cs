@@ -117,6 +117,7 @@ public class GameManager : Component
 
     public void SelectMode(GameMode gameMode)
     {
+        ReplayRecorder.GameStarting(gameObject.scene, gameMode, ReplayModes.IdOf(gameMode));
         CurrentGameMode = gameMode;
         gameMode.InitMode();
         gameMode.GameStart();
@@ -181,7 +182,11 @@ public class GameManager : Component
         Prefs.Save();
     }
 
-    public void OnBallEnterHoop(Ball ball, Hoop hoop, bool swish) => CurrentGameMode?.OnScoring(ball, hoop, swish);
+    public void OnBallEnterHoop(Ball ball, Hoop hoop, bool swish)
+    {
+        ReplayRecorder.BasketScored(gameObject.scene, CurrentGameMode, swish);
+        CurrentGameMode?.OnScoring(ball, hoop, swish);
+    }
 
     public void OnAcceptRewardedVideo() => CurrentGameMode?.OnAcceptRewardedVideo();
 

@@ -15,6 +15,9 @@ public sealed class GoldenReplayTests
         { "normal-b", 6 },
     };
 
+    /// <summary>One challenge of each mode, as in the frame-rate comparison.</summary>
+    public static TheoryData<int> Challenges => ChallengeFrameRateTests.OneOfEachMode;
+
     [Theory]
     [MemberData(nameof(Goldens))]
     public void A_golden_replay_reaches_its_recorded_outcome(string name, int seed)
@@ -24,6 +27,24 @@ public sealed class GoldenReplayTests
         {
             File.WriteAllText(path, Recording.NormalGame(480, seed: (ulong)seed, pauseOnce: seed % 2 == 1).Write());
         }
+        Check(name, path);
+    }
+
+    [Theory]
+    [MemberData(nameof(Challenges))]
+    public void A_golden_challenge_replay_reaches_its_recorded_outcome(int number)
+    {
+        var name = $"challenge-{number}";
+        var path = GoldenPath(name);
+        if (Environment.GetEnvironmentVariable("BRISQ_UPDATE_GOLDEN") == "1")
+        {
+            File.WriteAllText(path, Recording.Challenge(number, 600, seed: 5).replay.Write());
+        }
+        Check(name, path);
+    }
+
+    private static void Check(string name, string path)
+    {
         var replay = Replay.Load(path, out var error);
         Assert.True(replay != null, error);
 

@@ -34,6 +34,35 @@ internal static class Recording
         return recorder.LastReplay!;
     }
 
+    /// <summary>
+    /// Launches challenge <paramref name="number"/> (counted from 1) from the list as its play
+    /// button does, lets the autoplayer play it for <paramref name="steps"/> fixed steps (or to
+    /// its end) and returns the recording with the mode's type name.
+    /// </summary>
+    public static (Replay replay, string mode) Challenge(int number, int steps, int fps = 60, ulong seed = 3)
+    {
+        using var game = new HeadlessGame(seed: seed);
+        game.Host.FrameRate = fps;
+        var recorder = ReplayRecorder.Attach(game.Scene);
+        new GameObject("Autoplayer", game.Scene).AddComponent<Autoplayer>();
+        RunSteps(game, game.Scene.Clock.StepCount, 10);
+        Assert.True(game.LaunchChallenge(number - 1), $"challenge {number} did not start");
+        var mode = game.GameManager!.CurrentGameMode!;
+        var name = mode.GetType().Name;
+        var start = game.Scene.Clock.StepCount;
+        while (recorder.Recording && game.Scene.Clock.StepCount - start < steps)
+        {
+            game.Step();
+        }
+        if (recorder.Recording)
+        {
+            game.GameManager!.GameExit();
+            game.Advance(0.05f);
+        }
+        Assert.True(recorder.LastReplay != null, $"challenge {number} ({name}) left no recording");
+        return (recorder.LastReplay!, name);
+    }
+
     private static void RunSteps(HeadlessGame game, int start, int steps)
     {
         while (game.Scene.Clock.StepCount - start < steps)

@@ -33,6 +33,9 @@ public sealed class ReplayPlayer : ISceneSystem
     /// <summary>True once the recorded end step was reached (or the game ended before it).</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>Why the replay could not be played in this game (one line), or null.</summary>
+    public string? Refusal { get; private set; }
+
     /// <summary>The outcome the playback reached.</summary>
     public ReplayOutcome? Result { get; private set; }
 
@@ -57,6 +60,7 @@ public sealed class ReplayPlayer : ISceneSystem
         player.Finished = false;
         player.Result = null;
         player.DivergedAt = null;
+        player.Refusal = null;
         if (player.stepHandler == null)
         {
             player.stepHandler = player.OnStep;
@@ -96,7 +100,7 @@ public sealed class ReplayPlayer : ISceneSystem
         }
         var gm = GameManager.instance;
         var ui = UIManager.instance;
-        if (gm == null || ui == null || gm.CurrentGameMode != null || gm.NormalGameMode == null)
+        if (gm == null || ui == null || gm.CurrentGameMode != null || gm.NormalGameMode == null || !ReplayStarts.Ready(replay))
         {
             return;
         }
@@ -104,7 +108,7 @@ public sealed class ReplayPlayer : ISceneSystem
         try
         {
             InventoryManager.instance?.SelectTemporarySkin(replay.Ball);
-            ReplayStarts.Start(replay, s);
+            Refusal = ReplayStarts.Start(replay, s);
         }
         finally
         {
@@ -116,6 +120,15 @@ public sealed class ReplayPlayer : ISceneSystem
             Finished = true;
             DivergedAt = 0;
             Result = new ReplayOutcome(0, 0, 0, 0, 0f, 0f);
+        }
+    }
+
+    /// <summary>The game manager saw a basket of the mode in play.</summary>
+    internal void Basket(GameMode? basketMode, bool swish)
+    {
+        if (basketMode != null && basketMode == mode)
+        {
+            ball.Basket(swish);
         }
     }
 
@@ -160,7 +173,7 @@ public sealed class ReplayPlayer : ISceneSystem
         while (nextCheck < replay.Checks.Count && replay.Checks[nextCheck].Step <= step)
         {
             var check = replay.Checks[nextCheck++];
-            if (check.Step == step && DivergedAt == null && check.Hash != ReplayState.Hash(mode))
+            if (check.Step == step && DivergedAt == null && check.Hash != ReplayState.Hash(mode, ball))
             {
                 DivergedAt = step;
             }

@@ -25,6 +25,15 @@ public sealed class ReplayRecorder : ISceneSystem
     private Action<Scene>? inputHandler;
     private ReplayBall ball;
 
+    /// <summary>The game manager saw a basket of the mode in play.</summary>
+    internal void Basket(GameMode? basketMode, bool swish)
+    {
+        if (basketMode != null && basketMode == mode)
+        {
+            ball.Basket(swish);
+        }
+    }
+
     /// <inheritdoc/>
     public int Order => 1000;
 
@@ -65,6 +74,17 @@ public sealed class ReplayRecorder : ISceneSystem
         // A replay that is playing loads its own state first, so the recording (if any) sees it.
         scene.FindSystem<ReplayPlayer>()?.GameStarting(mode);
         scene.FindSystem<ReplayRecorder>()?.Begin(mode, modeId);
+    }
+
+    /// <summary>Called by the game manager on every basket, with the mode in play.</summary>
+    public static void BasketScored(Scene? scene, GameMode? mode, bool swish)
+    {
+        if (scene == null)
+        {
+            return;
+        }
+        scene.FindSystem<ReplayPlayer>()?.Basket(mode, swish);
+        scene.FindSystem<ReplayRecorder>()?.Basket(mode, swish);
     }
 
     private void Begin(GameMode gameMode, string modeId)
@@ -114,7 +134,7 @@ public sealed class ReplayRecorder : ISceneSystem
         ball.Track(mode);
         if (step % Replay.CHECK_EVERY == 0)
         {
-            current.Checks.Add(new ReplayCheck(step, ReplayState.Hash(mode)));
+            current.Checks.Add(new ReplayCheck(step, ReplayState.Hash(mode, ball)));
         }
     }
 

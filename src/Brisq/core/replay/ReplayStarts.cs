@@ -2,13 +2,24 @@ using Brisq.Engine;
 
 namespace Brisq;
 
-/// <summary>How a replay's mode is started: as the menu's buttons start it.</summary>
+/// <summary>How a replay's mode is started: as the menu's play button or a challenge's play button starts it.</summary>
 internal static class ReplayStarts
 {
-    /// <summary>True when this build can start the replay's mode.</summary>
-    public static bool Knows(Replay replay) => replay.Mode == Replay.MODE_NORMAL;
+    /// <summary>True when this build can start the kind of mode the replay names.</summary>
+    public static bool Knows(Replay replay) => replay.Mode == Replay.MODE_NORMAL || replay.ChallengeNumber >= 1;
 
-    public static void Start(Replay replay, Scene scene)
+    /// <summary>True once the scene has what the mode needs to start.</summary>
+    public static bool Ready(Replay replay)
+    {
+        if (replay.Mode == Replay.MODE_NORMAL)
+        {
+            return true;
+        }
+        return ChallengeManager.instance is { } cm && cm.ChallengeList.Count > 0;
+    }
+
+    /// <summary>Starts the mode; the reason in one line when this game does not have it.</summary>
+    public static string? Start(Replay replay, Scene scene)
     {
         var ui = UIManager.instance;
         if (replay.Mode == Replay.MODE_NORMAL)
@@ -16,6 +27,17 @@ internal static class ReplayStarts
             ui?.menu?.Hide(null);
             ui?.ChangeState(UIManager.State.GAME, 0);
             GameManager.instance?.StartDefaultGame();
+            return null;
         }
+        var cm = ChallengeManager.instance;
+        var n = replay.ChallengeNumber;
+        if (cm == null || n < 1 || n > cm.ChallengeList.Count)
+        {
+            return $"replay: it plays the mode '{replay.Mode}', which this game does not have (it has {cm?.ChallengeList.Count ?? 0} challenges)";
+        }
+        ui?.menu?.Hide(null);
+        ui?.ChallengeStart();
+        cm.LoadChallenge(cm.ChallengeList[n - 1]);
+        return null;
     }
 }

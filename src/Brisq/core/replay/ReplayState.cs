@@ -11,47 +11,41 @@ internal static class ReplayState
     public static ReplayOutcome Outcome(GameMode? mode, int step, ReplayBall lastSeen)
     {
         var p = lastSeen.Position;
-        if (mode is NormalGameMode n)
-        {
-            return new ReplayOutcome(step, n.score, n.totalHoop, n.totalSwish, p.X, p.Y);
-        }
-        return new ReplayOutcome(step, 0, 0, 0, p.X, p.Y);
+        return new ReplayOutcome(step, ReplayModes.Score(mode), lastSeen.Baskets, lastSeen.Swishes, p.X, p.Y);
     }
 
     /// <summary>The ball in play of a mode, if any.</summary>
-    public static Ball? BallOf(GameMode? mode) => mode is NormalGameMode n ? n.currentBall : null;
+    public static Ball? BallOf(GameMode? mode) => ReplayModes.BallOf(mode);
 
     /// <summary>True once the mode's game has ended (or another mode took its place).</summary>
     public static bool Ended(GameMode mode)
-        => GameManager.instance?.CurrentGameMode != mode || (mode is NormalGameMode n && n.isGameOver);
+        => GameManager.instance?.CurrentGameMode != mode || ReplayModes.IsGameOver(mode);
 
-    /// <summary>FNV-1a over the counts, the timer and the ball's position and velocity, bit for bit.</summary>
-    public static uint Hash(GameMode? mode)
+    /// <summary>FNV-1a over the counts, the timer and the ball's and the hoop's position and velocity, bit for bit.</summary>
+    public static uint Hash(GameMode? mode, ReplayBall counts)
     {
         var h = 2166136261u;
-        if (mode is NormalGameMode n)
+        h = Mix(h, ReplayModes.Score(mode));
+        h = Mix(h, counts.Baskets);
+        h = Mix(h, counts.Swishes);
+        h = Mix(h, BitConverter.SingleToInt32Bits(ReplayModes.Timer(mode)));
+        var ball = ReplayModes.BallOf(mode);
+        var body = ball == null || ball.gameObject.IsDestroyed ? null : ball.references.rigid2d;
+        if (body != null)
         {
-            h = Mix(h, n.score);
-            h = Mix(h, n.totalHoop);
-            h = Mix(h, n.totalSwish);
-            h = Mix(h, BitConverter.SingleToInt32Bits(n.timer));
-            var body = n.currentBall?.references.rigid2d;
-            if (body != null)
-            {
-                var p = body.position;
-                var v = body.velocity;
-                h = Mix(h, BitConverter.SingleToInt32Bits(p.X));
-                h = Mix(h, BitConverter.SingleToInt32Bits(p.Y));
-                h = Mix(h, BitConverter.SingleToInt32Bits(v.X));
-                h = Mix(h, BitConverter.SingleToInt32Bits(v.Y));
-            }
-            var hoop = n.currentHoop;
-            if (hoop != null)
-            {
-                var hp = hoop.transform.position;
-                h = Mix(h, BitConverter.SingleToInt32Bits(hp.X));
-                h = Mix(h, BitConverter.SingleToInt32Bits(hp.Y));
-            }
+            var p = body.position;
+            var v = body.velocity;
+            h = Mix(h, BitConverter.SingleToInt32Bits(p.X));
+            h = Mix(h, BitConverter.SingleToInt32Bits(p.Y));
+            h = Mix(h, BitConverter.SingleToInt32Bits(v.X));
+            h = Mix(h, BitConverter.SingleToInt32Bits(v.Y));
+        }
+        var hoop = ReplayModes.HoopOf(mode);
+        if (hoop != null && !hoop.gameObject.IsDestroyed)
+        {
+            var hp = hoop.transform.position;
+            h = Mix(h, BitConverter.SingleToInt32Bits(hp.X));
+            h = Mix(h, BitConverter.SingleToInt32Bits(hp.Y));
         }
         return h;
     }

@@ -26,6 +26,11 @@ public static class ReplayRun
             return REFUSED;
         }
         var player = Play(replay, options.Fps);
+        if (player.Refusal != null)
+        {
+            Console.Error.WriteLine(player.Refusal);
+            return REFUSED;
+        }
         Console.WriteLine(player.Describe());
         if (player.DivergedAt is { } step)
         {

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Brisq;
+
+/// <summary>What a replay reads of each kind of mode: its id, score, ball and whether its game is over.</summary>
+internal static class ReplayModes
+{
+    /// <summary>"normal", or "challenge N" (N counted from 1 in the challenge list) for the current challenge's mode.</summary>
+    public static string IdOf(GameMode mode)
+    {
+        if (mode == GameManager.instance?.NormalGameMode)
+        {
+            return Replay.MODE_NORMAL;
+        }
+        var challenges = ChallengeManager.instance;
+        var index = challenges?.CurrentChallenge == null ? -1 : challenges.ChallengeList.IndexOf(challenges.CurrentChallenge);
+        return index < 0 ? Replay.MODE_NORMAL : Replay.MODE_CHALLENGE + " " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public static int Score(GameMode? mode) => mode switch
+    {
+        NormalGameMode m => m.score,
+        NormalLikeGameMode m => m.score,
+        ColoredHoopsMode m => m.score,
+        CutTheRopeMode m => m.score,
+        MeteorJamMode m => m.score,
+        _ => 0,
+    };
+
+    public static float Timer(GameMode? mode) => mode switch
+    {
+        NormalGameMode m => m.timer,
+        NormalLikeGameMode m => m.timer,
+        ColoredHoopsMode m => m.timer,
+        _ => 0f,
+    };
+
+    public static Ball? BallOf(GameMode? mode) => mode switch
+    {
+        NormalGameMode m => m.currentBall,
+        NormalLikeGameMode m => m.currentBall,
+        ColoredHoopsMode m => m.currentBall,
+        CutTheRopeMode m => m.currentBall,
+        MeteorJamMode m => m.currentBall,
+        _ => null,
+    };
+
+    public static Hoop? HoopOf(GameMode? mode) => mode switch
+    {
+        NormalGameMode m => m.currentHoop,
+        NormalLikeGameMode m => m.currentHoop,
+        ColoredHoopsMode m => m.currentHoop,
+        CutTheRopeMode m => m.currentHoop,
+        MeteorJamMode m => m.currentHoop,
+        _ => null,
+    };
+
+    public static bool IsGameOver(GameMode mode) => mode switch
+    {
+        NormalGameMode m => m.isGameOver,
+        NormalLikeGameMode m => m.isGameOver,
+        ColoredHoopsMode m => m.isGameOver,
+        CutTheRopeMode m => m.isGameOver,
+        MeteorJamMode m => m.isGameOver,
+        _ => false,
+    };
+}
