@@ -99,6 +99,9 @@ public sealed class Replay
                     case ReplayEventKind.KeyUp:
                         sb.Append(c, $"keyup {ev.Step} {ev.Key}\n");
                         break;
+                    case ReplayEventKind.Away:
+                        sb.Append(c, $"away {ev.Step}\n");
+                        break;
                 }
             }
             else
@@ -243,7 +246,7 @@ public sealed class Replay
                     return $"a second '{word}' line";
                 }
                 return ParseHeader(r, word, parts);
-            case "press" or "release" or "key" or "keyup" or "check":
+            case "press" or "release" or "key" or "keyup" or "check" or "away":
             {
                 if (parts.Length < 2 || !TryStep(parts[1], out var step))
                 {
@@ -359,6 +362,13 @@ public sealed class Replay
                     return "'release' needs a step and x and y from 0 to 1";
                 }
                 r.Events.Add(new ReplayEvent(step, ReplayEventKind.Release, rx, ry, Key.None, TapSource.None));
+                return null;
+            case "away":
+                if (parts.Length != 2)
+                {
+                    return "'away' needs a step only";
+                }
+                r.Events.Add(new ReplayEvent(step, ReplayEventKind.Away, 0f, 0f, Key.None, TapSource.None));
                 return null;
             case "key" or "keyup":
                 if (parts.Length != 3 || !TryKey(parts[2], out var key))

@@ -9,6 +9,8 @@ public enum ReplayEventKind
     Release,
     KeyDown,
     KeyUp,
+    /// <summary>The window lost its focus or was minimised, and the game paused itself.</summary>
+    Away,
 }
 
 /// <summary>One recorded input at a fixed step of the game; pointer points are fractions of the screen (0..1, origin bottom-left).</summary>

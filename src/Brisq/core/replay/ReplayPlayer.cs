@@ -48,6 +48,9 @@ public sealed class ReplayPlayer : ISceneSystem
     /// <summary>Called for every press and release played, with its point in screen pixels (the window draws a ring there).</summary>
     public Action<Vector2>? Pressed { get; set; }
 
+    /// <summary>True while a replay is playing on the scene.</summary>
+    public static bool IsPlaying(Scene? scene) => scene?.FindSystem<ReplayPlayer>() is { replay: not null, Finished: false };
+
     /// <summary>Puts a player on a scene; the game starts at the next step that can start it.</summary>
     public static ReplayPlayer Attach(Scene scene, Replay replay)
     {
@@ -212,6 +215,9 @@ public sealed class ReplayPlayer : ISceneSystem
                 break;
             case ReplayEventKind.KeyUp:
                 input.ReleaseKey(e.Key);
+                break;
+            case ReplayEventKind.Away:
+                UIManager.instance?.game?.RequestAwayPause(fromReplay: true);
                 break;
         }
     }

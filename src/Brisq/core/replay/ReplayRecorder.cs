@@ -87,6 +87,17 @@ public sealed class ReplayRecorder : ISceneSystem
         scene.FindSystem<ReplayRecorder>()?.Basket(mode, swish);
     }
 
+    /// <summary>Called by the game screen when it paused itself because the window was left.</summary>
+    public static void Away(Scene? scene)
+    {
+        var recorder = scene?.FindSystem<ReplayRecorder>();
+        if (recorder?.current != null && recorder.Enabled)
+        {
+            var step = scene!.Clock.StepCount - recorder.startStep;
+            recorder.current.Events.Add(new ReplayEvent(step, ReplayEventKind.Away, 0f, 0f, Key.None, TapSource.None));
+        }
+    }
+
     private void Begin(GameMode gameMode, string modeId)
     {
         if (scene == null || !Enabled)
