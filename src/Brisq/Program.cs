@@ -196,6 +196,17 @@ public static class Program
             MaxFrames = Math.Max(0, options.Frames),
             ScriptedInput = replay != null,
         });
+        // The window opens as it was left, unless this run asked for a size or takes a
+        // screenshot or plays a replay (those keep their own size and store nothing).
+        var explicitSize = Array.IndexOf(Environment.GetCommandLineArgs(), "--window") >= 0;
+        if (replay == null && options.Screenshot == null)
+        {
+            if (!explicitSize)
+            {
+                window.Options.Placement = WindowMemory.Load(scene.Settings);
+            }
+            window.Options.Closing = placement => WindowMemory.Store(scene.Settings, placement);
+        }
         if (replay != null)
         {
             PlayInWindow(window, scene, replay);
