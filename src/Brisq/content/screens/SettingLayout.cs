@@ -39,9 +39,10 @@ internal static class SettingLayout
         var home = Button(root, "Home", art.RoundButton, UiArt.Blue, new Vector2(372f, -763f), new Vector2(190f, 190f), screen.OnHome);
         UiArt.Icon(home.transform, art.IconHome, Color.white, 96f);
 
-        (r.txtSoundOn, r.txtSoundOff) = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, UiArt.Orange, 470f, screen.OnSound);
-        (r.txtMusicOn, r.txtMusicOff) = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, UiArt.Purple, 250f, screen.OnMusic);
-        (r.txtVibrationOn, r.txtVibrationOff) = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, UiArt.Green, 30f, screen.OnVibration);
+        (r.txtSoundOn, r.txtSoundOff) = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, UiArt.Orange, 575f, screen.OnSound);
+        (r.txtMusicOn, r.txtMusicOff) = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, UiArt.Purple, 375f, screen.OnMusic);
+        (r.txtVibrationOn, r.txtVibrationOff) = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, UiArt.Green, 175f, screen.OnVibration);
+        (r.txtReducedMotionOn, r.txtReducedMotionOff) = Toggle(root, art, "ReducedMotion", "SETTINGS_REDUCED_MOTION", icons.IconReducedMotion, UiArt.Blue, -25f, screen.OnReducedMotion);
 
         Link(root, art, "Rate", "SETTINGS_RATE", art.IconStar, UiArt.Yellow, -300f, screen.OnRate);
         Link(root, art, "More", "SETTINGS_MORE_GAMES", icons.IconMoreGames, UiArt.Blue, 0f, screen.OnMore);

@@ -138,7 +138,7 @@ public class Game : Screen
         {
             SetActive(imgBar1, false);
             SetActive(imgBar2, true);
-            if (bumpTween == null && timerBarContainer != null)
+            if (bumpTween == null && timerBarContainer != null && !ReducedMotion.On)
             {
                 var t = timerBarContainer.transform;
                 t.localScale = new Vector3(1.3f, 1.3f, 1.3f);

@@ -27,6 +27,8 @@ public class SettingUI : Screen
         public UIText? txtMusicOff;
         public UIText? txtVibrationOn;
         public UIText? txtVibrationOff;
+        public UIText? txtReducedMotionOn;
+        public UIText? txtReducedMotionOff;
         /// <summary>Colour of the label that is not in force.</summary>
         public Color offColor = new(1f, 1f, 1f, 0.35f);
     }
@@ -72,6 +74,7 @@ public class SettingUI : Screen
         Mark(Sound.state == Sound.State.ENABLE, references.txtSoundOn, references.txtSoundOff);
         Mark(Music.state == Music.State.ENABLE, references.txtMusicOn, references.txtMusicOff);
         Mark(GameManager.instance?.enableVibrations ?? false, references.txtVibrationOn, references.txtVibrationOff);
+        Mark(ReducedMotion.On, references.txtReducedMotionOn, references.txtReducedMotionOff);
     }
 
     public virtual void OnRate() => AdsManager.Instance.Rate();
@@ -109,6 +112,13 @@ public class SettingUI : Screen
             Prefs.SetInt(VIBRATIONS_KEY, gm.enableVibrations ? 1 : 0);
             Prefs.Save();
         }
+        UpdateButtonsStates();
+    }
+
+    /// <summary>Turns screen shake and the wave and bump animations off or back on.</summary>
+    public virtual void OnReducedMotion()
+    {
+        ReducedMotion.Toggle();
         UpdateButtonsStates();
     }
 
