@@ -11,7 +11,7 @@ namespace Brisq;
 public sealed class ScreenTour : Component
 {
     /// <summary>The views this tour can reach, for the usage text.</summary>
-    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup";
+    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup, statistics";
 
     private const float SETTLE = 1.2f;
 
@@ -87,7 +87,7 @@ public sealed class ScreenTour : Component
             case "skins" or "condition":
                 ui.menu?.OnSkin();
                 return true;
-            case "settings" or "removeads" or "message":
+            case "settings" or "removeads" or "message" or "statistics":
                 ui.menu?.OnSet();
                 return true;
             case "challenges" or "challenge-popup":
@@ -134,10 +134,10 @@ public sealed class ScreenTour : Component
                     Next(true);
                 }
                 break;
-            case "skins" or "condition" or "settings" or "removeads" or "message":
+            case "skins" or "condition" or "settings" or "removeads" or "message" or "statistics":
                 if (waited > SETTLE)
                 {
-                    Next(view is "condition" or "removeads" or "message");
+                    Next(view is "condition" or "removeads" or "message" or "statistics");
                     if (view is "skins" or "settings")
                     {
                         Settle();
@@ -200,6 +200,11 @@ public sealed class ScreenTour : Component
                 {
                     locked.OnClickSkin();
                 }
+                Next(false);
+                Settle();
+                break;
+            case "statistics":
+                ui.settingUi?.OnStatistics();
                 Next(false);
                 Settle();
                 break;

@@ -56,6 +56,11 @@ internal static class SettingLayout
         });
         UiArt.Icon(noAds.transform, icons.IconNoAds, Color.white, 76f, new Vector2(-230f, 0f));
         UiArt.Label(UiArt.Rect(noAds.transform, "Label", centre, new Vector2(40f, UiArt.LIP * 0.5f), new Vector2(440f, 90f)), Text("REMOVE_ADS"), 52f, Color.white);
+
+        // The statistics: a round button beside the offer, and the panel it opens above the screen.
+        var stats = Button(root, "StatisticsButton", art.RoundButton, UiArt.Orange, new Vector2(420f, -520f), new Vector2(150f, 150f), screen.OnStatistics);
+        UiArt.Icon(stats.transform, art.IconTrophy, Color.white, 76f);
+        r.statistics = StatisticsLayout.Build(root);
         return screen;
     }
 

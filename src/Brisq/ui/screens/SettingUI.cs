@@ -29,6 +29,7 @@ public class SettingUI : Screen
         public UIText? txtVibrationOff;
         public UIText? txtReducedMotionOn;
         public UIText? txtReducedMotionOff;
+        public StatisticsPanel? statistics;
         /// <summary>Colour of the label that is not in force.</summary>
         public Color offColor = new(1f, 1f, 1f, 0.35f);
     }
@@ -59,6 +60,7 @@ public class SettingUI : Screen
 
     public override bool CustomHide()
     {
+        references.statistics?.Close();
         references.imgBgButtom?.Destroy(true);
         references.imgBgTop?.Destroy(true);
         return false;
@@ -121,6 +123,9 @@ public class SettingUI : Screen
         ReducedMotion.Toggle();
         UpdateButtonsStates();
     }
+
+    /// <summary>Opens the statistics panel with the stored counters.</summary>
+    public virtual void OnStatistics() => references.statistics?.Open();
 
     public virtual void OnFacebook() => AdsManager.Instance.OpenFacebook();
 
