@@ -17,6 +17,7 @@ public sealed class WindowHost
     private bool hadFocus = true;
     private bool startupCollected;
     private bool wasMinimized;
+    private WindowPlacement windowed;
 
     /// <summary>Creates a host for a scene.</summary>
     public WindowHost(Scene scene, WindowOptions? options = null)
@@ -150,6 +151,7 @@ public sealed class WindowHost
             return 2;
         }
         FitToMonitor(width, height);
+        RestorePlacement();
         // Esc is the game's pause key, not a way out.
         SetExitKey(KeyboardKey.Null);
         // A failure while building comes out here as itself.
@@ -179,6 +181,7 @@ public sealed class WindowHost
         finally
         {
             Scene.Active = Scene;
+            Options.Closing?.Invoke(windowed with { FullScreen = Scene.Screen.FullScreen });
             Scene.SendApplicationQuit();
             foreach (var d in drawers)
             {
@@ -209,12 +212,21 @@ public sealed class WindowHost
             }
             Scene.Active = Scene;
             TrackWindowState();
+            TrackPlacement();
             var width = GetScreenWidth();
             var height = GetScreenHeight();
             Scene.Screen.Width = width;
             Scene.Screen.Height = height;
-            WindowInput.Feed(Scene.Input, height);
-            if (Scene.Input.GetKeyDown(Key.F11))
+            if (Options.ScriptedInput)
+            {
+                Scene.Input.BeginFrame();
+            }
+            else
+            {
+                WindowInput.Feed(Scene.Input, height);
+            }
+            // Asked of the window, not of the scene's input: a press waits there for the next fixed step.
+            if (IsKeyPressed(KeyboardKey.F11))
             {
                 ToggleBorderlessWindowed();
                 Scene.Screen.FullScreen = !Scene.Screen.FullScreen;
@@ -324,6 +336,49 @@ public sealed class WindowHost
         {
             wasMinimized = minimized;
             Scene.SendApplicationPause(minimized);
+        }
+    }
+
+    private void TrackPlacement()
+    {
+        if (Scene.Screen.FullScreen || IsWindowMinimized())
+        {
+            return;
+        }
+        var p = GetWindowPosition();
+        windowed = new WindowPlacement((int)p.X, (int)p.Y, GetScreenWidth(), GetScreenHeight(), false);
+    }
+
+    // The placement of the last run, if it still fits a screen: a monitor unplugged since then
+    // must not leave the window out of sight.
+    private void RestorePlacement()
+    {
+        var p = Options.Placement;
+        if (p is not { } place)
+        {
+            return;
+        }
+        var w = Math.Max(WindowOptions.MIN_SIDE, place.Width);
+        var h = Math.Max(WindowOptions.MIN_SIDE, place.Height);
+        windowed = place with { Width = w, Height = h, FullScreen = false };
+        for (var m = 0; m < GetMonitorCount(); m++)
+        {
+            var origin = GetMonitorPosition(m);
+            var mw = GetMonitorWidth(m);
+            var mh = GetMonitorHeight(m);
+            var onIt = place.X >= origin.X - 8 && place.Y >= origin.Y - 8
+                && place.X + w <= origin.X + mw + 8 && place.Y + h <= origin.Y + mh + 8;
+            if (onIt)
+            {
+                SetWindowSize(w, h);
+                SetWindowPosition(place.X, place.Y);
+                break;
+            }
+        }
+        if (place.FullScreen && !Scene.Screen.FullScreen)
+        {
+            ToggleBorderlessWindowed();
+            Scene.Screen.FullScreen = true;
         }
     }
 

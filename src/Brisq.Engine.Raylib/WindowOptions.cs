@@ -24,6 +24,15 @@ public sealed class WindowOptions
     /// <summary>When above zero, the window closes by itself after this many frames.</summary>
     public int MaxFrames { get; set; }
 
+    /// <summary>When true the window's mouse, keys and gamepad do not reach the scene (a replay plays its own).</summary>
+    public bool ScriptedInput { get; set; }
+
+    /// <summary>When set, the window opens where it was left last time (if that is still on a screen), and fullscreen if it was.</summary>
+    public WindowPlacement? Placement { get; set; }
+
+    /// <summary>Called once as the window closes, before the quit events, with where it was left.</summary>
+    public Action<WindowPlacement>? Closing { get; set; }
+
     /// <summary>The longest side a window opens with before it is fitted to the screen.</summary>
     public const int MAX_SIDE = 4096;
 

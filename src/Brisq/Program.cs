@@ -31,22 +31,18 @@ public static class Program
 
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
+        if (options.Replay != null)
+        {
+            return ReplayRun.Headless(options);
+        }
         if (options.Autoplay && (options.Challenges || options.Challenge > 0))
         {
             return RunChallenges(options);
         }
         using var quitSignal = QuitSignal.Listen();
         using var game = new HeadlessGame(dataDir, options.Seed, options.Lang);
-        if (options.Challenge > 0)
-        {
-            // The list is built before the first frame.
-            game.Step(5);
-        }
-        if (options.Challenge > 0 && !game.LaunchChallenge(options.Challenge - 1))
-        {
-            Console.Error.WriteLine($"brisq: there is no challenge {options.Challenge} (the list has {ChallengeManager.instance?.GetChallengeCount() ?? 0})");
-            return 64;
-        }
+        game.Host.FrameRate = options.Fps;
+        ReplayRecorder.Attach(game.Scene).RecordPath = options.Record;
         Console.WriteLine("headless: running (Ctrl+C or SIGTERM stops it and saves)");
         try
         {
@@ -63,6 +59,16 @@ public static class Program
 
     private static int RunHeadlessGame(ProgramOptions options, HeadlessGame game)
     {
+        if (options.Challenge > 0)
+        {
+            // The list is built before the first frame.
+            game.Step(5);
+        }
+        if (options.Challenge > 0 && !game.LaunchChallenge(options.Challenge - 1))
+        {
+            Console.Error.WriteLine($"brisq: there is no challenge {options.Challenge} (the list has {ChallengeManager.instance?.GetChallengeCount() ?? 0})");
+            return 64;
+        }
         if (options.Autoplay)
         {
             var result = AutoplayRun.Run(game, options.Games, options.Bench);
@@ -75,7 +81,7 @@ public static class Program
         }
         var frames = options.Frames < 0 ? 600 : options.Frames;
         game.Step(frames);
-        Console.WriteLine($"headless: frames={game.Host.Frames} time={game.Scene.Clock.Time:F2}s objects={game.Scene.ObjectCount}");
+        Console.WriteLine($"headless: frames={game.Host.Frames} steps={game.Scene.Clock.StepCount} time={game.Scene.Clock.Time:F2}s objects={game.Scene.ObjectCount}");
         return 0;
     }
 
@@ -129,6 +135,26 @@ public static class Program
         // The art is painted on the other cores while the scene is built and the window opens.
         SpritePainting.Prepare = SpriteTextures.PrepareMips;
         SpritePainting.Start();
+        Replay? replay = null;
+        string? replayFolder = null;
+        if (options.Replay != null)
+        {
+            replay = ReplayRun.Load(options.Replay, out var error);
+            if (replay == null)
+            {
+                Console.Error.WriteLine(error);
+                return ReplayRun.REFUSED;
+            }
+            // A replay plays in a folder of its own: nothing of it reaches the player's saves.
+            replayFolder = Path.Combine(Path.GetTempPath(), "brisq-replay-" + Guid.NewGuid().ToString("N"));
+            dataDir = replayFolder;
+            I18NManager.RequestedLanguage = replay.Language;
+            if (options.WindowWidth == 540 && options.WindowHeight == 960)
+            {
+                options.WindowWidth = replay.ScreenWidth;
+                options.WindowHeight = replay.ScreenHeight;
+            }
+        }
         var scene = new Scene(SettingsStore.Open(dataDir), AssetStore.Default, options.Seed);
         Scene.Active = scene;
         Tolvar.Sound.Reload();
@@ -136,6 +162,8 @@ public static class Program
         Tolvar.Vibration.Reload();
         var bench = options.Bench ? new Brisq.Engine.Raylib.Bench.WindowBench(options.Seconds) : null;
         EffectsBench? effectsBench = null;
+        ReplayPlayer? player = null;
+        var overlay = replay != null ? new ReplayOverlay() : null;
         ScreenTour? tour = null;
         // Built on another thread while the window opens; the host waits for it before the scene is touched.
         void Build()
@@ -156,6 +184,12 @@ public static class Program
                     Raylib_cs.Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
                 }
             };
+            ReplayRecorder.Attach(scene).RecordPath = options.Record;
+            if (replay != null)
+            {
+                player = ReplayPlayer.Attach(scene, replay);
+                overlay!.Follow(player);
+            }
             if (options.FrameTime && scene.Find("Overlays")?.GetComponent<FPSDisplay>() is { } frameTime)
             {
                 frameTime.enabled = true;
@@ -199,14 +233,61 @@ public static class Program
             Unthrottled = bench != null,
             Bench = bench,
             BuildScene = Build,
+            ScriptedInput = replay != null,
         });
+        // The window opens as it was left, unless this run asked for a size or takes a
+        // screenshot or plays a replay (those keep their own size and store nothing).
+        var explicitSize = Array.IndexOf(Environment.GetCommandLineArgs(), "--window") >= 0;
+        if (replay == null && options.Screenshot == null)
+        {
+            if (!explicitSize)
+            {
+                window.Options.Placement = WindowMemory.Load(scene.Settings);
+            }
+            window.Options.Closing = placement => WindowMemory.Store(scene.Settings, placement);
+        }
+        if (overlay != null)
+        {
+            PlayInWindow(window, overlay, () => player);
+        }
         var code = window.Run();
         if (effectsBench != null && code == 0)
         {
             Console.WriteLine(effectsBench.Describe());
         }
         scene.Dispose();
+        if (replayFolder != null)
+        {
+            try
+            {
+                Directory.Delete(replayFolder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
         return code;
+    }
+
+    /// <summary>Plays a replay in the window with its badge and tap rings; the player gets the controls back at its end.</summary>
+    /// <summary>Shows a replay's badge and taps, and gives the controls back when it ends (the player is made with the scene).</summary>
+    private static void PlayInWindow(WindowHost window, ReplayOverlay overlay, Func<ReplayPlayer?> replayPlayer)
+    {
+        window.AddDrawer(overlay);
+        window.BeforeFrame += _ =>
+        {
+            if (replayPlayer() is { Finished: true } player && window.Options.ScriptedInput)
+            {
+                window.Options.ScriptedInput = false;
+                if (player.Refusal != null)
+                {
+                    Console.Error.WriteLine(player.Refusal);
+                    return;
+                }
+                Console.WriteLine(player.Describe());
+                Console.WriteLine(player.DivergedAt is { } step ? $"replay diverged at step {step}" : "replay: reached its recorded outcome");
+            }
+        };
     }
 
     /// <summary>Unwinds a headless run from inside its frame loop when the system asked the game to stop.</summary>

@@ -32,6 +32,9 @@ internal sealed class ProgramOptions
     public string? CaptureDir;
     public float Seconds = 20f;
     public string? Error;
+    public int Fps = 60;
+    public string? Record;
+    public string? Replay;
 
     public const string USAGE = """
         Brisq: tap to jump, swish to burn.
@@ -65,6 +68,10 @@ internal sealed class ProgramOptions
           --effects-bench      in the window: let the computer play and print what the image effects cost
           --capture-dir DIR    on exit, write the last seconds of play to DIR as numbered PNGs
           --demo NAME          open a demo scene: field, ui
+          --fps N              with --headless: frames per second of the fake clock (default 60);
+                               the game itself always advances in steps of 1/60 s
+          --record FILE        also write every finished game as a replay to FILE
+          --replay FILE        play a replay back (in the window, or with --headless print its outcome)
           --help               show this text
 
         Keys: tap, click, Space, Enter or a gamepad's A to jump (and to play from the menu); Esc or Start
@@ -178,6 +185,19 @@ internal sealed class ProgramOptions
                     }
                     o.SampleAds = ads == "sample";
                     break;
+                case "--fps":
+                    o.Fps = ParseInt(Next(), a, o, 1);
+                    if (o.Fps > 1000)
+                    {
+                        o.Error ??= $"option --fps needs a frame rate from 1 to 1000, not '{o.Fps}'";
+                    }
+                    break;
+                case "--record":
+                    o.Record = ParseFileName(Next(), a, o);
+                    break;
+                case "--replay":
+                    o.Replay = ParseFileName(Next(), a, o);
+                    break;
                 default:
                     o.Error ??= $"unknown option '{a}' (see --help)";
                     break;
@@ -199,6 +219,14 @@ internal sealed class ProgramOptions
                     o.Error ??= $"option {windowOnly} needs the window and does nothing with --headless";
                 }
             }
+        }
+        if (!o.Headless && Array.IndexOf(args, "--fps") >= 0)
+        {
+            o.Error ??= "option --fps sets the fake clock of --headless and does nothing in the window";
+        }
+        if (o.Replay != null && (o.Record != null || o.Autoplay))
+        {
+            o.Error ??= "option --replay plays a recorded game and goes with neither --record nor --autoplay";
         }
         if (!(o.Autoplay && o.Headless) && Array.IndexOf(args, "--games") >= 0)
         {

@@ -9,21 +9,24 @@ public sealed class Clock
     private double time;
     private double unscaledTime;
     private double fixedTime;
+    private const double STEP_EPSILON = 1e-6;
     private double accumulator;
+    private double scaledAccumulator;
+    private bool steppedPhysics;
 
     /// <summary>Scaled seconds since the scene started.</summary>
     public float Time => (float)time;
 
-    /// <summary>Scaled duration of the last frame; the fixed step while a physics step runs.</summary>
+    /// <summary>Scaled duration of the current step (a step times the time scale); the fixed step while a physics step runs.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 
-    /// <summary>Scaled duration of the last frame, also inside a physics step.</summary>
+    /// <summary>Scaled duration of the current step, also inside a physics step.</summary>
     public float FrameDeltaTime { get; private set; }
 
     /// <summary>Unscaled seconds since the scene started.</summary>
     public float UnscaledTime => (float)unscaledTime;
 
-    /// <summary>Unscaled duration of the last frame.</summary>
+    /// <summary>Unscaled duration of the current step (0 in a frame that held no step).</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled time at the current or last physics step.</summary>
@@ -57,8 +60,17 @@ public sealed class Clock
     public bool InFixedStep { get; internal set; }
 
     /// <summary>How far the current frame is between the last physics step and the next, 0..1.</summary>
-    public float StepAlpha => FixedDeltaTime <= 0f ? 0f : (float)Math.Clamp(accumulator / FixedDeltaTime, 0.0, 1.0);
+    /// <remarks>1 while scaled time stands still, so a paused body is drawn where it is.</remarks>
+    public float StepAlpha => FixedDeltaTime <= 0f || !steppedPhysics ? 1f : (float)Math.Clamp(accumulator / FixedDeltaTime, 0.0, 1.0);
 
+    /// <summary>Fixed steps run since the scene started, whether or not scaled time moved in them.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>
+    /// Takes a frame's real length and returns how many fixed steps it holds. Everything that
+    /// decides a game runs once per step, never per frame, so the frame rate changes only what is
+    /// drawn. A frame shorter than a step may hold none; its time carries to the next frame.
+    /// </summary>
     internal int BeginFrame(float unscaledDelta)
     {
         if (unscaledDelta < 0f || float.IsNaN(unscaledDelta))
@@ -66,15 +78,12 @@ public sealed class Clock
             unscaledDelta = 0f;
         }
         unscaledDelta = MathF.Min(unscaledDelta, MaximumDeltaTime);
-        UnscaledDeltaTime = unscaledDelta;
-        unscaledTime += unscaledDelta;
-        var scaled = unscaledDelta * timeScale;
-        FrameDeltaTime = scaled;
-        accumulator += scaled;
+        accumulator += unscaledDelta;
         var steps = 0;
         var step = (double)FixedDeltaTime;
-        // A tiny epsilon keeps 1/60 s frames from drifting into zero-step frames.
-        while (accumulator + 1e-9 >= step && steps < MaxStepsPerFrame)
+        // A small epsilon keeps frames of whole steps (1/60 s, 0.1 s in float) from drifting
+        // into a step short.
+        while (accumulator + STEP_EPSILON >= step && steps < MaxStepsPerFrame)
         {
             accumulator -= step;
             steps++;
@@ -87,12 +96,44 @@ public sealed class Clock
         {
             accumulator = 0;
         }
+        if (steps == 0)
+        {
+            UnscaledDeltaTime = 0f;
+            FrameDeltaTime = 0f;
+        }
         return steps;
+    }
+
+    /// <summary>
+    /// Begins one fixed step: unscaled time moves by a step, scaled time by a step times the time
+    /// scale. Returns how many physics steps it holds (none while the time scale is 0).
+    /// </summary>
+    internal int BeginStep()
+    {
+        StepCount++;
+        var step = FixedDeltaTime;
+        UnscaledDeltaTime = step;
+        unscaledTime += step;
+        var scaled = step * timeScale;
+        FrameDeltaTime = scaled;
+        scaledAccumulator += scaled;
+        var physics = 0;
+        while (scaledAccumulator + STEP_EPSILON >= step && physics < MaxStepsPerFrame)
+        {
+            scaledAccumulator -= step;
+            physics++;
+        }
+        if (scaledAccumulator < 0)
+        {
+            scaledAccumulator = 0;
+        }
+        steppedPhysics = physics > 0;
+        return physics;
     }
 
     internal void AdvanceFixed() => fixedTime += FixedDeltaTime;
 
-    internal void AdvanceFrameTime() => time += FrameDeltaTime;
+    internal void AdvanceStepTime() => time += FrameDeltaTime;
 
     internal void EndFrame() => FrameCount++;
 }

@@ -26,6 +26,25 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>The whole state as 32 hexadecimal digits: loading it goes on with the same sequence.</summary>
+    public string SaveState() => $"{s0:x8}{s1:x8}{s2:x8}{s3:x8}";
+
+    /// <summary>Loads a state written by <see cref="SaveState"/>; false (and no change) for anything else.</summary>
+    public bool LoadState(string state)
+    {
+        if (state is not { Length: 32 }
+            || !uint.TryParse(state.AsSpan(0, 8), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var a)
+            || !uint.TryParse(state.AsSpan(8, 8), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var b)
+            || !uint.TryParse(state.AsSpan(16, 8), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var c)
+            || !uint.TryParse(state.AsSpan(24, 8), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var d)
+            || (a | b | c | d) == 0)
+        {
+            return false;
+        }
+        (s0, s1, s2, s3) = (a, b, c, d);
+        return true;
+    }
+
     /// <summary>The next 32 random bits.</summary>
     public uint NextUInt()
     {

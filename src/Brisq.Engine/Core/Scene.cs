@@ -8,9 +8,10 @@ namespace Brisq.Engine;
 /// and the frame loop that drives them. Hosts call <see cref="Tick"/> once per frame.
 /// </summary>
 /// <remarks>
-/// One frame: fixed steps (pending Starts, FixedUpdate, systems' physics step) → pending Starts →
-/// Update → delayed routines → systems after update → LateUpdate → systems after late update
-/// (tweens). Deferred destroys settle after every phase, so no list is ever changed while it is
+/// One frame holds whole fixed steps of 1/60 s; each step runs: physics (pending Starts,
+/// FixedUpdate, systems' physics step) → pending Starts → Update → delayed routines → systems after
+/// update → LateUpdate → systems after late update (tweens). So a game plays the same at any frame
+/// rate; only drawing happens per frame, with bodies interpolated between the last two steps. Deferred destroys settle after every phase, so no list is ever changed while it is
 /// iterated. Game code reaches the scene that is ticking through <see cref="Active"/>.
 /// </remarks>
 public sealed class Scene : IDisposable
@@ -132,7 +133,25 @@ public sealed class Scene : IDisposable
         systemsChanged = true;
     }
 
-    /// <summary>Runs one frame of the given unscaled length.</summary>
+    /// <summary>
+    /// Called at the start of every fixed step, before anything of the step runs: a replay or a
+    /// scripted player puts the step's input in here.
+    /// </summary>
+    public Action<Scene>? BeforeStep { get; set; }
+
+    /// <summary>
+    /// Called at the end of every fixed step, while the input the step saw (from the host or from
+    /// a component that pressed during the step) is still there: a recorder reads it here.
+    /// </summary>
+    public Action<Scene>? AfterStep { get; set; }
+
+    /// <summary>The part of a fixed step running now; <see cref="StepPhase.Between"/> between steps.</summary>
+    public StepPhase Phase { get; private set; }
+
+    /// <summary>
+    /// Runs one frame of the given unscaled length: as many fixed steps as the frame holds (none
+    /// for a frame shorter than a step at a high frame rate, several for a long one).
+    /// </summary>
     public void Tick(float unscaledDeltaTime)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -140,8 +159,23 @@ public sealed class Scene : IDisposable
         // Destroys asked for between frames settle before anything of this frame runs.
         SettleDestroys();
         var steps = Clock.BeginFrame(unscaledDeltaTime);
-        Clock.InFixedStep = true;
         for (var s = 0; s < steps; s++)
+        {
+            RunStep();
+        }
+        Clock.EndFrame();
+    }
+
+    // One fixed step of the whole game: physics, then the per-step updates, routines and tweens.
+    // Input pressed in the frame is seen by the first step that runs after it, once.
+    private void RunStep()
+    {
+        var physicsSteps = Clock.BeginStep();
+        Phase = StepPhase.BeforeStep;
+        BeforeStep?.Invoke(this);
+        Phase = StepPhase.Physics;
+        Clock.InFixedStep = true;
+        for (var s = 0; s < physicsSteps; s++)
         {
             Clock.AdvanceFixed();
             RunPendingStarts();
@@ -155,29 +189,36 @@ public sealed class Scene : IDisposable
             SettleDestroys();
         }
         Clock.InFixedStep = false;
-        Clock.AdvanceFrameTime();
+        Clock.AdvanceStepTime();
 
+        Phase = StepPhase.Update;
         RunPendingStarts();
         updates.Run(this);
         SettleDestroys();
+        Phase = StepPhase.Routines;
         Routines.Tick();
         RunDelayedDestroys();
         SettleDestroys();
+        Phase = StepPhase.AfterUpdate;
         var afterUpdate = RunningSystems();
         for (var i = 0; i < afterUpdate.Length; i++)
         {
             afterUpdate[i].AfterUpdate(this);
         }
         SettleDestroys();
+        Phase = StepPhase.LateUpdate;
         lateUpdates.Run(this);
         SettleDestroys();
+        Phase = StepPhase.AfterLateUpdate;
         var afterLate = RunningSystems();
         for (var i = 0; i < afterLate.Length; i++)
         {
             afterLate[i].AfterLateUpdate(this);
         }
         SettleDestroys();
-        Clock.EndFrame();
+        AfterStep?.Invoke(this);
+        Input.EndStep();
+        Phase = StepPhase.Between;
     }
 
     private ISceneSystem[] RunningSystems()

@@ -41,6 +41,16 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seconds of fake time per frame.</summary>
     public float FrameTime { get; set; }
 
+    /// <summary>
+    /// Frames per second of the fake clock (60 unless set): the game still advances in fixed
+    /// steps of 1/60 s, so this changes only how many steps a frame holds.
+    /// </summary>
+    public int FrameRate
+    {
+        get => FrameTime > 0f ? (int)MathF.Round(1f / FrameTime) : 0;
+        set => FrameTime = 1f / Math.Clamp(value, 1, 1000);
+    }
+
     /// <summary>Called before each frame's tick, after the scripted input is in; the autoplayer taps here.</summary>
     public event Action<HeadlessHost>? BeforeFrame;
 

@@ -25,6 +25,7 @@ public sealed class InputState
     private int liveTouches;
     private readonly char[] typed = new char[32];
     private int typedCount;
+    private bool steppedSinceFrame = true;
 
     /// <summary>The pointer position (last mouse position or first touch).</summary>
     public Vector3 mousePosition { get; private set; }
@@ -65,7 +66,7 @@ public sealed class InputState
     /// <summary>True in the frame a key was released.</summary>
     public bool GetKeyUp(Key key) => keyUp[(int)key];
 
-    /// <summary>The characters typed this frame, in order (for text fields).</summary>
+    /// <summary>The characters typed since the last fixed step, in order (for text fields).</summary>
     public ReadOnlySpan<char> inputString => typed.AsSpan(0, typedCount);
 
     /// <summary>Adds a typed character to this frame's <see cref="inputString"/>; extra ones past 32 are dropped.</summary>
@@ -77,16 +78,17 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Clears the per-frame edges; held state carries over.</summary>
+    /// <summary>
+    /// Starts feeding a frame. After a frame that held no fixed step nothing is cleared: what was
+    /// pressed then is still waiting for the first step to see it.
+    /// </summary>
     public void BeginFrame()
     {
-        typedCount = 0;
-        Array.Clear(down);
-        Array.Clear(up);
-        Array.Clear(keyDown);
-        Array.Clear(keyUp);
-        mouseScrollDelta = 0f;
-        PressSource = TapSource.None;
+        if (!steppedSinceFrame)
+        {
+            return;
+        }
+        steppedSinceFrame = false;
         // Ended touches leave; the rest rest until the host says they moved.
         var w = 0;
         for (var i = 0; i < liveTouches; i++)
@@ -99,6 +101,23 @@ public sealed class InputState
             touches[w++] = t with { phase = TouchPhase.Stationary };
         }
         liveTouches = w;
+    }
+
+    /// <summary>
+    /// Ends a fixed step: its edges are seen, so a later step of the same frame sees none. The scene
+    /// calls it after each step; input fed without a scene (a test of a host's mapping) calls it
+    /// between frames.
+    /// </summary>
+    public void EndStep()
+    {
+        steppedSinceFrame = true;
+        typedCount = 0;
+        Array.Clear(down);
+        Array.Clear(up);
+        Array.Clear(keyDown);
+        Array.Clear(keyUp);
+        mouseScrollDelta = 0f;
+        PressSource = TapSource.None;
     }
 
     /// <summary>Moves the pointer.</summary>

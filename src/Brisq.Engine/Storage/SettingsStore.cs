@@ -192,6 +192,35 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>
+    /// Writes a file of the game's own (a plain name, no folder) into the data folder the way the
+    /// settings are written: a crash leaves the old file or the new one, never half of one. False,
+    /// with one log line, when it could not be written.
+    /// </summary>
+    public bool WriteFile(string fileName, byte[] data)
+    {
+        if (!canPersist || string.IsNullOrEmpty(fileName) || fileName != Path.GetFileName(fileName) || fileName.StartsWith('.'))
+        {
+            return false;
+        }
+        var path = Path.Combine(Folder, fileName);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            AtomicFile.Write(path, path + ".bak", data, renewBackup: false);
+            return true;
+        }
+        catch (FolderSyncException)
+        {
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"storage: could not write {path} ({SettingsFile.OneLine(e.Message)})");
+            return false;
+        }
+    }
+
     private bool TryGet(string key, SettingsKind kind, out SettingsValue value)
     {
         if (key != null && entries.TryGetValue(key, out value) && value.Kind == kind)

@@ -73,6 +73,7 @@ internal static class GameScene
         var uiManager = ui.AddComponent(new UIManager { references = { mainCamera = camera } });
         UiScene.Build(scene, camera, uiManager);
         ui.AddComponent<BackKey>();
+        ui.AddComponent<PlayTimeCounter>();
         ui.AddComponent<RecoveryNotice>();
 
         var challenges = new GameObject("ChallengeManager", scene);

@@ -108,6 +108,7 @@ public class GameManager : Component
         {
             return;
         }
+        ReplayRecorder.GameStarting(gameObject.scene, NormalGameMode, Replay.MODE_NORMAL);
         NormalGameMode.gameObject.SetActive(true);
         CurrentGameMode = NormalGameMode;
         CurrentGameMode.InitMode();
@@ -116,6 +117,7 @@ public class GameManager : Component
 
     public void SelectMode(GameMode gameMode)
     {
+        ReplayRecorder.GameStarting(gameObject.scene, gameMode, ReplayModes.IdOf(gameMode));
         CurrentGameMode = gameMode;
         gameMode.InitMode();
         gameMode.GameStart();
@@ -180,7 +182,11 @@ public class GameManager : Component
         Prefs.Save();
     }
 
-    public void OnBallEnterHoop(Ball ball, Hoop hoop, bool swish) => CurrentGameMode?.OnScoring(ball, hoop, swish);
+    public void OnBallEnterHoop(Ball ball, Hoop hoop, bool swish)
+    {
+        ReplayRecorder.BasketScored(gameObject.scene, CurrentGameMode, swish);
+        CurrentGameMode?.OnScoring(ball, hoop, swish);
+    }
 
     public void OnAcceptRewardedVideo() => CurrentGameMode?.OnAcceptRewardedVideo();
 

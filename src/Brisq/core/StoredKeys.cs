@@ -72,6 +72,28 @@ public static class StoredKeys
     /// <summary>The debug panel's A/B test id (string).</summary>
     public const string ABTEST_ID = "abtestGeneratedID";
 
+    /// <summary>The image effects of play, on or off (int, 1 = on).</summary>
+    public const string EFFECTS = "states.effects";
+
+    /// <summary>Less motion: no screen shake, waves or bumps (int, 1 = on).</summary>
+    public const string REDUCED_MOTION = "ReducedMotion";
+
+    /// <summary>Seconds spent in games, pauses left out (int).</summary>
+    public const string TIME_PLAYED = "Stats.TimePlayed";
+
+    /// <summary>The window as it was left: position, size (ints) and fullscreen (int, 1 = on).</summary>
+    public const string WINDOW_X = "Window.X";
+    public const string WINDOW_Y = "Window.Y";
+    public const string WINDOW_WIDTH = "Window.Width";
+    public const string WINDOW_HEIGHT = "Window.Height";
+    public const string WINDOW_FULLSCREEN = "Window.Fullscreen";
+
+    /// <summary>The attribution service's API key (string); the shipped key when absent.</summary>
+    public const string TENJIN_API_KEY = "analytics.tenjinApiKey";
+
+    /// <summary>The code that opens test mode (string); the shipped code when absent.</summary>
+    public const string DEBUG_UNLOCK_CODE = "debug.unlockCode";
+
     /// <summary>The reached marker of an achievement.</summary>
     public static string AchievementReached(string achievementId) => achievementId + ACHIEVEMENT_REACHED_SUFFIX;
 }

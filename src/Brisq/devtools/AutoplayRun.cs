@@ -26,7 +26,7 @@ internal static class AutoplayRun
         var watch = new Stopwatch();
         long bytes = 0;
         var gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
-        game.Step(30);
+        Steps(game, 30);
         for (var i = 0; i < games; i++)
         {
             game.StartNormalGame();
@@ -36,7 +36,7 @@ internal static class AutoplayRun
                 break;
             }
             // Let the game settle into steady play before measuring.
-            game.Step(120);
+            Steps(game, 120);
             var startFrames = game.Host.Frames;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             watch.Start();
@@ -69,14 +69,27 @@ internal static class AutoplayRun
                 }
             }
             best = Math.Max(best, mode.bestScore);
-            game.Step(90);
+            Steps(game, 90);
             // The result panel: home, as a player leaving it would.
             game.UIManager?.finish?.OnHome();
-            game.Step(30);
+            Steps(game, 30);
         }
         var collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
         var n = Math.Max(1, games);
         return new Result(games, totalBaskets / (float)n, totalSwishes / (float)n, best, frames, watch.Elapsed.TotalSeconds, bytes, collections);
+    }
+
+    /// <summary>
+    /// Runs frames until a number of fixed steps has passed: the waits count game steps, so a run
+    /// at any <c>--fps</c> starts each game at the same step and plays the same games.
+    /// </summary>
+    private static void Steps(HeadlessGame game, int steps)
+    {
+        var until = game.Scene.Clock.StepCount + steps;
+        while (game.Scene.Clock.StepCount < until)
+        {
+            game.Step();
+        }
     }
 
     public static string Describe(Result r) => string.Create(CultureInfo.InvariantCulture,

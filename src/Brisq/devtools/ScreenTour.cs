@@ -11,7 +11,7 @@ namespace Brisq;
 public sealed class ScreenTour : Component
 {
     /// <summary>The views this tour can reach, for the usage text.</summary>
-    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup, testmode";
+    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup, testmode, statistics";
 
     private const float SETTLE = 1.2f;
 
@@ -110,7 +110,7 @@ public sealed class ScreenTour : Component
             case "skins" or "condition":
                 ui.menu?.OnSkin();
                 return true;
-            case "settings" or "removeads" or "message" or "testmode":
+            case "settings" or "removeads" or "message" or "testmode" or "statistics":
                 ui.menu?.OnSet();
                 return true;
             case "challenges" or "challenge-popup":
@@ -157,10 +157,10 @@ public sealed class ScreenTour : Component
                     Next(true);
                 }
                 break;
-            case "skins" or "condition" or "settings" or "removeads" or "message" or "testmode":
+            case "skins" or "condition" or "settings" or "removeads" or "message" or "testmode" or "statistics":
                 if (waited > SETTLE)
                 {
-                    Next(view is "condition" or "removeads" or "message" or "testmode");
+                    Next(view is "condition" or "removeads" or "message" or "testmode" or "statistics");
                     if (view is "skins" or "settings")
                     {
                         Settle();
@@ -237,6 +237,11 @@ public sealed class ScreenTour : Component
                 {
                     DebugManager.instance?.CALLBACK_BUTTON_PressKey(digit.ToString());
                 }
+                Next(false);
+                Settle();
+                break;
+            case "statistics":
+                ui.settingUi?.OnStatistics();
                 Next(false);
                 Settle();
                 break;

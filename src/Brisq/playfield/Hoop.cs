@@ -166,7 +166,7 @@ public class Hoop : Component
             r.waveSprite.color = new Color(1f, 1f, 1f, 0.5f);
             r.waveSprite.DOFade(0f, 0.5f);
         }
-        if (r.waveContainer != null)
+        if (r.waveContainer != null && !ReducedMotion.On)
         {
             Tween.Kill(r.waveContainer);
             r.waveContainer.gameObject.SetActive(true);

@@ -96,6 +96,9 @@ public sealed class BackKey : Component
                 // The end-of-challenge banner: back to the list, as a press on it would.
                 ui.game.OnClickChallengeEnd();
                 return true;
+            case UIManager.State.SETTING when ui.settingUi?.references.statistics is { IsOpen: true } statistics:
+                statistics.Close();
+                return true;
             case UIManager.State.SETTING when ui.settingUi != null:
                 ui.settingUi.OnHome();
                 return true;

@@ -13,7 +13,7 @@ namespace Brisq;
 public class FieldEffects : Component
 {
     /// <summary>Settings key of the "Effects" switch (1 = on).</summary>
-    public const string KEY = "states.effects";
+    public const string KEY = StoredKeys.EFFECTS;
 
     private const float BLOOM_AT_MAX_10 = 0.9f;
     private const float GREY_SECONDS = 0.6f;

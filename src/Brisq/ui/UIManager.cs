@@ -265,7 +265,9 @@ public class UIManager : Component
     public void ShakeScreen()
     {
         var camera = references.mainCamera;
-        camera?.transform.DOShakePosition(0.5f, 0.7f, 10, 90f, true, keepZ: true);
+        // With reduced motion the shake still runs, at no strength: it draws the same random
+        // numbers, so the game that follows is the same whichever way the player chose.
+        camera?.transform.DOShakePosition(0.5f, ReducedMotion.On ? 0f : 0.7f, 10, 90f, true, keepZ: true);
     }
 
     public void UnlockSkin(string id)

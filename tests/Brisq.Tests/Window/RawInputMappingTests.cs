@@ -19,8 +19,10 @@ public sealed class RawInputMappingTests : IDisposable
 
     public void Dispose() => WindowInput.Reset();
 
+    /// <summary>One window frame that holds a fixed step: the step before it has seen the last frame's edges.</summary>
     private void Frame(Action<ScriptedRawInput> press)
     {
+        input.EndStep();
         raw.NextFrame();
         press(raw);
         WindowInput.Feed(input, HEIGHT, raw);

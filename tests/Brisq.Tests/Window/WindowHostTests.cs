@@ -18,15 +18,17 @@ public sealed class WindowHostTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    /// <summary>Counts frames and paints the camera's background a colour of its own each frame.</summary>
-    private sealed class FrameColours : Component
+    /// <summary>Counts window frames and paints the camera's background a colour of its own each frame.</summary>
+    private sealed class FrameColours
     {
         public Camera? camera;
         public int frame;
 
         public static Color Of(int frame) => frame % 2 == 0 ? new Color(1f, 0f, 0f, 1f) : new Color(0f, 1f, 0f, 1f);
 
-        protected override void Update()
+        // Before each frame, not in a component's update: the game advances in fixed steps, and a
+        // window frame may hold none or several of them.
+        public void BeforeFrame(Scene scene)
         {
             frame++;
             if (camera != null)
@@ -61,8 +63,7 @@ public sealed class WindowHostTests : IDisposable
     public void The_screenshot_holds_the_frame_being_drawn_and_not_the_one_before()
     {
         var (scene, camera) = FieldScene();
-        var colours = new GameObject("Colours", scene).AddComponent<FrameColours>();
-        colours.camera = camera;
+        var colours = new FrameColours { camera = camera };
         var path = Path.Combine(folder.Path, "shot", "frame.png");
         var host = new WindowHost(scene, new WindowOptions
         {
@@ -72,6 +73,7 @@ public sealed class WindowHostTests : IDisposable
             ScreenshotWhen = () => colours.frame == 5,
             MaxFrames = 50,
         });
+        host.BeforeFrame += colours.BeforeFrame;
 
         Assert.Equal(0, host.Run());
 

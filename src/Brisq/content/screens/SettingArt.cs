@@ -25,6 +25,8 @@ internal sealed class SettingArt
     public readonly Sprite IconSoundOff;
     public readonly Sprite IconMusicOff;
     public readonly Sprite IconVibrationOff;
+    /// <summary>A wave flattened to a line: less motion.</summary>
+    public readonly Sprite IconReducedMotion;
     /// <summary>Four tiles: more games.</summary>
     public readonly Sprite IconMoreGames;
     /// <summary>A heart: the social page.</summary>
@@ -41,6 +43,7 @@ internal sealed class SettingArt
         IconMusicOff = Icon("setting.icon.music.off", static (k, c) => StruckOut(k, c, PaintMusic));
         IconVibrationOff = Icon("setting.icon.vibration.off", static (k, c) => StruckOut(k, c, PaintVibration));
         IconMoreGames = Icon("setting.icon.more", PaintMoreGames);
+        IconReducedMotion = Icon("setting.icon.reducedmotion", PaintReducedMotion);
         IconHeart = Icon("setting.icon.heart", PaintHeart);
         IconNoAds = Icon("setting.icon.noads", PaintNoAds);
     }
@@ -99,6 +102,16 @@ internal sealed class SettingArt
             k.DrawLine(c + new Vector2(side * 34f, -18f), c + new Vector2(side * 34f, 18f), 7f, white);
             k.DrawLine(c + new Vector2(side * 50f, -10f), c + new Vector2(side * 50f, 10f), 7f, white);
         }
+    }
+
+    private static void PaintReducedMotion(SpriteCanvas k, Vector2 c)
+    {
+        // A zigzag that calms into a straight line.
+        k.DrawLine(c + new Vector2(-46f, 0f), c + new Vector2(-30f, 26f), 8f, white);
+        k.DrawLine(c + new Vector2(-30f, 26f), c + new Vector2(-14f, -26f), 8f, white);
+        k.DrawLine(c + new Vector2(-14f, -26f), c + new Vector2(2f, 10f), 8f, white);
+        k.DrawLine(c + new Vector2(2f, 10f), c + new Vector2(14f, 0f), 8f, white);
+        k.DrawLine(c + new Vector2(14f, 0f), c + new Vector2(48f, 0f), 8f, white);
     }
 
     private static void PaintMoreGames(SpriteCanvas k, Vector2 c)

@@ -39,14 +39,17 @@ internal static class SettingLayout
         var home = Button(root, "Home", art.RoundButton, UiArt.Blue, new Vector2(372f, -763f), new Vector2(190f, 190f), screen.OnHome);
         UiArt.Icon(home.transform, art.IconHome, Color.white, 96f);
 
-        var sound = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, icons.IconSoundOff, UiArt.Orange, 540f, screen.OnSound);
-        var music = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, icons.IconMusicOff, UiArt.Purple, 330f, screen.OnMusic);
-        var vibration = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, icons.IconVibrationOff, UiArt.Green, 120f, screen.OnVibration);
-        var effects = Toggle(root, art, "Effects", "SETTINGS_EFFECTS", art.IconStar, art.IconStar, UiArt.Blue, -90f, screen.OnEffects);
+        // Five cards from the title down; the page links (where a build has them) and the offer below.
+        var sound = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, icons.IconSoundOff, UiArt.Orange, 575f, screen.OnSound);
+        var music = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, icons.IconMusicOff, UiArt.Purple, 390f, screen.OnMusic);
+        var vibration = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, icons.IconVibrationOff, UiArt.Green, 205f, screen.OnVibration);
+        var effects = Toggle(root, art, "Effects", "SETTINGS_EFFECTS", art.IconStar, art.IconStar, UiArt.Blue, 20f, screen.OnEffects);
+        var motion = Toggle(root, art, "ReducedMotion", "SETTINGS_REDUCED_MOTION", icons.IconReducedMotion, icons.IconReducedMotion, UiArt.Red, -165f, screen.OnReducedMotion);
         (r.txtSoundOn, r.txtSoundOff, screen.soundSwitch) = sound;
         (r.txtMusicOn, r.txtMusicOff, screen.musicSwitch) = music;
         (r.txtVibrationOn, r.txtVibrationOff, screen.vibrationSwitch) = vibration;
         (r.txtEffectsOn, r.txtEffectsOff, screen.effectsSwitch) = effects;
+        (r.txtReducedMotionOn, r.txtReducedMotionOff, screen.reducedMotionSwitch) = motion;
 
         var links = root.gameObject.AddComponent<PageLinks>();
         links.Add(Link(root, art, "Rate", "SETTINGS_RATE", art.IconStar, UiArt.Yellow, -300f, screen.OnRate));
@@ -63,6 +66,11 @@ internal static class SettingLayout
         });
         UiArt.Icon(noAds.transform, icons.IconNoAds, Color.white, 76f, new Vector2(-230f, 0f));
         UiArt.Label(UiArt.Rect(noAds.transform, "Label", centre, new Vector2(40f, UiArt.LIP * 0.5f), new Vector2(440f, 90f)), Text("REMOVE_ADS"), 52f, Color.white);
+
+        // The statistics: a round button beside the offer, and the panel it opens above the screen.
+        var stats = Button(root, "StatisticsButton", art.RoundButton, UiArt.Orange, new Vector2(420f, -570f), new Vector2(150f, 150f), screen.OnStatistics);
+        UiArt.Icon(stats.transform, art.IconTrophy, Color.white, 76f);
+        r.statistics = StatisticsLayout.Build(root);
         return screen;
     }
 
@@ -99,7 +107,7 @@ internal static class SettingLayout
     /// </summary>
     private static (UIText on, UIText off, SettingSwitch state) Toggle(RectTransform root, UiArt art, string name, string key, Sprite icon, Sprite iconOff, Color color, float y, Action flip)
     {
-        var card = Button(root, name, art.Button, UiArt.Paper, new Vector2(0f, y), new Vector2(900f, 190f), flip);
+        var card = Button(root, name, art.Button, UiArt.Paper, new Vector2(0f, y), new Vector2(900f, 170f), flip);
         var lift = UiArt.LIP * 0.5f;
         var iconBg = UiArt.Image(card.transform, "IconBg", art.Disc, color, new Vector2(-350f, lift), new Vector2(130f, 130f));
         var image = UiArt.Image(card.transform, "Icon", icon, Color.white, new Vector2(-350f, lift), new Vector2(84f, 84f));
@@ -123,9 +131,9 @@ internal static class SettingLayout
     /// <summary>A round link button with its caption under it; returns both.</summary>
     private static (GameObject button, GameObject caption) Link(RectTransform root, UiArt art, string name, string key, Sprite icon, Color color, float x, Action press)
     {
-        var button = Button(root, name, art.RoundButton, color, new Vector2(x, -330f), new Vector2(170f, 170f), press);
+        var button = Button(root, name, art.RoundButton, color, new Vector2(x, -345f), new Vector2(170f, 170f), press);
         UiArt.Icon(button.transform, icon, Color.white, 88f);
-        var caption = UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -455f), new Vector2(280f, 60f));
+        var caption = UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -470f), new Vector2(280f, 60f));
         return (button.gameObject, caption.gameObject);
     }
 

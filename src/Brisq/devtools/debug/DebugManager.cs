@@ -25,7 +25,7 @@ public class DebugManager : Component
     public const string AB_GROUP_KEY = "ABGroupe";
 
     /// <summary>Settings key of the unlock code.</summary>
-    public const string UNLOCK_CODE_SETTING = "debug.unlockCode";
+    public const string UNLOCK_CODE_SETTING = StoredKeys.DEBUG_UNLOCK_CODE;
 
     /// <summary>The code shipped with the game, used while the setting is absent.</summary>
     internal const string UNLOCK_CODE_DEFAULT = "190826190826";

@@ -13,7 +13,7 @@ public class AnalyticsManager : Component
     public const string AB_TEST_SESSION = "ABTest_GamePlay";
 
     /// <summary>Settings key of the attribution service's API key (read by nothing in this build).</summary>
-    public const string TENJIN_API_KEY_SETTING = "analytics.tenjinApiKey";
+    public const string TENJIN_API_KEY_SETTING = StoredKeys.TENJIN_API_KEY;
 
     /// <summary>The key shipped with the game, used while the setting is absent.</summary>
     internal const string TENJIN_API_KEY_DEFAULT = "K7PW2QXN4HZD8RBT5MVC3LJY6FGS9ANE";

@@ -152,7 +152,7 @@ public class Game : Screen
         {
             SetActive(imgBar1, false);
             SetActive(imgBar2, true);
-            if (bumpTween == null && timerBarContainer != null)
+            if (bumpTween == null && timerBarContainer != null && !ReducedMotion.On)
             {
                 var t = timerBarContainer.transform;
                 t.localScale = new Vector3(1.3f, 1.3f, 1.3f);
@@ -406,9 +406,50 @@ public class Game : Screen
     {
     }
 
+    private bool awayRequested;
+
+    /// <summary>A window that loses its focus pauses a game in play; it waits on the pause menu.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            RequestAwayPause();
+        }
+    }
+
+    /// <summary>A minimised window pauses a game in play; it waits on the pause menu.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            RequestAwayPause();
+        }
+    }
+
+    /// <summary>
+    /// Pauses a game in play at the next step, as the player leaving the window does. A replay
+    /// playing ignores the window's own leaving and pauses where its recording did.
+    /// </summary>
+    public void RequestAwayPause(bool fromReplay = false)
+    {
+        if (fromReplay || !ReplayPlayer.IsPlaying(gameObject.scene))
+        {
+            awayRequested = true;
+        }
+    }
+
     /// <summary>Esc and the gamepad's Start pause a running game, or resume it when paused.</summary>
     protected override void Update()
     {
+        if (awayRequested)
+        {
+            awayRequested = false;
+            if (!IsPaused && CanPause())
+            {
+                PauseGame();
+                ReplayRecorder.Away(gameObject.scene);
+            }
+        }
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadStart))
         {
             return;

@@ -31,6 +31,9 @@ public class SettingUI : Screen
         public UIText? txtEffectsOff;
         /// <summary>The language in force, named in its own script.</summary>
         public UIText? txtLanguage;
+        public UIText? txtReducedMotionOn;
+        public UIText? txtReducedMotionOff;
+        public StatisticsPanel? statistics;
         /// <summary>Colour of the label that is not in force.</summary>
         public Color offColor = new(1f, 1f, 1f, 0.35f);
     }
@@ -45,6 +48,7 @@ public class SettingUI : Screen
     public SettingSwitch? musicSwitch;
     public SettingSwitch? vibrationSwitch;
     public SettingSwitch? effectsSwitch;
+    public SettingSwitch? reducedMotionSwitch;
 
     public SettingUI()
     {
@@ -67,6 +71,7 @@ public class SettingUI : Screen
 
     public override bool CustomHide()
     {
+        references.statistics?.Close();
         references.imgBgButtom?.Destroy(true);
         references.imgBgTop?.Destroy(true);
         return false;
@@ -90,6 +95,8 @@ public class SettingUI : Screen
         vibrationSwitch?.Show(vibration);
         Mark(FieldEffects.EffectsOn, references.txtEffectsOn, references.txtEffectsOff);
         effectsSwitch?.Show(FieldEffects.EffectsOn);
+        Mark(ReducedMotion.On, references.txtReducedMotionOn, references.txtReducedMotionOff);
+        reducedMotionSwitch?.Show(ReducedMotion.On);
         if (references.txtLanguage != null)
         {
             references.txtLanguage.text = LanguageTable.NativeName(I18NManager.Instance.Language);
@@ -150,6 +157,16 @@ public class SettingUI : Screen
         }
         UpdateButtonsStates();
     }
+
+    /// <summary>Turns screen shake and the wave and bump animations off or back on.</summary>
+    public virtual void OnReducedMotion()
+    {
+        ReducedMotion.Toggle();
+        UpdateButtonsStates();
+    }
+
+    /// <summary>Opens the statistics panel with the stored counters.</summary>
+    public virtual void OnStatistics() => references.statistics?.Open();
 
     public virtual void OnFacebook() => AdsManager.Instance.OpenFacebook();
 

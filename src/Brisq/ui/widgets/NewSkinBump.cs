@@ -12,6 +12,10 @@ public class NewSkinBump : Component
     protected override void Start()
     {
         transform.DOScale(1f, 0f);
+        if (Brisq.ReducedMotion.On)
+        {
+            return;
+        }
         Tween.Sequence()
             .Append(transform.DOScale(PEAK, 0.1f))
             .Append(transform.DOScale(1f, 0.2f))
