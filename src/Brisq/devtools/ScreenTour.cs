@@ -124,6 +124,12 @@ public sealed class ScreenTour : Component
     private void InGame(UIManager ui, GameManager gm, float waited)
     {
         var mode = gm.NormalGameMode as NormalGameMode;
+        if (view == "play" && ui.finish is { } result && result.states.create)
+        {
+            // The game ended before its view came: another one, as a player would press.
+            result.OnRestart();
+            return;
+        }
         switch (view)
         {
             case "play":
