@@ -24,7 +24,6 @@ internal static class ModeField
 
         var ground = Box(root.transform, "Ground", new Vector3(0f, GROUND_TOP - 6f, 0f), new Vector2(300f, 12f), false);
         ground.gameObject.AddComponent<WallGround>();
-        ground.gameObject.AddComponent<GroundContact>();
         var roof = Box(root.transform, "Roof", new Vector3(0f, 22f, 0f), new Vector2(300f, 2f), false);
         roof.gameObject.AddComponent<WallRoof>();
 

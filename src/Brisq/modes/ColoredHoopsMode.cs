@@ -28,7 +28,6 @@ public class ColoredHoopsMode : GameMode
     public float timerSpeedMultiplier = 1f;
     public float timerStart = 10f;
 
-    private GroundContact? ground;
     private Tween nextHoopTween;
     private int hoopColor;
 
@@ -85,7 +84,6 @@ public class ColoredHoopsMode : GameMode
             Destroy(currentBall.gameObject);
             currentBall = null;
         }
-        ground = GetComponentInChildren<GroundContact>(true);
         perfectChain = 0;
         var ui = UIManager.instance;
         ui?.SetChainPerfect(0);
@@ -127,7 +125,7 @@ public class ColoredHoopsMode : GameMode
     protected override void Update()
     {
         UpdateTimer();
-        if (timer <= 0f && !isGameOver && currentBall != null && ground != null && ground.IsTouching(currentBall))
+        if (timer <= 0f && !isGameOver && currentBall != null && IsOnGround(currentBall))
         {
             OnTouchGround(currentBall);
         }

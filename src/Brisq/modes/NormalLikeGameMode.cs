@@ -33,7 +33,6 @@ public class NormalLikeGameMode : GameMode
     public float timerSpeedMultiplier = 1f;
     public float timerStart = 10f;
 
-    private GroundContact? ground;
     private Tween nextHoopTween;
 
     // Timed steps hold the mode as their state; each one acts only while its run is still going.
@@ -101,7 +100,6 @@ public class NormalLikeGameMode : GameMode
             Destroy(currentBall.gameObject);
             currentBall = null;
         }
-        ground = GetComponentInChildren<GroundContact>(true);
         perfectChain = 0;
         var ui = UIManager.instance;
         ui?.SetChainPerfect(0);
@@ -168,7 +166,7 @@ public class NormalLikeGameMode : GameMode
     /// <summary>A ball already lying on the ground when the time runs out counts as touching it.</summary>
     private void CheckBallAtRest()
     {
-        if (timer <= 0f && !isGameOver && currentBall != null && ground != null && ground.IsTouching(currentBall))
+        if (timer <= 0f && !isGameOver && currentBall != null && IsOnGround(currentBall))
         {
             OnTouchGround(currentBall);
         }
