@@ -21,7 +21,6 @@ internal static class ChallengeLayout
     /// <summary>Anchored y of the scrolled content at the start of the list.</summary>
     public const float LIST_TOP = 700f;
 
-    private static readonly Color track = new(0.106f, 0.165f, 0.29f, 0.14f);
 
     /// <summary>The slot recipe: a tile with the number and its two shadows, and the six looks.</summary>
     public static readonly ObjectTemplate SlotTemplate = ObjectTemplate.Create("ChallengeSlot", static scene =>
@@ -65,20 +64,7 @@ internal static class ChallengeLayout
         var ui = root.gameObject.AddComponent<ChallengeUI>();
         var r = ui.references;
 
-        var home = Rect(root.transform, "Home", new Vector2(-420f, 810f), new Vector2(150f, 150f));
-        AddImage(home, art.Disc, ReviveArt.Blue);
-        AddImage(Rect(home.transform, "Icon", Vector2.Zero, new Vector2(96f, 96f)), art.Home, Color.white).raycastTarget = false;
-        Button(home, ui.OnHome);
-        Label(root.transform, "Title", i18n.GetValue("CHALLENGES"), 110f, new Vector2(60f, 810f), new Vector2(700f, 160f), ReviveArt.Ink);
-
-        var bar = Rect(root.transform, "Progress", new Vector2(-70f, 660f), new Vector2(720f, 60f));
-        AddImage(bar, art.Chip, track).raycastTarget = false;
-        var fill = AddImage(Rect(bar.transform, "Fill", Vector2.Zero, new Vector2(720f, 60f)), SkinArt.Shared.Bar, ReviveArt.Orange);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.raycastTarget = false;
-        r.imgBallNumBar = fill;
-        r.globalProgressionText = Label(root.transform, "Count", "0/0", 72f, new Vector2(400f, 660f), new Vector2(200f, 90f), ReviveArt.Ink);
+        (r.imgBallNumBar, r.globalProgressionText) = ListScreenHeader.Build(root, ui.OnHome, i18n.GetValue("CHALLENGES"), 110f, 700f);
 
         Legend(root.transform, "Easy", i18n.GetValue("CHALLENGE_EASY"), ChallengeArt.Easy, -320f);
         Legend(root.transform, "Medium", i18n.GetValue("CHALLENGE_MEDIUM"), ChallengeArt.Medium, 0f);

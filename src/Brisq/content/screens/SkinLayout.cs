@@ -63,20 +63,7 @@ internal static class SkinLayout
         var ui = root.gameObject.AddComponent<SkinUI>();
         var r = ui.references;
 
-        var home = Rect(root.transform, "Home", new Vector2(-420f, 810f), new Vector2(150f, 150f));
-        AddImage(home, art.Disc, ReviveArt.Blue);
-        AddImage(Rect(home.transform, "Icon", Vector2.Zero, new Vector2(96f, 96f)), art.Home, Color.white).raycastTarget = false;
-        Button(home, ui.OnHome);
-        Label(root.transform, "Title", i18n.GetValue("SKINS"), 120f, new Vector2(60f, 810f), new Vector2(640f, 160f), ReviveArt.Ink);
-
-        var bar = Rect(root.transform, "Progress", new Vector2(-70f, 660f), new Vector2(720f, 60f));
-        AddImage(bar, art.Chip, track).raycastTarget = false;
-        var fill = AddImage(Rect(bar.transform, "Fill", Vector2.Zero, new Vector2(720f, 60f)), SkinArt.Shared.Bar, ReviveArt.Orange);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.raycastTarget = false;
-        r.imgBallNumBar = fill;
-        r.globalProgressionText = Label(root.transform, "Count", "0/0", 72f, new Vector2(400f, 660f), new Vector2(200f, 90f), ReviveArt.Ink);
+        (r.imgBallNumBar, r.globalProgressionText) = ListScreenHeader.Build(root, ui.OnHome, i18n.GetValue("SKINS"), 120f, 640f);
 
         var view = Rect(root.transform, "Scroll", new Vector2(0f, -170f), new Vector2(1020f, 1480f));
         AddImage(view, art.Panel, Color.white.WithAlpha(0.45f));
