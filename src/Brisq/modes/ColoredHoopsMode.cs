@@ -252,11 +252,7 @@ public class ColoredHoopsMode : GameMode
         }
         var ui = UIManager.instance;
         ui?.ShowTimeOut(false);
-        if (currentBall != null)
-        {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-        }
+        RunRules.PutOut(currentBall);
         ui?.SetChainPerfect(0);
         ui?.ChallengeEnd(CurrentChallenge?.IsValid() ?? false);
     }
@@ -276,11 +272,7 @@ public class ColoredHoopsMode : GameMode
             Tween.Kill(currentHoop.transform);
             RemoveHoop(currentHoop);
         }
-        if (currentBall != null)
-        {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-        }
+        RunRules.PutOut(currentBall);
         Delay.Call(0.5f, this, quit);
     }
 

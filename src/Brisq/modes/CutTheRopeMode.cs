@@ -342,8 +342,7 @@ public class CutTheRopeMode : GameMode
         {
             return;
         }
-        b.StopBurn();
-        b.StopSoftBurn();
+        RunRules.PutOut(b);
         currentBall = null;
         lostBall = b;
         RunRules.DetachNetCollider();
@@ -467,11 +466,7 @@ public class CutTheRopeMode : GameMode
             Tween.Kill(currentHoop.transform);
             RemoveHoop(currentHoop);
         }
-        if (currentBall != null)
-        {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-        }
+        RunRules.PutOut(currentBall);
         Delay.Call(0.5f, this, quit);
     }
 

@@ -374,11 +374,7 @@ public class MeteorJamMode : GameMode
             Tween.Kill(currentHoop.transform);
             RemoveHoop(currentHoop);
         }
-        if (currentBall != null)
-        {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-        }
+        RunRules.PutOut(currentBall);
         Delay.Call(0.5f, this, quit);
     }
 

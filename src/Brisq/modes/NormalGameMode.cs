@@ -282,8 +282,7 @@ public class NormalGameMode : GameMode
         {
             perfectChain = 0;
             multiplier = 0;
-            currentBall?.StopBurn();
-            currentBall?.StopSoftBurn();
+            RunRules.PutOut(currentBall);
         }
         UIManager.instance?.SetChainPerfect(perfectChain);
         var achievements = AchievementManager.instance;
@@ -360,8 +359,7 @@ public class NormalGameMode : GameMode
         DetachNetCollider();
         if (currentBall != null)
         {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
+            RunRules.PutOut(currentBall);
             Destroy(currentBall.gameObject);
             currentBall = null;
         }
@@ -399,11 +397,7 @@ public class NormalGameMode : GameMode
         AchievementManager.instance?.SetTemporaryData(AchievementKeys.AllTimeScore, score);
         HoopsManager.instance?.ResetPool();
         UIManager.instance?.ShowTimeOut(false);
-        if (currentBall != null)
-        {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-        }
+        RunRules.PutOut(currentBall);
         RemoveHoop(currentHoop, true);
         hasGameStarted = false;
         UIManager.instance?.SetChainPerfect(0);
@@ -437,11 +431,7 @@ public class NormalGameMode : GameMode
             RemoveHoop(currentHoop, false);
         }
         nextHoopTween.Kill();
-        if (currentBall != null)
-        {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-        }
+        RunRules.PutOut(currentBall);
         if (CurrentRun is { } run)
         {
             Delay.Call(0.5f, run, quit);

@@ -404,11 +404,7 @@ public class NormalLikeGameMode : GameMode
         }
         var ui = UIManager.instance;
         ui?.ShowTimeOut(false);
-        if (currentBall != null)
-        {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-        }
+        RunRules.PutOut(currentBall);
         ui?.SetChainPerfect(0);
         ui?.ChallengeEnd(CurrentChallenge?.IsValid() ?? false);
     }
@@ -428,11 +424,7 @@ public class NormalLikeGameMode : GameMode
             Tween.Kill(currentHoop.transform);
             RemoveHoop(currentHoop);
         }
-        if (currentBall != null)
-        {
-            currentBall.StopBurn();
-            currentBall.StopSoftBurn();
-        }
+        RunRules.PutOut(currentBall);
         Delay.Call(0.5f, this, quit);
     }
 

@@ -40,7 +40,6 @@ public class NormalLikeWithoutMultGameMode : NormalLikeGameMode
     /// <summary>A plain basket puts the ball's fire and glow out.</summary>
     protected void PutOutBall()
     {
-        currentBall?.StopBurn();
-        currentBall?.StopSoftBurn();
+        RunRules.PutOut(currentBall);
     }
 }

@@ -64,14 +64,23 @@ internal static class RunRules
     }
 
     /// <summary>Puts a ball out (fire and glow off), lets the net sphere go, and destroys it.</summary>
+    /// <summary>Puts out a ball's fire, hard and soft; nothing without a ball.</summary>
+    public static void PutOut(Ball? ball)
+    {
+        if (ball != null)
+        {
+            ball.StopBurn();
+            ball.StopSoftBurn();
+        }
+    }
+
     public static void DestroyBall(Ball? ball)
     {
         if (ball == null)
         {
             return;
         }
-        ball.StopBurn();
-        ball.StopSoftBurn();
+        PutOut(ball);
         DetachNetCollider();
         Component.Destroy(ball.gameObject);
     }
@@ -125,8 +134,7 @@ internal static class RunRules
         {
             multiplier = 0;
             perfectChain = 0;
-            ball?.StopBurn();
-            ball?.StopSoftBurn();
+            PutOut(ball);
         }
         ui?.SetChainPerfect(perfectChain);
         var achievements = AchievementManager.instance;
