@@ -238,35 +238,25 @@ public class ColoredHoopsMode : GameMode
 
     public override void GameOver()
     {
-        if (isGameOver)
+        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
         {
             return;
         }
-        hasGameStarted = false;
-        isGameOver = true;
         nextHoopTween.Kill();
-        HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
             RemoveHoop(currentHoop);
         }
-        var ui = UIManager.instance;
-        ui?.ShowTimeOut(false);
-        RunRules.PutOut(currentBall);
-        ui?.SetChainPerfect(0);
-        ui?.ChallengeEnd(CurrentChallenge?.IsValid() ?? false);
+        RunEnd.ShowResult(currentBall);
     }
 
     public override void GameExit()
     {
-        if (isGameOver)
+        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
         {
             return;
         }
-        hasGameStarted = false;
-        isGameOver = true;
         nextHoopTween.Kill();
-        HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
             Tween.Kill(currentHoop.transform);
@@ -278,12 +268,8 @@ public class ColoredHoopsMode : GameMode
 
     public override void DestroyMode()
     {
-        if (currentBall != null)
-        {
-            RunRules.DetachNetCollider();
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
+        RunRules.DestroyBall(currentBall);
+        currentBall = null;
         Destroy(gameObject);
     }
 }

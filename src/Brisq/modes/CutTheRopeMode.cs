@@ -362,23 +362,8 @@ public class CutTheRopeMode : GameMode
 
     public override void GameOverOrContinue()
     {
-        if (isGameOver)
+        if (RunEnd.OfferRevive(isGameOver, isOvertime, ref isAskingRewardedVideo))
         {
-            return;
-        }
-        if (isOvertime)
-        {
-            ChallengeManager.instance?.ChallengeOver();
-            return;
-        }
-        if (isAskingRewardedVideo)
-        {
-            return;
-        }
-        isAskingRewardedVideo = true;
-        if (AdsManager.Instance.IsReadyRewardedVideo())
-        {
-            RunRules.DetachNetCollider();
             if (currentHoop != null)
             {
                 RemoveHoop(currentHoop);
@@ -386,14 +371,10 @@ public class CutTheRopeMode : GameMode
             }
             UIManager.instance?.ShowRewardedVideoPrompt();
         }
-        else
-        {
-            ChallengeManager.instance?.ChallengeOver();
-        }
     }
 
     /// <summary>The revive offer is on screen and not yet answered: an answer counts once.</summary>
-    private bool IsOfferOpen => !isGameOver && isAskingRewardedVideo && !isOvertime;
+    private bool IsOfferOpen => RunEnd.IsOfferOpen(isGameOver, isAskingRewardedVideo, isOvertime);
 
     public override void OnAcceptRewardedVideo()
     {
@@ -436,31 +417,23 @@ public class CutTheRopeMode : GameMode
 
     public override void GameOver()
     {
-        if (isGameOver)
+        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
         {
             return;
         }
-        hasGameStarted = false;
-        isGameOver = true;
-        HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
             RemoveHoop(currentHoop);
         }
-        UIManager.instance?.ShowTimeOut(false);
-        UIManager.instance?.SetChainPerfect(0);
-        UIManager.instance?.ChallengeEnd(ChallengeManager.instance?.CurrentChallenge?.IsValid() ?? false);
+        RunEnd.ShowResult(currentBall);
     }
 
     public override void GameExit()
     {
-        if (isGameOver)
+        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
         {
             return;
         }
-        hasGameStarted = false;
-        isGameOver = true;
-        HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
             Tween.Kill(currentHoop.transform);

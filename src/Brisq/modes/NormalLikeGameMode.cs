@@ -311,23 +311,8 @@ public class NormalLikeGameMode : GameMode
 
     public override void GameOverOrContinue()
     {
-        if (isGameOver)
+        if (RunEnd.OfferRevive(isGameOver, isOvertime, ref isAskingRewardedVideo))
         {
-            return;
-        }
-        if (isOvertime)
-        {
-            ChallengeManager.instance?.ChallengeOver();
-            return;
-        }
-        if (isAskingRewardedVideo)
-        {
-            return;
-        }
-        isAskingRewardedVideo = true;
-        if (AdsManager.Instance.IsReadyRewardedVideo())
-        {
-            RunRules.DetachNetCollider();
             if (currentHoop != null)
             {
                 RemoveHoop(currentHoop);
@@ -335,14 +320,10 @@ public class NormalLikeGameMode : GameMode
             }
             UIManager.instance?.ShowRewardedVideoPrompt();
         }
-        else
-        {
-            ChallengeManager.instance?.ChallengeOver();
-        }
     }
 
     /// <summary>The revive offer is on screen and not yet answered: an answer counts once.</summary>
-    protected bool IsOfferOpen => !isGameOver && isAskingRewardedVideo && !isOvertime;
+    protected bool IsOfferOpen => RunEnd.IsOfferOpen(isGameOver, isAskingRewardedVideo, isOvertime);
 
     public override void OnAcceptRewardedVideo()
     {
@@ -390,35 +371,25 @@ public class NormalLikeGameMode : GameMode
 
     public override void GameOver()
     {
-        if (isGameOver)
+        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
         {
             return;
         }
-        hasGameStarted = false;
-        isGameOver = true;
         nextHoopTween.Kill();
-        HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
             RemoveHoop(currentHoop);
         }
-        var ui = UIManager.instance;
-        ui?.ShowTimeOut(false);
-        RunRules.PutOut(currentBall);
-        ui?.SetChainPerfect(0);
-        ui?.ChallengeEnd(CurrentChallenge?.IsValid() ?? false);
+        RunEnd.ShowResult(currentBall);
     }
 
     public override void GameExit()
     {
-        if (isGameOver)
+        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
         {
             return;
         }
-        hasGameStarted = false;
-        isGameOver = true;
         nextHoopTween.Kill();
-        HoopsManager.instance?.ResetPool();
         if (currentHoop != null)
         {
             Tween.Kill(currentHoop.transform);
@@ -430,12 +401,8 @@ public class NormalLikeGameMode : GameMode
 
     public override void DestroyMode()
     {
-        if (currentBall != null)
-        {
-            RunRules.DetachNetCollider();
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
+        RunRules.DestroyBall(currentBall);
+        currentBall = null;
         Destroy(gameObject);
     }
 }
