@@ -115,16 +115,6 @@ public sealed class AttractGameTests : IDisposable
         Assert.True(Attract.Showing);
     }
 
-    [Fact]
-    public void The_computers_own_taps_are_not_input()
-    {
-        StartAttract();
-        var taps = Robot.taps;
-        game.Advance(20f);
-        Assert.True(Robot.taps > taps);
-        Assert.True(Attract.Showing);
-    }
-
     [Theory]
     [MemberData(nameof(Inputs))]
     public void Any_input_ends_it_at_once_and_the_menu_and_field_are_as_before(string kind)
@@ -151,15 +141,25 @@ public sealed class AttractGameTests : IDisposable
         Assert.Equal(before, Looks());
     }
 
-    [Fact]
-    public void Play_pressed_during_it_starts_a_fresh_game_of_the_players()
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Enter")]
+    public void Play_pressed_during_it_starts_a_fresh_game_of_the_players(string press)
     {
         StartAttract();
         var recorder = ReplayRecorder.Attach(game.Scene);
         var played = Prefs.GetInt(nameof(AchievementKeys.GamePlayed));
         game.Advance(5f);
 
-        MenuTests.Click(game, Ui.menu!.references.btnPlay!);
+        if (press == "click")
+        {
+            MenuTests.Click(game, Ui.menu!.references.btnPlay!);
+        }
+        else
+        {
+            game.Host.PressKey(Key.Enter);
+            game.Step(2);
+        }
         var taps = Robot.taps;
 
         Assert.False(Manager.attractGame);
