@@ -225,10 +225,18 @@ public sealed class AttractGameTests : IDisposable
         settings.Save();
         var file = File.ReadAllBytes(settings.FilePath);
         var progress = Progress();
+        _ = HoopsManager.instance!.HoopNetCollider;
+        var looks = Looks();
         var sounds = SoundManager.Instance!.gameObject.GetComponentsInChildren<AudioSource>(true);
         var heard = 0;
-        var names = new HashSet<string>();
-        game.Host.AfterFrame += _ => { heard += sounds.Count(s => s.isPlaying); foreach (var x in sounds.Where(s => s.isPlaying)) names.Add(x.gameObject.name + "@" + game.Scene.Clock.Time + " attract=" + Manager.attractGame); };
+        // The swish captions live on the field's own canvas, outside the hidden HUD.
+        var captions = Ui.game!.goodContainer!.gameObject;
+        var captioned = 0;
+        game.Host.AfterFrame += _ =>
+        {
+            heard += sounds.Count(s => s.isPlaying);
+            captioned += captions.activeInHierarchy ? 1 : 0;
+        };
 
         StartAttract();
         Assert.True(game.RunUntil(() => Mode.totalHoop >= 3 && Mode.totalSwish >= 1, 90f), "the computer scored too little to tell");
@@ -244,10 +252,11 @@ public sealed class AttractGameTests : IDisposable
         Input("tap");
         game.Advance(2f);
 
-        Assert.True(heard == 0, string.Join(",", names));
+        Assert.Equal((0, 0), (heard, captioned));
         Assert.Empty(bridge.Calls);
         Assert.False(settings.HasUnsavedChanges, "the attract game changed the settings");
         Assert.Equal(progress, Progress());
+        Assert.Equal(looks, Looks());
         Assert.Equal(file, File.ReadAllBytes(settings.FilePath));
         Assert.False(File.Exists(Path.Combine(settings.Folder, ReplayRecorder.LAST_GAME_FILE)));
         // What the game keeps in memory is written as it is: the file stays the same.
