@@ -38,6 +38,9 @@ public sealed class HeadlessGame : IDisposable
 
     public NormalGameMode? NormalMode => Brisq.GameManager.instance?.NormalGameMode as NormalGameMode;
 
+    /// <summary>The attract game of the idle menu; off in a headless game until a test switches it on.</summary>
+    public AttractGame? Attract => Scene.FindObjectOfType<AttractGame>(true);
+
     /// <summary>Runs frames of 1/60 s.</summary>
     public void Step(int frames = 1) => Host.Step(frames);
 

@@ -216,6 +216,14 @@ public static class Program
                 launcher.index = options.Challenge - 1;
                 launcher.repeat = options.Autoplay;
             }
+            // The attract game belongs to the player's own runs: not to replays, benches, tours
+            // (but the one that looks at it) or the computer's runs.
+            var plainPlay = replay == null && bench == null && !options.Autoplay && !options.EffectsBench
+                && options.Show == null && options.Challenge <= 0;
+            if ((plainPlay || options.Show == ScreenTour.ATTRACT) && scene.FindObjectOfType<AttractGame>(true) is { } attract)
+            {
+                attract.enabled = true;
+            }
             if (options.Autoplay || bench != null || (tour != null && tour.NeedsAutoplay))
             {
                 starter.automatic = tour == null && options.Challenge <= 0;

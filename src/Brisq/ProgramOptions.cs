@@ -58,7 +58,8 @@ internal sealed class ProgramOptions
           --show VIEW          walk to one view and take the screenshot when it has settled:
                                menu, play, pause, revive, video, newskin, skins, condition,
                                settings, removeads, message, finish, challenges, challenge-popup,
-                               testmode
+                               testmode, attract (the computer playing behind the idle menu,
+                               after its 30 s without input)
           --ads sample         also show the phone's full-screen ads as samples (a desktop has none)
           --window WxH         the window's size in pixels (default 540x960; shrunk only when bigger than the screen)
           --challenge N        start challenge N of the challenge list (numbered from 1, as on the list);

@@ -45,6 +45,13 @@ public sealed class InputState
     /// <summary>True when a pointer has been seen at all (the mouse moved or a touch came).</summary>
     public bool HasPointer { get; private set; }
 
+    /// <summary>
+    /// True when the player did anything since the last fixed step: moved the pointer, pressed or
+    /// released a button or key, turned the wheel, touched or typed. Presses the game makes itself
+    /// (<see cref="SimulatePress"/>) leave it alone, so an idle player stays idle while the computer plays.
+    /// </summary>
+    public bool PlayerActive { get; private set; }
+
     /// <summary>A touch of this frame.</summary>
     public Touch GetTouch(int index) => touches[index];
 
@@ -72,6 +79,7 @@ public sealed class InputState
     /// <summary>Adds a typed character to this frame's <see cref="inputString"/>; extra ones past 32 are dropped.</summary>
     public void TypeChar(char c)
     {
+        PlayerActive = true;
         if (typedCount < typed.Length)
         {
             typed[typedCount++] = c;
@@ -118,17 +126,35 @@ public sealed class InputState
         Array.Clear(keyUp);
         mouseScrollDelta = 0f;
         PressSource = TapSource.None;
+        PlayerActive = false;
     }
 
     /// <summary>Moves the pointer.</summary>
     public void SetPointer(Vector2 screenPoint)
     {
-        mousePosition = new Vector3(screenPoint, 0f);
+        var moved = new Vector3(screenPoint, 0f);
+        // The window reports the pointer every frame: only a move is the player's doing.
+        PlayerActive |= moved != mousePosition || !HasPointer;
+        mousePosition = moved;
         HasPointer = true;
     }
 
     /// <summary>Presses a pointer button at the current pointer position.</summary>
     public void PressButton(int button, TapSource source = TapSource.Mouse)
+    {
+        if ((uint)button >= BUTTONS)
+        {
+            return;
+        }
+        PlayerActive = true;
+        SimulatePress(button, source);
+    }
+
+    /// <summary>
+    /// A press the game makes itself (the computer player): seen by the game like any other, but
+    /// not the player's activity (<see cref="PlayerActive"/>).
+    /// </summary>
+    public void SimulatePress(int button, TapSource source)
     {
         if ((uint)button >= BUTTONS)
         {
@@ -149,16 +175,32 @@ public sealed class InputState
         {
             return;
         }
+        PlayerActive = true;
+        SimulateRelease(button);
+    }
+
+    /// <summary>Releases a button the game pressed itself (<see cref="SimulatePress"/>).</summary>
+    public void SimulateRelease(int button)
+    {
+        if ((uint)button >= BUTTONS || !held[button])
+        {
+            return;
+        }
         held[button] = false;
         up[button] = true;
     }
 
     /// <summary>Adds wheel movement.</summary>
-    public void AddScroll(float notches) => mouseScrollDelta += notches;
+    public void AddScroll(float notches)
+    {
+        PlayerActive |= notches != 0f;
+        mouseScrollDelta += notches;
+    }
 
     /// <summary>Presses a key; Space, Enter and the gamepad's A also press the primary button as a tap.</summary>
     public void PressKey(Key key)
     {
+        PlayerActive = true;
         keyDown[(int)key] = true;
         keyHeld[(int)key] = true;
         if (key is Key.Space or Key.Enter or Key.GamepadA)
@@ -174,6 +216,7 @@ public sealed class InputState
         {
             return;
         }
+        PlayerActive = true;
         keyHeld[(int)key] = false;
         keyUp[(int)key] = true;
         if (key is Key.Space or Key.Enter or Key.GamepadA && PressSource != TapSource.Mouse)
@@ -185,6 +228,7 @@ public sealed class InputState
     /// <summary>Reports a touch; a new finger id with phase Began presses the primary button.</summary>
     public void SetTouch(int fingerId, Vector2 screenPoint, TouchPhase phase)
     {
+        PlayerActive = true;
         var index = -1;
         for (var i = 0; i < liveTouches; i++)
         {

@@ -75,6 +75,8 @@ internal static class GameScene
         ui.AddComponent<BackKey>();
         ui.AddComponent<PlayTimeCounter>();
         ui.AddComponent<RecoveryNotice>();
+        // Off until a run of the player's own switches it on.
+        ui.AddComponent<AttractGame>().enabled = false;
 
         var challenges = new GameObject("ChallengeManager", scene);
         challenges.transform.SetParent(managers.transform, false);

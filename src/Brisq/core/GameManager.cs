@@ -41,6 +41,16 @@ public class GameManager : Component
     public List<GameObject> bgLst = new();
     public int bgIndex = 5;
 
+    /// <summary>
+    /// True while the game in play is the attract game: the normal mode played by the computer
+    /// behind the idle menu. It is nobody's game, so nothing of it is stored, counted, recorded,
+    /// shown on the HUD, heard or felt.
+    /// </summary>
+    public bool attractGame;
+
+    /// <summary>True while the scene's game manager plays the attract game.</summary>
+    public static bool AttractPlaying => instance is { attractGame: true };
+
     /// <summary>Scene-set references.</summary>
     public sealed class EditorReferences
     {
@@ -104,12 +114,53 @@ public class GameManager : Component
 
     public void StartDefaultGame()
     {
+        // The player's game takes the field from the attract game.
+        EndAttractGame();
         if (CurrentGameMode != null || NormalGameMode == null)
         {
             return;
         }
         ReplayRecorder.GameStarting(gameObject.scene, NormalGameMode, Replay.MODE_NORMAL);
-        NormalGameMode.gameObject.SetActive(true);
+        BeginNormalMode();
+    }
+
+    /// <summary>Starts the attract game behind the menu; false when a game is in play already.</summary>
+    public bool StartAttractGame()
+    {
+        if (CurrentGameMode != null || NormalGameMode == null)
+        {
+            return false;
+        }
+        // Set before the mode starts: its very first reports are the attract game's.
+        attractGame = true;
+        BeginNormalMode();
+        return true;
+    }
+
+    /// <summary>
+    /// Ends the attract game where it stands, with nothing after it: no result, no revive offer,
+    /// no interstitial, no count of a finished game. Does nothing when it is not in play.
+    /// </summary>
+    public void EndAttractGame()
+    {
+        if (!attractGame)
+        {
+            return;
+        }
+        if (CurrentGameMode is NormalGameMode normal)
+        {
+            normal.StopPlay();
+        }
+        CurrentGameMode?.DestroyMode();
+        CurrentGameMode = null;
+        attractGame = false;
+        // At once: the player who came back finds the field as they left it.
+        HoopsManager.instance?.PutAllAway();
+    }
+
+    private void BeginNormalMode()
+    {
+        NormalGameMode!.gameObject.SetActive(true);
         CurrentGameMode = NormalGameMode;
         CurrentGameMode.InitMode();
         CurrentGameMode.GameStart();
@@ -117,6 +168,7 @@ public class GameManager : Component
 
     public void SelectMode(GameMode gameMode)
     {
+        EndAttractGame();
         ReplayRecorder.GameStarting(gameObject.scene, gameMode, ReplayModes.IdOf(gameMode));
         CurrentGameMode = gameMode;
         gameMode.InitMode();
@@ -129,6 +181,12 @@ public class GameManager : Component
     {
         if (CurrentGameMode == null)
         {
+            return;
+        }
+        // The attract game has no result to show, no best to keep and no new background to pick.
+        if (attractGame)
+        {
+            EndAttractGame();
             return;
         }
         if (CurrentGameMode == NormalGameMode)

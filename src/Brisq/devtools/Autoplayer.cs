@@ -13,6 +13,8 @@ namespace Brisq;
 /// a fixed kick, so every plan is evaluated in closed form: coast until the first tap, optionally
 /// coast and tap again, then fall through the rim's plane. Collisions are not predicted; the plan
 /// is made again every few frames, which corrects for bounces.
+/// Its presses are simulated ones: they are not the player's activity, so the attract game it
+/// plays behind the idle menu does not take them for a player who came back.
 /// A press made in this component's update is seen by the components updated after it in the
 /// same frame: add the autoplayer before a game starts, so the mode comes after it.
 /// </remarks>
@@ -58,12 +60,24 @@ public sealed class Autoplayer : Component
         image = Vector2.Zero;
     }
 
+    // Stopped with the button still down: let it go, unless the player pressed it in this same step
+    // (the held button is theirs now, and their own release ends it).
+    protected override void OnDisable()
+    {
+        var input = gameObject.scene.Input;
+        if (pressed && !input.GetMouseButtonDown(0))
+        {
+            input.SimulateRelease(0);
+        }
+        pressed = false;
+    }
+
     protected override void Update()
     {
         var input = gameObject.scene.Input;
         if (pressed)
         {
-            input.ReleaseButton(0);
+            input.SimulateRelease(0);
             pressed = false;
         }
         var mode = GameManager.instance?.CurrentGameMode;
@@ -72,7 +86,7 @@ public sealed class Autoplayer : Component
             // Single shots: a tap is timed by simulating each possible flight, not planned as bounces.
             if (ropeAndMeteor.WantsTap(mode))
             {
-                input.PressButton(0, TapSource.Button);
+                input.SimulatePress(0, TapSource.Button);
                 pressed = true;
                 taps++;
             }
@@ -107,7 +121,7 @@ public sealed class Autoplayer : Component
                 var b = body;
                 Trace($"tap t={now:F2} p={b.position:F2} v={b.velocity:F2} plan={lastPlanKind} eta={lastEta:F2}");
             }
-            input.PressButton(0, TapSource.Button);
+            input.SimulatePress(0, TapSource.Button);
             pressed = true;
             taps++;
             plannedTapAt = float.PositiveInfinity;

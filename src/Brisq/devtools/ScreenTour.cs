@@ -11,7 +11,13 @@ namespace Brisq;
 public sealed class ScreenTour : Component
 {
     /// <summary>The views this tour can reach, for the usage text.</summary>
-    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup, testmode, statistics";
+    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup, testmode, statistics, attract";
+
+    /// <summary>The attract game behind the idle menu: the tour waits, touching nothing, until it has played a while.</summary>
+    public const string ATTRACT = "attract";
+
+    // Seconds from the menu's first settling to the shot of the attract game: its idle wait and a few seconds of play.
+    private const float ATTRACT_SHOT_AFTER = 35f;
 
     private const float SETTLE = 1.2f;
 
@@ -116,6 +122,8 @@ public sealed class ScreenTour : Component
             case "challenges" or "challenge-popup":
                 ui.menu?.OnChallenge();
                 return true;
+            case ATTRACT:
+                return true;
             default:
                 return ui.menu?.PressPlay() ?? false;
         }
@@ -181,6 +189,14 @@ public sealed class ScreenTour : Component
                         list.ScrollToSlot(challengeIndex);
                         list.challengeSlots[challengeIndex].OnClickChallenge();
                     }
+                    Next(false);
+                    Settle();
+                }
+                break;
+            case ATTRACT:
+                // A hoop of the attract game is in, and the game is well under way.
+                if (gm.attractGame && mode?.currentHoop != null && waited > ATTRACT_SHOT_AFTER)
+                {
                     Next(false);
                     Settle();
                 }

@@ -104,8 +104,8 @@ public class NormalGameMode : GameMode
         {
             return;
         }
-        AchievementManager.instance?.ResetTemporaryData();
-        AchievementManager.instance?.IncrementPersistentData(AchievementKeys.GamePlayed, 1);
+        AchievementManager.ForPlay?.ResetTemporaryData();
+        AchievementManager.ForPlay?.IncrementPersistentData(AchievementKeys.GamePlayed, 1);
         gameStartTime = Time.time;
         hasGameStarted = true;
         var run = BeginRun();
@@ -153,7 +153,7 @@ public class NormalGameMode : GameMode
     private IEnumerator TimerBeforeScoringCoroutine()
     {
         yield return new WaitForSeconds(2f);
-        AchievementManager.instance?.SetTemporaryData(AchievementKeys.WaitAndSee, 1);
+        AchievementManager.ForPlay?.SetTemporaryData(AchievementKeys.WaitAndSee, 1);
     }
 
     protected override void Update()
@@ -171,7 +171,7 @@ public class NormalGameMode : GameMode
             && hasGameStarted)
         {
             currentBall.AddImpulse(new Vector3(references.impulseForce, 0f));
-            AchievementManager.instance?.IncrementPersistentData(AchievementKeys.Bounce, 1);
+            AchievementManager.ForPlay?.IncrementPersistentData(AchievementKeys.Bounce, 1);
         }
     }
 
@@ -285,7 +285,7 @@ public class NormalGameMode : GameMode
             RunRules.PutOut(currentBall);
         }
         UIManager.instance?.SetChainPerfect(perfectChain);
-        var achievements = AchievementManager.instance;
+        var achievements = AchievementManager.ForPlay;
         if (achievements != null && Prefs.GetInt(nameof(AchievementKeys.ChainedPerfect)) < perfectChain)
         {
             achievements.SetPersistentData(AchievementKeys.ChainedPerfect, perfectChain);
@@ -394,7 +394,7 @@ public class NormalGameMode : GameMode
         }
         isGameOver = true;
         EndRun();
-        AchievementManager.instance?.SetTemporaryData(AchievementKeys.AllTimeScore, score);
+        AchievementManager.ForPlay?.SetTemporaryData(AchievementKeys.AllTimeScore, score);
         HoopsManager.instance?.ResetPool();
         UIManager.instance?.ShowTimeOut(false);
         RunRules.PutOut(currentBall);
@@ -417,9 +417,25 @@ public class NormalGameMode : GameMode
 
     public override void GameExit()
     {
-        if (isGameOver)
+        if (!StopPlay())
         {
             return;
+        }
+        if (CurrentRun is { } run)
+        {
+            Delay.Call(0.5f, run, quit);
+        }
+    }
+
+    /// <summary>
+    /// Stops the game where it stands: the run ends, the hoops leave, the fire goes out. Nothing
+    /// comes after it (leaving to the menu is <see cref="GameExit"/>'s). False when it was over already.
+    /// </summary>
+    internal bool StopPlay()
+    {
+        if (isGameOver)
+        {
+            return false;
         }
         hasGameStarted = false;
         isGameOver = true;
@@ -432,10 +448,7 @@ public class NormalGameMode : GameMode
         }
         nextHoopTween.Kill();
         RunRules.PutOut(currentBall);
-        if (CurrentRun is { } run)
-        {
-            Delay.Call(0.5f, run, quit);
-        }
+        return true;
     }
 
     public override void DestroyMode()
@@ -449,9 +462,9 @@ public class NormalGameMode : GameMode
         gameObject.SetActive(false);
     }
 
-    private void Vibrate()
+    private static void Vibrate()
     {
-        if (GameManager.instance != null && GameManager.instance.enableVibrations)
+        if (GameManager.instance is { enableVibrations: true, attractGame: false })
         {
             VibrationUtils.Vibrate();
         }

@@ -138,7 +138,7 @@ public class Ball : Component
 
     public void TeleportTo(Vector3 position)
     {
-        AchievementManager.instance?.SetTemporaryData(AchievementKeys.ScoreWithoutTeleport, 0);
+        AchievementManager.ForPlay?.SetTemporaryData(AchievementKeys.ScoreWithoutTeleport, 0);
         transform.position = position;
         if (isBurning)
         {
@@ -206,7 +206,7 @@ public class Ball : Component
 
     private void Score(Hoop hoop)
     {
-        AchievementManager.instance?.IncrementPersistentData(AchievementKeys.BasketScored, 1);
+        AchievementManager.ForPlay?.IncrementPersistentData(AchievementKeys.BasketScored, 1);
         var swish = Time.time - firstCollisionTime < references.perfectShotDelay || firstCollisionTime == 0f;
         if (swish)
         {
@@ -215,7 +215,7 @@ public class Ball : Component
             {
                 skin?.OnSwish();
             }
-            AchievementManager.instance?.IncrementPersistentData(AchievementKeys.PerfectScored, 1);
+            AchievementManager.ForPlay?.IncrementPersistentData(AchievementKeys.PerfectScored, 1);
         }
         else
         {

@@ -141,6 +141,33 @@ public class HoopsManager : Component
         }
     }
 
+    /// <summary>
+    /// Takes every hoop off the field at once, its exit and its fire cut short: the field is as
+    /// before any game, with nothing left to watch leave.
+    /// </summary>
+    public void PutAllAway()
+    {
+        PutAway(leftPool);
+        PutAway(rightPool);
+    }
+
+    private static void PutAway(List<Hoop> pool)
+    {
+        foreach (var h in pool)
+        {
+            if (!h.gameObject.activeSelf)
+            {
+                continue;
+            }
+            HoopExit.Cancel(h);
+            h.StopBurn();
+            h.EnableColliders(false);
+            h.RemoveHoopCollider();
+            h.IsHoopActive = false;
+            h.gameObject.SetActive(false);
+        }
+    }
+
     public void SetNetCollision(bool state)
     {
         SetNetCollision(leftPool, state);

@@ -39,7 +39,8 @@ public class SoundManager : Component
 
     public void PlayAudio(AudioSource? source, double volume, double pitch)
     {
-        if (source != null)
+        // The attract game plays silently: a window left alone does not start making noise.
+        if (source != null && !GameManager.AttractPlaying)
         {
             Tolvar.Sound.Play(source, volume, pitch);
         }

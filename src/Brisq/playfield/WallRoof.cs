@@ -9,7 +9,7 @@ public class WallRoof : Component
     {
         if (collision.collider.gameObject.CompareTag("Ball"))
         {
-            AchievementManager.instance?.IncrementTemporaryData(AchievementKeys.RoofTouch, 1);
+            AchievementManager.ForPlay?.IncrementTemporaryData(AchievementKeys.RoofTouch, 1);
         }
     }
 }

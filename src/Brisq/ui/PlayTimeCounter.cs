@@ -14,7 +14,8 @@ public sealed class PlayTimeCounter : Component
 
     protected override void Update()
     {
-        var mode = GameManager.instance?.CurrentGameMode;
+        // The attract game is nobody's time played.
+        var mode = GameManager.AttractPlaying ? null : GameManager.instance?.CurrentGameMode;
         if (mode != playing)
         {
             Store();

@@ -55,6 +55,9 @@ public class UIManager : Component
     // The best as it stood when the current game began, to tell a new best at its end.
     private int bestBeforeGame;
 
+    // The HUD of the game in play; none for the attract game, which plays behind the menu.
+    private Game? Hud => GameManager.AttractPlaying ? null : game;
+
     /// <summary>Scene-set references and tuning.</summary>
     public sealed class EditorReferences
     {
@@ -193,6 +196,11 @@ public class UIManager : Component
 
     public void SetScore(int s)
     {
+        // The attract game's score is nobody's: the score and the best to beat stay as they were.
+        if (GameManager.AttractPlaying)
+        {
+            return;
+        }
         if (s == 0)
         {
             // Every game starts its score at 0; the best it has to beat is the one standing now.
@@ -211,17 +219,17 @@ public class UIManager : Component
     /// <summary>True when the last score beat the best that stood when its game began.</summary>
     public bool IsNewBest() => score > 0 && score > bestBeforeGame && score >= bestScore;
 
-    public void SetTimer(float currentTime, float maxTime) => game?.SetTimer(currentTime, maxTime);
+    public void SetTimer(float currentTime, float maxTime) => Hud?.SetTimer(currentTime, maxTime);
 
-    public void SetTimerBarShow(bool show) => game?.SetTimerBarShow(show);
+    public void SetTimerBarShow(bool show) => Hud?.SetTimerBarShow(show);
 
-    public void ShowTimeOut(bool value) => game?.ShowTimeOut(value);
+    public void ShowTimeOut(bool value) => Hud?.ShowTimeOut(value);
 
-    public void SetChainPerfect(int chain) => game?.SetChainPerfect(chain);
+    public void SetChainPerfect(int chain) => Hud?.SetChainPerfect(chain);
 
-    public void ShowPerfect(Vector3 position, int multiplier, bool burning) => game?.ShowPerfect(position, multiplier, burning);
+    public void ShowPerfect(Vector3 position, int multiplier, bool burning) => Hud?.ShowPerfect(position, multiplier, burning);
 
-    public void ShowScorePlus(Vector3 position, int value) => game?.ShowScorePlus(position, value);
+    public void ShowScorePlus(Vector3 position, int value) => Hud?.ShowScorePlus(position, value);
 
     public void ShowMeteorJarHelp() => game?.ShowMeteorJarHelp();
 
@@ -231,6 +239,12 @@ public class UIManager : Component
 
     public void ShowRewardedVideoPrompt()
     {
+        // Nobody is there to watch a video for the attract game: it simply ends.
+        if (GameManager.AttractPlaying)
+        {
+            GameManager.instance!.EndAttractGame();
+            return;
+        }
         game?.StopBumpTween();
         ChangeState(State.REVIVE, 0);
     }
@@ -264,6 +278,11 @@ public class UIManager : Component
 
     public void ShakeScreen()
     {
+        // Behind the menu a shaking field reads as a fault, and would still shake once the player is back.
+        if (GameManager.AttractPlaying)
+        {
+            return;
+        }
         var camera = references.mainCamera;
         // With reduced motion the shake still runs, at no strength: it draws the same random
         // numbers, so the game that follows is the same whichever way the player chose.

@@ -10,6 +10,12 @@ public class AchievementManager : Component
 {
     public static AchievementManager? instance;
 
+    /// <summary>
+    /// The manager for what the game in play reports (baskets, jumps, games played); null while
+    /// that game is the attract game, whose doings count for nothing.
+    /// </summary>
+    public static AchievementManager? ForPlay => GameManager.AttractPlaying ? null : instance;
+
     public List<Achievement> achievements = new();
     public Dictionary<string, List<Action>>? eventDictionary;
     public EditorReferences references = new();
