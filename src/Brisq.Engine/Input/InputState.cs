@@ -69,6 +69,12 @@ public sealed class InputState
     public bool GetKeyDownIncludingUsed(Key key) => keyDown[(int)key];
 
     /// <summary>
+    /// Takes this step's primary press, whatever made it: a key press that answered the step (a
+    /// screen's button pressed from the keyboard) leaves no tap or click behind it.
+    /// </summary>
+    public void UsePress() => tapUsed = down[0];
+
+    /// <summary>
     /// Takes this step's press of a key for the caller: the rest of the step no longer sees it
     /// down, and when the key is one that taps (Space, Enter, A) and its tap is the step's primary
     /// press, that tap goes too. A mouse or touch press of the same step stays.

@@ -69,6 +69,11 @@ public sealed class KeyFocus : ISceneSystem
     {
         var input = scene.Input;
         WatchPointer(input);
+        if (scopes.Count > 0)
+        {
+            // Where the controls are on screen is read before anything is drawn this frame.
+            scene.FindSystem<CanvasRegistry>()?.Refresh();
+        }
         var shown = FindTop(scene);
         if (shown != top)
         {
@@ -106,6 +111,8 @@ public sealed class KeyFocus : ISceneSystem
             }
             else if (scene.Clock.UnscaledTime - topSince >= top.keyHold)
             {
+                // The step is answered: a click or tap made with the key does not act as well.
+                input.UsePress();
                 Press(focus);
             }
         }
