@@ -296,4 +296,80 @@ public sealed class KeyFocusTests : IDisposable
         Assert.Equal("BtnSkin", FocusedName);
         Assert.Same(Focus.Focused, Focus.RingOn);
     }
+
+    [Fact]
+    public void The_language_chip_keeps_the_focus_through_the_screens_built_again_so_Enter_walks_the_languages()
+    {
+        MenuReady();
+        Keys(Key.Down, Key.Right, Key.Enter);
+        Assert.Equal("Sound", FocusedName);
+        Press(Key.Up);
+        Assert.Equal("Language", FocusedName);
+        var before = I18NManager.Instance.Language;
+
+        Press(Key.Enter);
+        game.Step(2);
+        var second = I18NManager.Instance.Language;
+        Assert.NotEqual(before, second);
+        Assert.Equal("Language", FocusedName);
+        Assert.True(Focus.Focused!.IsAlive);
+        Assert.Same(Focus.Focused, Focus.RingOn);
+
+        Press(Key.Enter);
+        game.Step(2);
+        Assert.NotEqual(second, I18NManager.Instance.Language);
+        Assert.Equal(UIManager.State.SETTING, Ui.state);
+    }
+
+    [Fact]
+    public void The_end_of_challenge_banner_goes_back_to_the_list_with_a_key_once_a_tap_meant_for_the_game_has_passed()
+    {
+        var bridge = new ScriptedNativeBridge();
+        // No rewarded video: a time-out on the ground ends the attempt at once.
+        bridge.Answer("IsAdVideoEnable", false);
+        NativeBridge.Current = bridge;
+        try
+        {
+            // A challenge against the clock.
+            var index = ChallengeManager.instance!.ChallengeList.FindIndex(c => c.ChallengeId == "ch.clock");
+            Assert.True(game.LaunchChallenge(index));
+            game.Advance(1f);
+            var hud = Ui.game!;
+            // The clock runs from the first tap; out of time on the ground, the attempt fails.
+            game.Tap();
+            game.Step(2);
+            var mode = (NormalLikeGameMode)game.GameManager!.CurrentGameMode!;
+            mode.SetTimer(0.01f);
+            Assert.True(game.RunUntil(() => hud.nodeChallengeEnd!.gameObject.activeInHierarchy, 12f));
+            game.Step();
+            Assert.Same(hud.nodeChallengeEnd, Focus.Focused);
+            Press(Key.Space);
+            Assert.True(hud.nodeChallengeEnd!.gameObject.activeInHierarchy);
+
+            game.Advance(Finish.KEY_HOLD);
+            Press(Key.Space);
+            Assert.Equal(UIManager.State.CHALLENGE, Ui.state);
+            Assert.True(Ui.challengeUi!.IsPopUpOpen);
+            game.Step();
+            Assert.Equal("Play", FocusedName);
+        }
+        finally
+        {
+            NativeBridge.Current = null!;
+        }
+    }
+
+    [Fact]
+    public void The_pause_menu_with_its_ring_allocates_nothing_per_frame()
+    {
+        game.StartNormalGame();
+        game.Advance(2f);
+        Press(Key.Escape);
+        Keys(Key.Down, Key.Up);
+        Assert.Equal("BtnResume", FocusedName);
+        game.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -12,10 +12,13 @@ namespace Brisq;
 /// </summary>
 internal sealed class FocusRing
 {
-    /// <summary>How far the ring stands out of the control, in canvas units: its whole width.</summary>
-    public const int WIDTH = 16;
+    /// <summary>The ring's whole width, in canvas units.</summary>
+    public const int WIDTH = 22;
 
-    private const int EDGE = 4;
+    /// <summary>How much of it lies over the control's own edge; the rest stands out of it.</summary>
+    public const int INSET = 4;
+
+    private const int EDGE = 5;
 
     // One sliced ring per corner radius (in steps of four units), painted when first needed.
     private static readonly Dictionary<int, Sprite> sprites = new();
@@ -74,8 +77,9 @@ internal sealed class FocusRing
         rt.anchorMax = Vector2.One;
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(WIDTH * 2f, WIDTH * 2f);
-        ring.sprite = SpriteFor(Corner(control) + WIDTH);
+        const float grow = WIDTH - INSET;
+        rt.sizeDelta = new Vector2(grow * 2f, grow * 2f);
+        ring.sprite = SpriteFor(Corner(control) + grow);
     }
 
     /// <summary>The corner radius of a control's face, in canvas units.</summary>

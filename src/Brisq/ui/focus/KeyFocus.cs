@@ -34,6 +34,8 @@ public sealed class KeyFocus : ISceneSystem
     private Component? focus;
     private float topSince;
     private bool pointerInUse;
+    private string? lostScope;
+    private string? lostPath;
     private bool pointerSeen;
     private Vector3 lastPointer;
 
@@ -59,6 +61,9 @@ public sealed class KeyFocus : ISceneSystem
         scopes.Remove(scope);
         if (top == scope)
         {
+            // A scope built again (the screens in a new language) finds the focus where it was.
+            lostScope = scope.gameObject.name;
+            lostPath = focus != null && focus.IsAlive ? PathIn(scope.transform, focus.transform) : null;
             top = null;
             focus = null;
         }
@@ -84,6 +89,12 @@ public sealed class KeyFocus : ISceneSystem
             top = shown;
             topSince = scene.Clock.UnscaledTime;
             focus = shown != null && Usable(shown.remembered, scene) ? shown.remembered : null;
+            if (shown != null && focus == null && lostPath != null && shown.gameObject.name == lostScope
+                && shown.transform.Find(lostPath) is { } again && again.gameObject.GetComponent<IPointerClickHandler>() is Component control && Usable(control, scene))
+            {
+                focus = control;
+            }
+            lostPath = null;
         }
         // A sample ad takes the keys itself; a text field being typed in takes Enter.
         if (top == null || DesktopNativeBridge.AdOnScreen || InputField.AnyFocused(scene))
@@ -93,19 +104,14 @@ public sealed class KeyFocus : ISceneSystem
         }
         if (!Usable(focus, scene))
         {
-            focus = Usable(top.first, scene) ? top.first : null;
+            focus = Usable(top.first, scene) ? top.first : FirstControl(scene);
         }
         var direction = TakeDirection(input);
         var pressed = TakePress(input);
-        if (direction != Vector2.Zero || pressed)
+        if ((direction != Vector2.Zero || pressed) && focus != null)
         {
             pointerInUse = false;
-            if (focus == null)
-            {
-                // Nothing was in focus (its main control is not shown): the key only shows where it is.
-                focus = FirstControl(scene);
-            }
-            else if (direction != Vector2.Zero)
+            if (direction != Vector2.Zero)
             {
                 Move(direction, scene);
             }
@@ -348,6 +354,21 @@ public sealed class KeyFocus : ISceneSystem
         {
             ScrollTo.Show(scroll, rect);
         }
+    }
+
+    /// <summary>The names from below a holder down to an object, as <see cref="Transform.Find"/> takes them.</summary>
+    private static string? PathIn(Transform holder, Transform item)
+    {
+        if (item == holder || !item.IsChildOf(holder))
+        {
+            return null;
+        }
+        var path = item.gameObject.name;
+        for (var t = item.parent; t != null && t != holder; t = t.parent)
+        {
+            path = t.gameObject.name + "/" + path;
+        }
+        return path;
     }
 
     private static float Gap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0f, MathF.Max(bMin - aMax, aMin - bMax));
