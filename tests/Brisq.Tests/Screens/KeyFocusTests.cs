@@ -49,6 +49,15 @@ public sealed class KeyFocusTests : IDisposable
         game.Step();
     }
 
+    /// <summary>A game whose clock ran out: the offer to continue is up from this frame.</summary>
+    private void ReachRevive()
+    {
+        game.StartNormalGame();
+        game.Advance(1f);
+        game.NormalMode!.SetTimer(0f);
+        Assert.True(game.RunUntil(() => Ui.state == UIManager.State.REVIVE, 6f));
+    }
+
     private void Walk(string view)
     {
         var tour = new GameObject("Tour", game.Scene).AddComponent<ScreenTour>();
@@ -203,13 +212,10 @@ public sealed class KeyFocusTests : IDisposable
     [Fact]
     public void A_result_that_comes_up_waits_before_a_key_answers_it_then_Enter_plays_again()
     {
-        game.StartNormalGame();
-        game.Advance(1f);
-        game.NormalMode!.SetTimer(0f);
-        Assert.True(game.RunUntil(() => Ui.state == UIManager.State.REVIVE, 6f));
+        ReachRevive();
         game.Step();
         Assert.Equal("Watch", FocusedName);
-        // A tap meant for the ball, just as the offer comes up, does not accept it.
+        // A tap meant for the ball, just as the offer comes up, does not accept it; Esc declines it.
         Press(Key.Space);
         Assert.True(Ui.revive!.states.create);
         Press(Key.Escape);
@@ -230,10 +236,7 @@ public sealed class KeyFocusTests : IDisposable
     [Fact]
     public void The_revive_offer_is_accepted_with_the_keys_once_its_wait_is_over()
     {
-        game.StartNormalGame();
-        game.Advance(1f);
-        game.NormalMode!.SetTimer(0f);
-        Assert.True(game.RunUntil(() => Ui.state == UIManager.State.REVIVE, 6f));
+        ReachRevive();
         game.Advance(Finish.KEY_HOLD + 0.1f);
         Press(Key.GamepadA);
         Assert.False(Ui.revive!.states.create);
