@@ -82,6 +82,7 @@ public sealed class KeyFocusTests : IDisposable
     [InlineData("finish", "Restart")]
     [InlineData("newskin", "BtnUse")]
     [InlineData("message", "Ok")]
+    [InlineData("testmode", "Close")]
     public void The_focus_starts_on_the_main_control_of_the_screen_on_top(string view, string expected)
     {
         Walk(view);
@@ -374,5 +375,36 @@ public sealed class KeyFocusTests : IDisposable
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_test_window_s_switches_flip_with_the_keys()
+    {
+        Walk("testmode");
+        Press(Key.Down);
+        var toggle = Assert.IsType<Toggle>(Focus.Focused);
+        var was = toggle.isOn;
+        Press(Key.Enter);
+        Assert.NotEqual(was, toggle.isOn);
+        Press(Key.Enter);
+        Assert.Equal(was, toggle.isOn);
+    }
+
+    [Fact]
+    public void A_click_puts_the_focus_on_what_it_pressed_so_Enter_after_it_presses_that_again()
+    {
+        MenuReady();
+        Keys(Key.Down, Key.Right, Key.Enter);
+        var settings = Ui.settingUi!;
+        var musicCard = settings.transform.Find("Music")!.gameObject.GetComponent<TolvarButton>()!;
+        var music = Tolvar.Music.state;
+        game.Click(musicCard);
+        Assert.NotEqual(music, Tolvar.Music.state);
+        Assert.Same(musicCard, Focus.Focused);
+        Assert.Null(Focus.RingOn);
+
+        Press(Key.Enter);
+        Assert.Equal(music, Tolvar.Music.state);
+        Assert.Same(musicCard, Focus.RingOn);
     }
 }

@@ -19,7 +19,7 @@ namespace Brisq;
 /// control is a button, a toggle or any other clickable thing that is active, interactable and on
 /// screen (or in a scroll view, which is scrolled to bring it in); a full-screen catcher of taps
 /// (the dim behind a pop-up) is none. Using the mouse or a finger hides the ring until the next
-/// key. Nothing here allocates in a step without keys.
+/// key, and a click puts the focus on what it pressed. Nothing here allocates in a step without keys.
 /// </remarks>
 public sealed class KeyFocus : ISceneSystem
 {
@@ -34,6 +34,8 @@ public sealed class KeyFocus : ISceneSystem
     private Component? focus;
     private float topSince;
     private bool pointerInUse;
+    private bool pointerPressed;
+    private readonly List<RaycastResult> hits = new();
     private string? lostScope;
     private string? lostPath;
     private bool pointerSeen;
@@ -102,6 +104,11 @@ public sealed class KeyFocus : ISceneSystem
             ring.Hide();
             return;
         }
+        if (pointerPressed && ControlUnderPointer(scene) is { } clicked)
+        {
+            // A click moves the focus too: a key after it goes on from there.
+            focus = clicked;
+        }
         if (!Usable(focus, scene))
         {
             focus = Usable(top.first, scene) ? top.first : FirstControl(scene);
@@ -137,7 +144,8 @@ public sealed class KeyFocus : ISceneSystem
     // The mouse moving or pressing, or a finger, hides the ring: the pointer is in use.
     private void WatchPointer(InputState input)
     {
-        if (input.touchCount > 0 || (input.GetMouseButtonDownIncludingUsed(0) && input.PressSource is TapSource.Mouse or TapSource.Touch))
+        pointerPressed = input.GetMouseButtonDownIncludingUsed(0) && input.PressSource is TapSource.Mouse or TapSource.Touch;
+        if (input.touchCount > 0 || pointerPressed)
         {
             pointerInUse = true;
         }
@@ -293,6 +301,28 @@ public sealed class KeyFocus : ISceneSystem
             return false;
         }
         return bounds.Overlaps(new UIRect(0f, 0f, w, h)) || c.GetComponentInParent<ScrollRect>() != null;
+    }
+
+    /// <summary>The control of the top scope that a press at the pointer lands on, or null.</summary>
+    private Component? ControlUnderPointer(Scene scene)
+    {
+        var events = EventSystem.current;
+        if (events == null || top == null)
+        {
+            return null;
+        }
+        var pointer = scene.Input.mousePosition;
+        events.RaycastAll(new Vector2(pointer.X, pointer.Y), hits);
+        var hit = hits.Count > 0 ? hits[0].gameObject : null;
+        hits.Clear();
+        for (var t = hit?.transform; t != null && t.IsChildOf(top.transform); t = t.parent)
+        {
+            if (t.gameObject.GetComponent<IPointerClickHandler>() is Component c)
+            {
+                return Usable(c, scene) ? c : null;
+            }
+        }
+        return null;
     }
 
     private Component? FirstControl(Scene scene)
