@@ -75,9 +75,9 @@ internal sealed class ProgramOptions
           --replay FILE        play a replay back (in the window, or with --headless print its outcome)
           --help               show this text
 
-        Keys: tap, click, Space, Enter or a gamepad's A to jump (and to play from the menu); Esc or Start
-        pauses a game; Esc or B goes back; F11 fullscreen; F3 frame time; F12 screenshot to the
-        pictures folder.
+        Keys: tap, click, Space, Enter or a gamepad's A to jump; on the screens the arrow keys or the
+        d-pad move the focus and Enter, Space or A press it; Esc or Start pauses a game; Esc or B goes
+        back; F11 fullscreen; F3 frame time; F12 screenshot to the pictures folder.
         """;
 
     public static ProgramOptions Parse(string[] args)

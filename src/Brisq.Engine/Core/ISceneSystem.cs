@@ -9,6 +9,12 @@ public interface ISceneSystem
     /// <summary>Where the system runs among others; lower first.</summary>
     int Order => 0;
 
+    /// <summary>
+    /// Once per frame after the physics steps, before any component's Update: a system that takes
+    /// key presses for itself (moving a keyboard focus) takes them here, before the screens read them.
+    /// </summary>
+    void BeforeUpdate(Scene scene) { }
+
     /// <summary>Once per physics step, after the components' FixedUpdate.</summary>
     void FixedStep(Scene scene) { }
 

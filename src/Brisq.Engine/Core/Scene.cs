@@ -192,6 +192,12 @@ public sealed class Scene : IDisposable
         Clock.AdvanceStepTime();
 
         Phase = StepPhase.Update;
+        var beforeUpdate = RunningSystems();
+        for (var i = 0; i < beforeUpdate.Length; i++)
+        {
+            beforeUpdate[i].BeforeUpdate(this);
+        }
+        SettleDestroys();
         RunPendingStarts();
         updates.Run(this);
         SettleDestroys();

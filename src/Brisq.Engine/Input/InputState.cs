@@ -22,6 +22,8 @@ public sealed class InputState
     private readonly bool[] keyHeld = new bool[64];
     private readonly bool[] keyDown = new bool[64];
     private readonly bool[] keyUp = new bool[64];
+    private readonly bool[] keyUsed = new bool[64];
+    private bool tapUsed;
     private int liveTouches;
     private readonly char[] typed = new char[32];
     private int typedCount;
@@ -55,8 +57,11 @@ public sealed class InputState
     /// <summary>A touch of this frame.</summary>
     public Touch GetTouch(int index) => touches[index];
 
-    /// <summary>True in the frame a button was pressed (0 = primary).</summary>
-    public bool GetMouseButtonDown(int button) => (uint)button < BUTTONS && down[button];
+    /// <summary>True in the frame a button was pressed (0 = primary), unless a tap key that pressed it was used up.</summary>
+    public bool GetMouseButtonDown(int button) => (uint)button < BUTTONS && down[button] && !(button == 0 && tapUsed);
+
+    /// <summary>True in the frame a button was pressed, used up or not: what a recorder keeps.</summary>
+    public bool GetMouseButtonDownIncludingUsed(int button) => (uint)button < BUTTONS && down[button];
 
     /// <summary>True while a button is held.</summary>
     public bool GetMouseButton(int button) => (uint)button < BUTTONS && held[button];
@@ -64,8 +69,35 @@ public sealed class InputState
     /// <summary>True in the frame a button was released.</summary>
     public bool GetMouseButtonUp(int button) => (uint)button < BUTTONS && up[button];
 
-    /// <summary>True in the frame a key was pressed.</summary>
-    public bool GetKeyDown(Key key) => keyDown[(int)key];
+    /// <summary>True in the frame a key was pressed, unless something took the press with <see cref="UseKeyDown"/>.</summary>
+    public bool GetKeyDown(Key key) => keyDown[(int)key] && !keyUsed[(int)key];
+
+    /// <summary>True in the frame a key was pressed, used up or not: what a recorder keeps.</summary>
+    public bool GetKeyDownIncludingUsed(Key key) => keyDown[(int)key];
+
+    /// <summary>
+    /// Takes this step's primary press, whatever made it: a key press that answered the step (a
+    /// screen's button pressed from the keyboard) leaves no tap or click behind it.
+    /// </summary>
+    public void UsePress() => tapUsed = down[0];
+
+    /// <summary>
+    /// Takes this step's press of a key for the caller: the rest of the step no longer sees it
+    /// down, and when the key is one that taps (Space, Enter, A) and its tap is the step's primary
+    /// press, that tap goes too. A mouse or touch press of the same step stays.
+    /// </summary>
+    public void UseKeyDown(Key key)
+    {
+        if (!keyDown[(int)key])
+        {
+            return;
+        }
+        keyUsed[(int)key] = true;
+        if (key is Key.Space or Key.Enter or Key.GamepadA && PressSource == TapSource.Button)
+        {
+            tapUsed = true;
+        }
+    }
 
     /// <summary>True while a key is held.</summary>
     public bool GetKey(Key key) => keyHeld[(int)key];
@@ -124,6 +156,8 @@ public sealed class InputState
         Array.Clear(up);
         Array.Clear(keyDown);
         Array.Clear(keyUp);
+        Array.Clear(keyUsed);
+        tapUsed = false;
         mouseScrollDelta = 0f;
         PressSource = TapSource.None;
         PlayerActive = false;

@@ -7,7 +7,7 @@ namespace Brisq;
 /// Esc and the gamepad's B close the topmost thing on screen, as a phone's back button would: the
 /// message box, then the remove-ads offer, then the unlock-condition panel, the challenge pop-up,
 /// the skin, challenge or settings screen (back to the menu), the end-of-challenge banner (back to
-/// the list), or the menu's new-ball pop-up. A sample ad on screen takes the key
+/// the list), the offer to continue (declined), or the menu's new-ball pop-up. A sample ad on screen takes the key
 /// itself; pausing a game is the HUD's own business.
 /// </summary>
 public sealed class BackKey : Component
@@ -95,6 +95,10 @@ public sealed class BackKey : Component
             case UIManager.State.GAME or UIManager.State.REVIVE when ui.game?.nodeChallengeEnd is { } banner && banner.gameObject.activeInHierarchy:
                 // The end-of-challenge banner: back to the list, as a press on it would.
                 ui.game.OnClickChallengeEnd();
+                return true;
+            case UIManager.State.REVIVE when ui.revive is { states.create: true } offer:
+                // Back on the offer to continue is "no thanks".
+                offer.OnClose();
                 return true;
             case UIManager.State.SETTING when ui.settingUi?.references.statistics is { IsOpen: true } statistics:
                 statistics.Close();

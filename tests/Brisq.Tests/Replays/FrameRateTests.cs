@@ -38,15 +38,29 @@ public sealed class FrameRateTests
         Assert.Equal(at60.Write(), other.Write());
     }
 
-    [Fact]
-    public void A_pause_in_the_middle_is_recorded_and_played_back_at_another_frame_rate()
+    [Theory]
+    [InlineData(Brisq.Engine.Key.Escape)]
+    // Enter on the pause menu is taken by its focus, yet recorded: played back, it resumes again.
+    [InlineData(Brisq.Engine.Key.Enter)]
+    public void A_pause_in_the_middle_is_recorded_and_played_back_at_another_frame_rate(Brisq.Engine.Key resume)
     {
-        var replay = Recording.NormalGame(300, pauseOnce: true);
+        var replay = Recording.NormalGame(300, pauseOnce: true, resume: resume);
         Assert.Contains(replay.Events, e => e.Kind == ReplayEventKind.KeyDown && e.Key == Brisq.Engine.Key.Escape);
+        Assert.Contains(replay.Events, e => e.Kind == ReplayEventKind.KeyDown && e.Key == resume);
 
         var player = ReplayRun.Play(replay, 144);
 
         Assert.Null(player.DivergedAt);
         Assert.Equal(replay.Outcome, player.Result);
+    }
+
+    [Fact]
+    public void Enter_on_the_pause_menu_resumes_the_same_game_as_Esc_without_a_jump_of_its_own()
+    {
+        var byEsc = Recording.NormalGame(300, pauseOnce: true);
+        var byEnter = Recording.NormalGame(300, pauseOnce: true, resume: Brisq.Engine.Key.Enter);
+
+        Assert.Equal(byEsc.Outcome, byEnter.Outcome);
+        Assert.Equal(byEsc.Checks, byEnter.Checks);
     }
 }

@@ -7,9 +7,10 @@ internal static class Recording
 {
     /// <summary>
     /// Plays <paramref name="steps"/> fixed steps of a normal game with the autoplayer at a frame
-    /// rate, then leaves it as the pause menu's home button does, and returns the recording.
+    /// rate, then leaves it as the pause menu's home button does, and returns the recording. With
+    /// <paramref name="pauseOnce"/> the game is paused half way and resumed with <paramref name="resume"/>.
     /// </summary>
-    public static Replay NormalGame(int steps, int fps = 60, ulong seed = 3, bool pauseOnce = false)
+    public static Replay NormalGame(int steps, int fps = 60, ulong seed = 3, bool pauseOnce = false, Key resume = Key.Escape)
     {
         using var game = new HeadlessGame(seed: seed);
         game.Host.FrameRate = fps;
@@ -22,10 +23,10 @@ internal static class Recording
         if (pauseOnce)
         {
             RunSteps(game, start, steps / 2);
-            // Esc pauses, Esc again a second later resumes.
+            // Esc pauses; a second later Esc again (or Enter on the pause menu's resume) resumes.
             game.Host.PressKey(Key.Escape);
             RunSteps(game, start, steps / 2 + 60);
-            game.Host.PressKey(Key.Escape);
+            game.Host.PressKey(resume);
         }
         RunSteps(game, start, steps);
         game.GameManager!.GameExit();

@@ -365,14 +365,15 @@ public sealed class ChallengeScreenTests : IDisposable
     public void Keys_move_a_frame_over_the_slots_open_the_framed_one_and_play_it()
     {
         Assert.True(game.OpenChallenges());
-        var frame = Refs.focusFrame!;
-        Assert.False(frame.gameObject.activeSelf);
+        var focus = game.Scene.FindSystem<KeyFocus>()!;
+        // Opened with the mouse: the ring waits for a key.
+        Assert.Null(focus.RingOn);
         Press(Key.Right);
         Press(Key.Right);
         Press(Key.Down);
-        Assert.True(frame.gameObject.activeSelf);
         var expected = 2 + ChallengeLayout.COLUMNS;
-        Assert.Same(Screen.challengeSlots[expected].transform, frame.transform.parent);
+        Assert.Same(Screen.challengeSlots[expected].references.customButton, focus.Focused);
+        Assert.Same(focus.Focused, focus.RingOn);
 
         Press(Key.Enter);
         Assert.True(Screen.IsPopUpOpen);

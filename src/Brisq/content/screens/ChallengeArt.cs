@@ -27,9 +27,6 @@ internal sealed class ChallengeArt
     public readonly Sprite HardOpen;
     public readonly Sprite HardDone;
 
-    /// <summary>The keyboard's frame round a tile.</summary>
-    public readonly Sprite Focus;
-
     private ChallengeArt()
     {
         EasyOpen = Open("challenge.easy", Easy);
@@ -38,9 +35,6 @@ internal sealed class ChallengeArt
         MediumDone = Done("challenge.medium.done", Medium);
         HardOpen = Open("challenge.hard", Hard);
         HardDone = Done("challenge.hard.done", Hard);
-        var focus = new SpriteCanvas(TILE + 40, TILE + 40);
-        focus.StrokeRoundedRect(new Vector2(4f, 4f), new Vector2(TILE + 36, TILE + 36), 46f, 10f, Paint.Solid(Color.white));
-        Focus = focus.ToSprite("challenge.focus", UiArt.PIXELS_PER_UNIT);
     }
 
     private static readonly Color face = BallArt.ColorOf(0x1E2238);

@@ -96,12 +96,8 @@ internal static class ChallengeLayout
         r.challengeSlotPrefab = prefab.GetComponent<ChallengeSlot>();
         r.challengeSlotTemplate = SlotTemplate;
 
-        // Kept out of the grid (the screen moves it onto the slot in focus) and off until a key is used.
-        var focus = Rect(root.transform, "Focus", Vector2.Zero, new Vector2(CELL + 36f, CELL + 36f));
-        AddImage(focus, ChallengeArt.Shared.Focus, ReviveArt.Ink).raycastTarget = false;
-        focus.gameObject.SetActive(false);
-        r.focusFrame = focus;
-
+        // The keys start on the first slot, set when the slots are built.
+        FocusScope.On(root.gameObject, null);
         BuildPopUp(root, ui);
         return ui;
     }
@@ -138,6 +134,7 @@ internal static class ChallengeLayout
         AddImage(Rect(play.transform, "Icon", new Vector2(-170f, 6f), new Vector2(70f, 70f)), UiArt.Shared.IconPlay, Color.white).raycastTarget = false;
         Label(play.transform, "Label", i18n.GetValue("PLAY"), 72f, new Vector2(40f, 6f), new Vector2(320f, 110f), Color.white);
         r.btnPlay = Button(play, ui.LaunchChallenge);
+        FocusScope.On(panel.gameObject, r.btnPlay);
 
         var close = Rect(card.transform, "Close", new Vector2(400f, 380f), new Vector2(120f, 120f));
         AddImage(close, art.Disc, UiArt.Red);

@@ -51,6 +51,7 @@ internal static class DebugLayout
         var closeButton = close.gameObject.AddComponent<TolvarButton>();
         closeButton.autocreate = true;
         closeButton.pointerClick.AddListener(() => window.gameObject.SetActive(false));
+        FocusScope.On(window.gameObject, closeButton);
 
         var y = top - 210f;
         Switch(window, art, "Score", "DEBUG_SCORE", true, ref y, manager.CALLBACK_TOGGLE_Score);

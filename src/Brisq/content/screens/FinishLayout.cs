@@ -36,7 +36,8 @@ internal static class FinishLayout
         r.newBest.gameObject.SetActive(false);
 
         RoundButton(root.transform, "Home", art.Home, ReviveArt.Blue, new Vector2(-290f, -300f), 180f, finish.OnHome);
-        RoundButton(root.transform, "Restart", art.Restart, ReviveArt.Green, new Vector2(0f, -300f), 240f, finish.OnRestart);
+        var restart = RoundButton(root.transform, "Restart", art.Restart, ReviveArt.Green, new Vector2(0f, -300f), 240f, finish.OnRestart);
+        FocusScope.On(root.gameObject, restart, Finish.KEY_HOLD);
         RoundButton(root.transform, "Video", art.Play, ReviveArt.Orange, new Vector2(290f, -300f), 180f, finish.OnVideo);
 
         var top = Rect(root.transform, "Top", new Vector2(363f, 777f), new Vector2(330f, 260f));
@@ -72,12 +73,12 @@ internal static class FinishLayout
     }
 
     /// <summary>A round coloured button with a white icon.</summary>
-    private static void RoundButton(Transform parent, string name, Sprite icon, Color color, Vector2 position, float size, Action click)
+    private static Tolvar.Entities.Button RoundButton(Transform parent, string name, Sprite icon, Color color, Vector2 position, float size, Action click)
     {
         var rect = Rect(parent, name, position, new Vector2(size, size));
         AddImage(rect, ReviveArt.Shared.Disc, color);
         var glyph = AddImage(Rect(rect.transform, "Icon", Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f)), icon, ReviveArt.White);
         glyph.raycastTarget = false;
-        Button(rect, click);
+        return Button(rect, click);
     }
 }

@@ -139,6 +139,8 @@ internal static class HudLayout
         var text = UiArt.Label(face.transform, "ChellengeEnd", "", 96f, Color.white, new Vector2(0f, 40f), new Vector2(920f, 150f));
         UiArt.Label(face.transform, "Continue", i18n.GetValue("HUD_TAP_TO_CONTINUE"), 46f, UiArt.Yellow, new Vector2(0f, -90f), new Vector2(900f, 70f));
         game.nodeChallengeEnd = MakeButton(face, game.OnClickChallengeEnd, bounce: false);
+        // A key goes on as a press does, once a tap still meant for the game has passed.
+        FocusScope.On(face.gameObject, game.nodeChallengeEnd, Finish.KEY_HOLD);
         face.gameObject.SetActive(false);
         return text;
     }
@@ -151,9 +153,10 @@ internal static class HudLayout
         var panel = UiArt.Image(rect.transform, "Panel", art.Button, UiArt.Paper, new Vector2(0f, 20f), new Vector2(760f, 920f));
         var p = panel.transform;
         UiArt.Label(p, "Title", i18n.GetValue("HUD_PAUSED"), 100f, UiArt.Ink, new Vector2(0f, 320f), new Vector2(660f, 140f));
-        Pill(p, "BtnResume", UiArt.Green, art.IconPlay, i18n.GetValue("HUD_RESUME"), new Vector2(0f, 120f), game.ResumeGame);
+        var resume = Pill(p, "BtnResume", UiArt.Green, art.IconPlay, i18n.GetValue("HUD_RESUME"), new Vector2(0f, 120f), game.ResumeGame);
         Pill(p, "BtnRestart", UiArt.Orange, art.IconRestart, i18n.GetValue("HUD_RESTART"), new Vector2(0f, -70f), game.RestartGame);
         Pill(p, "BtnMenu", UiArt.Blue, art.IconHome, i18n.GetValue("HUD_MENU"), new Vector2(0f, -260f), game.OnMenu);
+        FocusScope.On(rect.gameObject, resume);
         var node = rect.gameObject.AddComponent<Node>();
         node.Destroy(false);
         game.pauseUi = node;

@@ -83,6 +83,7 @@ internal static class MenuLayout
         UiArt.Image(r.btnSet.transform, "GaugeTrack", art.Ring, UiArt.Track, Vector2.Zero, new Vector2(GAUGE, GAUGE));
 
         BuildPopUp(t, menu, art, i18n);
+        FocusScope.On(root.gameObject, r.btnPlay);
 
         root.gameObject.AddComponent(menu);
         menu.Destroy(false);
@@ -101,11 +102,12 @@ internal static class MenuLayout
         r.imgNewBall = UiArt.Image(p, "ImgNewBall", null, Color.white, new Vector2(0f, 110f), new Vector2(300f, 300f));
         r.imgNewBall.preserveAspect = true;
         (r.txtPopTitle, r.txtPopTitleShape) = TwinParagraph(p, "TxtPopTitle", new Vector2(0f, -150f), new Vector2(740f, 170f));
-        HudLayout.Pill(p, "BtnUse", UiArt.Green, art.IconPlay, i18n.GetValue("SKIN_USE_IT"), new Vector2(0f, -345f), menu.OnPopUpUse, 460f, 150f);
+        var use = HudLayout.Pill(p, "BtnUse", UiArt.Green, art.IconPlay, i18n.GetValue("SKIN_USE_IT"), new Vector2(0f, -345f), menu.OnPopUpUse, 460f, 150f);
         // A plain round close at the corner; the green button is the one the eye goes to.
         var close = UiArt.ButtonFace(p, "BtnClose", art.RoundButton, UiArt.Ink.WithAlpha(0.18f), centre, new Vector2(355f, 405f), new Vector2(110f, 110f));
         UiArt.Icon(close.transform, art.IconClose, UiArt.Ink, 48f);
         HudLayout.MakeButton(close, menu.OnPopUpClose, bounce: true);
+        FocusScope.On(rect.gameObject, use);
         var node = rect.gameObject.AddComponent<Node>();
         node.Destroy(false);
         r.popNewBall = node;

@@ -64,6 +64,7 @@ internal static class MessageLayout
         msg.imgBg = boxNode;
         var ok = Button(box.transform, "Ok", art.Pill, UiArt.Green, new Vector2(0f, -170f), new Vector2(380f, 140f), msg.Hide);
         UiArt.Label(UiArt.Rect(ok, "Label", centre, new Vector2(0f, UiArt.LIP * 0.5f), new Vector2(320f, 100f)), Text("OK"), 60f, Color.white);
+        FocusScope.On(root.gameObject, ok.gameObject.GetComponent<TolvarButton>());
         return msg;
     }
 
@@ -87,6 +88,8 @@ internal static class MessageLayout
         UiArt.Label(UiArt.Stretch(restore, "Label"), Text("REMOVE_ADS_RESTORE"), 46f, UiArt.Blue);
         var close = Button(panel, "Close", art.RoundButton, UiArt.Red, new Vector2(390f, 470f), new Vector2(150f, 150f), removeAd.OnClose);
         UiArt.Icon(close, art.IconClose, Color.white, 64f);
+        // Buy where there is something to buy; else the close button.
+        FocusScope.On(removeAd.gameObject, buy.gameObject.GetComponent<TolvarButton>());
     }
 
     /// <summary>A face that clicks and runs one action; no bounce, since game time may stand still.</summary>

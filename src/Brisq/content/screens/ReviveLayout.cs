@@ -68,6 +68,8 @@ internal static class ReviveLayout
         revive.txtScore = score;
         revive.txtSeconds = seconds;
         revive.buttons = new Revive.Buttons { action = acceptButton, action2 = ringButton, close = declineButton };
+        // It comes up as the game is lost: a tap meant for the ball must not accept it.
+        FocusScope.On(root.gameObject, acceptButton, Finish.KEY_HOLD);
         return revive;
     }
 

@@ -71,6 +71,8 @@ internal static class SettingLayout
         var stats = Button(root, "StatisticsButton", art.RoundButton, UiArt.Orange, new Vector2(420f, -570f), new Vector2(150f, 150f), screen.OnStatistics);
         UiArt.Icon(stats.transform, art.IconTrophy, Color.white, 76f);
         r.statistics = StatisticsLayout.Build(root);
+        // The keys start at the top of the list, on the first switch.
+        FocusScope.On(root.gameObject, root.transform.Find("Sound")?.gameObject.GetComponent<TolvarButton>());
         return screen;
     }
 

@@ -92,6 +92,8 @@ internal static class SkinLayout
         r.skinSlotPrefab = prefab.GetComponent<SkinSlot>();
         r.skinSlotTemplate = SlotTemplate;
 
+        // The keys start on the skin in use, set at each show.
+        FocusScope.On(root.gameObject, null);
         BuildConditionPanel(root, ui);
         return ui;
     }
@@ -138,7 +140,7 @@ internal static class SkinLayout
         var back = Rect(card.transform, "Back", new Vector2(0f, -420f), new Vector2(440f, 130f));
         AddImage(back, art.Pill, ReviveArt.Blue);
         Label(back.transform, "Label", i18n.GetValue("BACK"), 64f, Vector2.Zero, new Vector2(380f, 110f), Color.white);
-        Button(back, ui.OnBack);
+        FocusScope.On(panel.gameObject, Button(back, ui.OnBack));
     }
 
     /// <summary>Puts a framework text on a caption, so the screen can set it.</summary>

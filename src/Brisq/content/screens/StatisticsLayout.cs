@@ -39,6 +39,7 @@ internal static class StatisticsLayout
         button.autocreate = true;
         button.audio.onPointerClick = SoundManager.Instance?.btnAudio;
         button.pointerClick.AddListener(panel.Close);
+        FocusScope.On(root.gameObject, button);
         root.gameObject.SetActive(false);
         return panel;
     }

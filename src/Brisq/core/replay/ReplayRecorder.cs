@@ -161,14 +161,15 @@ public sealed class ReplayRecorder : ISceneSystem
     private void Capture(Scene s, int step)
     {
         var input = s.Input;
-        var tapKeyDown = input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA);
+        var tapKeyDown = input.GetKeyDownIncludingUsed(Key.Space) || input.GetKeyDownIncludingUsed(Key.Enter) || input.GetKeyDownIncludingUsed(Key.GamepadA);
         var tapKeyUp = input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter) || input.GetKeyUp(Key.GamepadA);
         var w = Math.Max(1, s.Screen.Width);
         var h = Math.Max(1, s.Screen.Height);
         var x = MathF.Round(Math.Clamp(input.mousePosition.X / w, 0f, 1f), 4);
         var y = MathF.Round(Math.Clamp(input.mousePosition.Y / h, 0f, 1f), 4);
-        // A key that taps presses the button itself when it is played back.
-        if (input.GetMouseButtonDown(0) && !(tapKeyDown && input.PressSource == TapSource.Button))
+        // A key that taps presses the button itself when it is played back. Presses a screen took
+        // for its keyboard focus are kept too: played back, the same focus takes them again.
+        if (input.GetMouseButtonDownIncludingUsed(0) && !(tapKeyDown && input.PressSource == TapSource.Button))
         {
             var source = input.PressSource == TapSource.None ? TapSource.Mouse : input.PressSource;
             current!.Events.Add(new ReplayEvent(step, ReplayEventKind.Press, x, y, Key.None, source));
@@ -180,7 +181,7 @@ public sealed class ReplayRecorder : ISceneSystem
             {
                 continue;
             }
-            if (input.GetKeyDown(k))
+            if (input.GetKeyDownIncludingUsed(k))
             {
                 current!.Events.Add(new ReplayEvent(step, ReplayEventKind.KeyDown, 0f, 0f, k, TapSource.None));
             }

@@ -15,9 +15,8 @@ namespace Tolvar.Application.Screens;
 /// </summary>
 /// <remarks>
 /// While a challenge is played the screen's object is inactive but the screen still counts as
-/// shown; the HUD's end banner brings it back through <see cref="BackToChallenge"/>. The arrow
-/// keys (or the pad) move a frame over the slots, Enter, Space or A opens the framed one or, with
-/// the pop-up up, plays; Esc and B are the back key's.
+/// shown; the HUD's end banner brings it back through <see cref="BackToChallenge"/>. The keys
+/// start on the first slot (<see cref="KeyFocus"/>); Esc and B are the back key's.
 /// </remarks>
 public class ChallengeUI : Screen
 {
@@ -33,9 +32,6 @@ public class ChallengeUI : Screen
     public Challenge? currentChallenge;
 
     public EditorReferences references = new();
-
-    /// <summary>The slot the keyboard frame is on.</summary>
-    public int focusIndex;
 
     // Set from the press of play until the mode is started, so a second press cannot launch twice.
     private bool launching;
@@ -64,9 +60,6 @@ public class ChallengeUI : Screen
 
         /// <summary>The challenge's difficulty, in its colour, and whether it is done.</summary>
         public UIText? txtChaDifficulty;
-
-        /// <summary>The keyboard's frame, moved over the slot in focus.</summary>
-        public RectTransform? focusFrame;
     }
 
     /// <summary>True while a launch waits for its mode.</summary>
@@ -100,6 +93,11 @@ public class ChallengeUI : Screen
             go.SetActive(true);
             challengeSlots.Add(slot);
         }
+        // The keys start on the first challenge.
+        if (challengeSlots.Count > 0 && gameObject.GetComponent<FocusScope>() is { } scope)
+        {
+            scope.first = challengeSlots[0].references.customButton;
+        }
     }
 
     public override bool CustomShow()
@@ -107,8 +105,6 @@ public class ChallengeUI : Screen
         gameObject.SetActive(true);
         launching = false;
         references.challengePop?.gameObject.SetActive(false);
-        // The frame shows once the keys are used, not for the mouse.
-        references.focusFrame?.gameObject.SetActive(false);
         RefreshUI();
         return false;
     }
@@ -143,7 +139,6 @@ public class ChallengeUI : Screen
             references.scroll.StopMovement();
             references.scroll.verticalNormalizedPosition = 1f;
         }
-        PlaceFocus();
     }
 
     public void ShowPopUp(Challenge c)
@@ -263,104 +258,12 @@ public class ChallengeUI : Screen
         return true;
     }
 
-    protected override void Update()
-    {
-        if (!states.create || UIManager.instance?.state != UIManager.State.CHALLENGE || challengeSlots.Count == 0)
-        {
-            return;
-        }
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.GamepadA))
-        {
-            if (IsPopUpOpen)
-            {
-                LaunchChallenge();
-            }
-            else
-            {
-                challengeSlots[System.Math.Clamp(focusIndex, 0, challengeSlots.Count - 1)].OnClickChallenge();
-            }
-            return;
-        }
-        if (IsPopUpOpen)
-        {
-            return;
-        }
-        var move = 0;
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.GamepadRight))
-        {
-            move = 1;
-        }
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.GamepadLeft))
-        {
-            move = -1;
-        }
-        else if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.GamepadDown))
-        {
-            move = Columns();
-        }
-        else if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.GamepadUp))
-        {
-            move = -Columns();
-        }
-        if (move != 0)
-        {
-            focusIndex = System.Math.Clamp(focusIndex + move, 0, challengeSlots.Count - 1);
-            references.focusFrame?.gameObject.SetActive(true);
-            PlaceFocus();
-            ScrollToSlot(focusIndex);
-        }
-    }
-
-    /// <summary>Slots in a row of the list's grid.</summary>
-    private int Columns() => Math.Max(1, references.challengeSlotPrefab?.transform.parent?.gameObject.GetComponent<SkinGrid>()?.columns ?? 1);
-
-    /// <summary>Puts the keyboard's frame on the slot in focus.</summary>
-    private void PlaceFocus()
-    {
-        var frame = references.focusFrame;
-        if (frame == null || challengeSlots.Count == 0)
-        {
-            return;
-        }
-        var slot = challengeSlots[System.Math.Clamp(focusIndex, 0, challengeSlots.Count - 1)];
-        var rect = slot.GetComponent<RectTransform>();
-        if (rect == null)
-        {
-            return;
-        }
-        frame.transform.SetParent(slot.transform, false);
-        frame.anchorMin = half;
-        frame.anchorMax = half;
-        frame.anchoredPosition = System.Numerics.Vector2.Zero;
-    }
-
-    private static readonly System.Numerics.Vector2 half = new(0.5f, 0.5f);
-
     /// <summary>Scrolls the list so a slot's row is in the middle of the view, as far as the list allows.</summary>
     public void ScrollToSlot(int index)
     {
-        var scroll = references.scroll;
-        var content = scroll?.content;
-        if (scroll == null || content == null || (uint)index >= (uint)challengeSlots.Count)
+        if (references.scroll is { } scroll && (uint)index < (uint)challengeSlots.Count && challengeSlots[index].GetComponent<RectTransform>() is { } slot)
         {
-            return;
+            ScrollTo.Centre(scroll, slot);
         }
-        var slotRect = challengeSlots[index].GetComponent<RectTransform>();
-        if (slotRect == null)
-        {
-            return;
-        }
-        var viewHeight = scroll.viewRect.rect.height;
-        var contentHeight = content.rect.height;
-        var overflow = contentHeight - viewHeight;
-        if (overflow <= 0f)
-        {
-            return;
-        }
-        // Distance of the slot's centre from the top of the content, and the scroll that centres it.
-        var fromTop = -slotRect.anchoredPosition.Y;
-        var wanted = System.Math.Clamp(fromTop - viewHeight * 0.5f, 0f, overflow);
-        scroll.StopMovement();
-        scroll.verticalNormalizedPosition = 1f - wanted / overflow;
     }
 }

@@ -42,8 +42,8 @@ public class Finish : Screen
         public UIText? newBest;
     }
 
-    // Keys wait this long after the panel came up, so a key still held from the game does not answer it.
-    private const float KEY_HOLD = 0.6f;
+    /// <summary>Keys wait this long after the panel came up, so a key still held from the game does not answer it.</summary>
+    public const float KEY_HOLD = 0.6f;
 
     private float shownAt;
 
@@ -82,18 +82,14 @@ public class Finish : Screen
         return false;
     }
 
-    /// <summary>Space, Enter or the gamepad's A play again; Esc or B go home.</summary>
+    /// <summary>Esc or B go home; the press keys are the keyboard focus's, which starts on restart.</summary>
     protected override void Update()
     {
         if (!states.create || Time.unscaledTime - shownAt < KEY_HOLD || DesktopNativeBridge.AdOnScreen)
         {
             return;
         }
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.GamepadA))
-        {
-            OnRestart();
-        }
-        else if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadB))
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadB))
         {
             OnHome();
         }

@@ -203,30 +203,6 @@ public class Menu : Screen
         return rect != null && rect.anchoredPosition.Y < POPUP_HIDDEN_Y * 0.5f;
     }
 
-    /// <summary>
-    /// Space, Enter and the gamepad's A play from the menu, as they jump in a game; with the
-    /// new-ball pop-up up they close it first.
-    /// </summary>
-    protected override void Update()
-    {
-        if (!Input.GetKeyDown(Key.Space) && !Input.GetKeyDown(Key.Enter) && !Input.GetKeyDown(Key.GamepadA))
-        {
-            return;
-        }
-        if (!states.create || UIManager.instance?.state != UIManager.State.MENU || DesktopNativeBridge.AdOnScreen)
-        {
-            return;
-        }
-        if (IsPopUpShown())
-        {
-            OnPopUpClose();
-        }
-        else
-        {
-            PressPlay();
-        }
-    }
-
     /// <summary>A gauge's share; nothing to count reads as empty rather than dividing by zero.</summary>
     private static float Fraction(int part, int whole) => whole <= 0 ? 0f : (float)part / whole;
 

@@ -90,6 +90,13 @@ public class SkinUI : Screen
     {
         references.unlockCondition?.gameObject.SetActive(false);
         RefreshUI();
+        // The keys start on the skin in use.
+        if (gameObject.GetComponent<FocusScope>() is { } scope)
+        {
+            var current = InventoryManager.instance?.CurrentBallParameters()?.Id;
+            var slot = skinSlots.Find(s => s.BallId() == current) ?? (skinSlots.Count > 0 ? skinSlots[0] : null);
+            scope.first = slot?.GetComponent<Tolvar.Entities.Button>();
+        }
         return false;
     }
 
