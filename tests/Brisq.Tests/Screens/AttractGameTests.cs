@@ -292,7 +292,9 @@ public sealed class AttractGameTests : IDisposable
         var all = new List<Component>();
         game.Scene.FindObjectsOfType(all, includeInactive: true);
         var text = new StringBuilder();
-        var shown = all.Where(c => c.gameObject.activeInHierarchy).Select(c => $"{c.gameObject.name}/{c.GetType().Name}:{c.enabled}");
+        // The key focus ring shows for keys and hides for the pointer, whatever the attract game
+        // did: it follows the kind of input that ended it, not what came before.
+        var shown = all.Where(c => c.gameObject.activeInHierarchy && c.gameObject.name != FocusRing.NAME).Select(c => $"{c.gameObject.name}/{c.GetType().Name}:{c.enabled}");
         foreach (var line in shown.Order(StringComparer.Ordinal))
         {
             text.Append(line).Append('\n');

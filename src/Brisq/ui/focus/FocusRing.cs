@@ -12,6 +12,9 @@ namespace Brisq;
 /// </summary>
 internal sealed class FocusRing
 {
+    /// <summary>Name of the ring's object in the scene.</summary>
+    public const string NAME = "FocusRing";
+
     /// <summary>The ring's whole width, in canvas units.</summary>
     public const int WIDTH = 22;
 
@@ -49,7 +52,7 @@ internal sealed class FocusRing
         // The ring goes when the control it was on is destroyed (screens built again).
         if (image == null || !image.IsAlive)
         {
-            var go = new GameObject("FocusRing", control.gameObject.scene);
+            var go = new GameObject(NAME, control.gameObject.scene);
             RectTransform.GetOrAdd(go);
             image = go.AddComponent<Image>();
             image.raycastTarget = false;
