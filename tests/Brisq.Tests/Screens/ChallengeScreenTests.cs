@@ -412,14 +412,16 @@ public sealed class ChallengeScreenTests : IDisposable
     [Fact]
     public void The_open_list_and_its_pop_up_allocate_nothing_per_frame()
     {
+        // A warm-up as long as the measured run: what the process does once, the first time any
+        // test gets there (a lambda cached on first use), is not the screen's per-frame cost.
         Assert.True(game.OpenChallenges());
-        game.Step(30);
+        game.Step(150);
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         game.Click(Screen.challengeSlots[3]);
-        game.Step(30);
+        game.Step(150);
         before = GC.GetAllocatedBytesForCurrentThread();
         game.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
