@@ -286,6 +286,7 @@ public sealed class WindowHost
             }
             // Read back before the buffers swap: afterwards the back buffer holds an older frame.
             var shoot = Options.ScreenshotPath != null && (Options.ScreenshotWhen?.Invoke() ?? Scene.Clock.Time >= Options.ScreenshotAfterSeconds);
+            var shotStart = System.Diagnostics.Stopwatch.GetTimestamp();
             if (shoot)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -296,12 +297,13 @@ public sealed class WindowHost
                 Rlgl.DrawRenderBatchActive();
                 ScreenshotKey.Save();
             }
+            var shotMs = shoot ? System.Diagnostics.Stopwatch.GetElapsedTime(shotStart).TotalMilliseconds : 0;
             Options.Bench?.AfterDraw();
             var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             EndDrawing();
             if (frames == 0)
             {
-                StartupTrace.Mark("first frame shown");
+                StartupTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame shown ({shotMs:F1} ms of it writing the screenshot)"));
             }
             frames++;
             if (Options.Bench != null && Options.Bench.EndFrame(t0, t1, t2, System.Diagnostics.Stopwatch.GetTimestamp()))

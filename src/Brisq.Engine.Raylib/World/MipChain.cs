@@ -72,9 +72,10 @@ internal sealed unsafe class MipChain : IDisposable
         return levels;
     }
 
-    public static MipChain Build(byte[] pixels, int width, int height, int version = 0)
+    /// <summary>The chain of a picture; with <paramref name="mipmapped"/> false, the picture alone.</summary>
+    public static MipChain Build(byte[] pixels, int width, int height, int version = 0, bool mipmapped = true)
     {
-        var levels = LevelsFor(width, height);
+        var levels = mipmapped ? LevelsFor(width, height) : 1;
         long total = 0;
         for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {

@@ -101,7 +101,7 @@ public static class SpriteTextures
     {
         if (sprite.HasPixels && sprite.NativeHandle == null)
         {
-            sprite.Prepared = MipChain.Build(sprite.Pixels, sprite.Width, sprite.Height, sprite.Version);
+            sprite.Prepared = MipChain.Build(sprite.Pixels, sprite.Width, sprite.Height, sprite.Version, sprite.Mipmapped);
             // The chain starts with the pixels: holding both would hold them twice.
             sprite.ReleasePixels();
         }
@@ -180,7 +180,7 @@ public static class SpriteTextures
             return chain;
         }
         chain?.Dispose();
-        return MipChain.Build(sprite.Pixels, sprite.Width, sprite.Height, sprite.Version);
+        return MipChain.Build(sprite.Pixels, sprite.Width, sprite.Height, sprite.Version, sprite.Mipmapped);
     }
 
     // Changed pixels get a new texture with new smaller levels in place of the old one.

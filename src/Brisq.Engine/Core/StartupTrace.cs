@@ -14,7 +14,7 @@ public static class StartupTrace
     private static readonly bool enabled = Environment.GetEnvironmentVariable("BRISQ_STARTUP_TRACE") is { Length: > 0 };
     private static readonly object gate = new();
     private static readonly List<(double Ms, string Step)> marks = new();
-    private static readonly DateTime origin = Origin();
+    private static readonly DateTime origin = enabled ? Origin() : default;
 
     /// <summary>True when the steps are traced.</summary>
     public static bool Enabled => enabled;

@@ -24,6 +24,15 @@ public sealed class MipChainTests
     }
 
     [Fact]
+    public void Art_made_without_smaller_levels_is_the_picture_alone()
+    {
+        var pixels = Enumerable.Range(0, 6 * 4 * 4).Select(i => (byte)i).ToArray();
+        using var chain = MipChain.Build(pixels, 6, 4, mipmapped: false);
+        Assert.Equal(1, chain.Levels);
+        Assert.Equal(pixels, chain.Data.ToArray());
+    }
+
+    [Fact]
     public void Each_level_is_the_average_of_the_one_above_and_the_first_is_the_picture()
     {
         // Left column opaque white, right column transparent black: a 2×2 that averages to half.
