@@ -305,6 +305,10 @@ public sealed class WindowHost
             {
                 StartupTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame shown ({shotMs:F1} ms of it writing the screenshot)"));
             }
+            else if (frames == 1)
+            {
+                StartupTrace.Mark("second frame shown");
+            }
             frames++;
             if (Options.Bench != null && Options.Bench.EndFrame(t0, t1, t2, System.Diagnostics.Stopwatch.GetTimestamp()))
             {
