@@ -2,8 +2,11 @@
 # Start-up time and peak memory of the game's window against a bare raylib window of the same
 # size and flags (bench/Brisq.BareWindow), measured side by side: both are built in Release, then
 # run in turns on one X server, each run to its first frame written as a PNG. Prints every run and
-# the medians. With --play SECONDS it also plays that long in the window (--bench --autoplay) and
-# reports that run's peak memory too.
+# the medians: the time to exit, and the time to the first frame shown, which both programs trace
+# themselves (BRISQ_STARTUP_TRACE) with the time spent writing the PNG left out. With --play
+# SECONDS it also plays that long in the window, once as a player would (--autoplay at the frame
+# rate cap) and once as the frame bench (--bench, whose own records add some memory), and reports
+# both runs' peak memory.
 #
 # usage: tools/measure-window.sh [--runs N] [--play SECONDS] [--window WxH]
 # Needs Xvfb when DISPLAY is unset (xvfb-run is not used, so both programs share one server).
@@ -53,15 +56,17 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 
 # One run: wall milliseconds from start to exit (the program exits right after its first frame is
-# written) and peak resident memory in KB, as "ms kb".
+# written), peak resident memory in KB, and milliseconds from start to the first frame on screen
+# less the time spent writing its PNG (both programs trace it the same way), as "ms kb first".
 measure() {
     local out="$1"; shift
-    local t0 t1
+    local t0 t1 first
     t0=$(date +%s%N)
-    /usr/bin/time -f "%M" -o "$work/rss" "$@" >"$work/out.log" 2>&1 || { cat "$work/out.log" >&2; return 1; }
+    BRISQ_STARTUP_TRACE=1 BRISQ_T0_NS="$t0" /usr/bin/time -f "%M" -o "$work/rss" "$@" >"$work/out.log" 2>&1 || { cat "$work/out.log" >&2; return 1; }
     t1=$(date +%s%N)
     if [ ! -s "$out" ]; then echo "measure: no picture from $*" >&2; cat "$work/out.log" >&2; return 1; fi
-    echo "$(( (t1 - t0) / 1000000 )) $(tail -n 1 "$work/rss")"
+    first=$(sed -n 's/^startup: *\([0-9.]*\) ms  first frame shown (\([0-9.]*\) ms of it writing the screenshot.*/\1 \2/p' "$work/out.log" | head -n 1 | awk '{ printf "%d", $1 - $2 }')
+    echo "$(( (t1 - t0) / 1000000 )) $(tail -n 1 "$work/rss") ${first:-0}"
 }
 
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
@@ -76,17 +81,24 @@ for i in $(seq 1 "$runs"); do
     b=$(measure "$work/bare.png" "$bare" --window "$window" --screenshot "$work/bare.png")
     rm -rf "$work/data"
     g=$(measure "$work/game.png" "$game" --data-dir "$work/data" --window "$window" --screenshot "$work/game.png" --after 0)
-    echo "run $i: bare ${b% *} ms ${b#* } KB | game ${g% *} ms ${g#* } KB"
+    read -r bw bk bf <<<"$b"; read -r gw gk gf <<<"$g"
+    echo "run $i: bare ${bw} ms (first frame ${bf} ms) ${bk} KB | game ${gw} ms (first frame ${gf} ms) ${gk} KB"
     echo "$b" >>"$work/bare.txt"; echo "$g" >>"$work/game.txt"
 done
 bt=$(cut -d' ' -f1 "$work/bare.txt" | median); gt=$(cut -d' ' -f1 "$work/game.txt" | median)
 bm=$(cut -d' ' -f2 "$work/bare.txt" | median); gm=$(cut -d' ' -f2 "$work/game.txt" | median)
-echo "start-up median of $runs (window $window): bare ${bt} ms, game ${gt} ms, ratio $(awk -v a="$gt" -v b="$bt" 'BEGIN { printf "%.2f", a / b }')"
+bf=$(cut -d' ' -f3 "$work/bare.txt" | median); gf=$(cut -d' ' -f3 "$work/game.txt" | median)
+echo "start-up to exit, median of $runs (window $window): bare ${bt} ms, game ${gt} ms, ratio $(awk -v a="$gt" -v b="$bt" 'BEGIN { printf "%.2f", a / b }')"
+echo "start-up to the first frame shown (PNG writing left out), median of $runs: bare ${bf} ms, game ${gf} ms, ratio $(awk -v a="$gf" -v b="$bf" 'BEGIN { printf "%.2f", a / b }')"
 echo "peak RSS median of $runs: bare $((bm / 1024)) MB, game $((gm / 1024)) MB, ratio $(awk -v a="$gm" -v b="$bm" 'BEGIN { printf "%.2f", a / b }')"
 
 if [ "$play" != "0" ]; then
     rm -rf "$work/data"
+    /usr/bin/time -f "%M" -o "$work/rss" "$game" --data-dir "$work/data" --window "$window" --autoplay --frames "$((play * 60))" >"$work/autoplay.log" 2>&1 || { cat "$work/autoplay.log" >&2; exit 1; }
+    am=$(tail -n 1 "$work/rss")
+    echo "peak RSS of $play s of autoplay: game $((am / 1024)) MB, ratio to bare $(awk -v a="$am" -v b="$bm" 'BEGIN { printf "%.2f", a / b }')"
+    rm -rf "$work/data"
     /usr/bin/time -f "%M" -o "$work/rss" "$game" --data-dir "$work/data" --window "$window" --bench --seconds "$play" | tee "$work/play.log"
     pm=$(tail -n 1 "$work/rss")
-    echo "peak RSS of $play s of play: game $((pm / 1024)) MB, ratio to bare $(awk -v a="$pm" -v b="$bm" 'BEGIN { printf "%.2f", a / b }')"
+    echo "peak RSS of $play s of the frame bench: game $((pm / 1024)) MB, ratio to bare $(awk -v a="$pm" -v b="$bm" 'BEGIN { printf "%.2f", a / b }')"
 fi

@@ -23,6 +23,11 @@ for (var i = 0; i + 1 < args.Length; i += 2)
             return 64;
     }
 }
+// With BRISQ_STARTUP_TRACE set, the first frame's time is written as the game writes it.
+var traced = Environment.GetEnvironmentVariable("BRISQ_STARTUP_TRACE") is { Length: > 0 };
+var origin = long.TryParse(Environment.GetEnvironmentVariable("BRISQ_T0_NS"), out var t0)
+    ? DateTime.UnixEpoch.AddTicks(t0 / 100)
+    : System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
 SetTraceLogLevel(TraceLogLevel.Warning);
 SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
 InitWindow(width, height, "Brisq");
@@ -36,12 +41,19 @@ BeginDrawing();
 ClearBackground(new Color(26, 31, 51, 255));
 DrawRectangle(width / 4, height / 4, width / 2, height / 2, Color.Orange);
 Rlgl.DrawRenderBatchActive();
+var shotStart = System.Diagnostics.Stopwatch.GetTimestamp();
 if (screenshot != null)
 {
     var image = LoadImageFromScreen();
     ExportImage(image, Path.GetFullPath(screenshot));
     UnloadImage(image);
 }
+var shotMs = screenshot != null ? System.Diagnostics.Stopwatch.GetElapsedTime(shotStart).TotalMilliseconds : 0;
 EndDrawing();
+if (traced)
+{
+    var ms = (DateTime.UtcNow - origin).TotalMilliseconds;
+    Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"startup: {ms,7:F1} ms  first frame shown ({shotMs:F1} ms of it writing the screenshot)"));
+}
 CloseWindow();
 return 0;

@@ -27,7 +27,10 @@ internal static class FirstFramePainter
         var todo = new List<Sprite>();
         foreach (var s in collector.Sprites)
         {
-            if (s.IsDeferred && !s.HasPixels && s.NativeHandle == null)
+            // Sprites made eagerly have their pixels but still need their smaller levels.
+            var unpainted = s.IsDeferred && !s.HasPixels;
+            var eager = !s.IsDeferred && s.Prepared == null;
+            if (s.NativeHandle == null && (unpainted || eager))
             {
                 todo.Add(s);
             }

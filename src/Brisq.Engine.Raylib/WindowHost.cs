@@ -136,6 +136,7 @@ public sealed class WindowHost
             Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
             return 2;
         }
+        NativeHeap.ReturnLargeBlocks();
         var building = Options.BuildScene is { } build ? Task.Run(build) : null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -143,6 +144,7 @@ public sealed class WindowHost
         // The screen is only known once a window is open; a size beyond any screen would not even open one.
         var (width, height) = WindowOptions.Capped(Options.Width, Options.Height);
         InitWindow(width, height, Options.Title);
+        StartupTrace.Mark("window open");
         if (!IsWindowReady())
         {
             // Let the build finish (its own failure does not matter now) before leaving.
@@ -154,12 +156,24 @@ public sealed class WindowHost
         RestorePlacement();
         // Esc is the game's pause key, not a way out.
         SetExitKey(KeyboardKey.Null);
+        // Until the scene is built the main thread has nothing else to do: it makes textures of
+        // the art painted so far, which also lets the painters go on.
+        while (building is { IsCompleted: false })
+        {
+            if (SpriteTextures.UploadPainted(UPLOAD_BUDGET_SECONDS) == 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
         // A failure while building comes out here as itself.
         building?.GetAwaiter().GetResult();
+        StartupTrace.Mark("scene built");
         SetTargetFPS(Options.Unthrottled ? 0 : Scene.Clock.TargetFrameRate);
         Scene.RethrowExceptions = false;
         RaylibAudioBackend.Open();
+        StartupTrace.Mark("sound device open");
         GameFont.Load();
+        StartupTrace.Mark("font loaded");
         var device = new RaylibGraphicsDevice();
         Graphics.Device = device;
         foreach (var d in drawers)
@@ -193,6 +207,7 @@ public sealed class WindowHost
             GameFont.Unload();
             RaylibAudioBackend.Close();
             CloseWindow();
+            StartupTrace.Flush();
         }
         return 0;
     }
@@ -245,6 +260,7 @@ public sealed class WindowHost
                 // The first frame is the one a player waits for: it makes textures only of what it
                 // draws, and what it draws is painted on every core first.
                 FirstFramePainter.PaintWhatIsDrawn(Scene);
+                StartupTrace.Mark("first frame: its art painted");
             }
             if (!startupCollected && frames > 0 && SpritePainting.Idle)
             {
@@ -252,7 +268,9 @@ public sealed class WindowHost
                 // for the collector ever to come by: give them back once, while the menu shows.
                 startupCollected = true;
                 System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                StartupTrace.Mark("all art on the GPU, the painting's garbage collected");
+                StartupTrace.Flush();
             }
             if (frames == 0)
             {
@@ -268,6 +286,7 @@ public sealed class WindowHost
             }
             // Read back before the buffers swap: afterwards the back buffer holds an older frame.
             var shoot = Options.ScreenshotPath != null && (Options.ScreenshotWhen?.Invoke() ?? Scene.Clock.Time >= Options.ScreenshotAfterSeconds);
+            var shotStart = System.Diagnostics.Stopwatch.GetTimestamp();
             if (shoot)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -278,9 +297,18 @@ public sealed class WindowHost
                 Rlgl.DrawRenderBatchActive();
                 ScreenshotKey.Save();
             }
+            var shotMs = shoot ? System.Diagnostics.Stopwatch.GetElapsedTime(shotStart).TotalMilliseconds : 0;
             Options.Bench?.AfterDraw();
             var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             EndDrawing();
+            if (frames == 0)
+            {
+                StartupTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame shown ({shotMs:F1} ms of it writing the screenshot)"));
+            }
+            else if (frames == 1)
+            {
+                StartupTrace.Mark("second frame shown");
+            }
             frames++;
             if (Options.Bench != null && Options.Bench.EndFrame(t0, t1, t2, System.Diagnostics.Stopwatch.GetTimestamp()))
             {

@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main entered");
         var options = ProgramOptions.Parse(args);
         if (options.Help)
         {
@@ -168,6 +169,7 @@ public static class Program
         // Built on another thread while the window opens; the host waits for it before the scene is touched.
         void Build()
         {
+            StartupTrace.Mark("scene build started");
             if (options.SampleAds)
             {
                 NativeBridge.Current = new DesktopNativeBridge(sampleAds: true, sampleInterstitials: true);
@@ -229,6 +231,7 @@ public static class Program
                 starter.automatic = tour == null && options.Challenge <= 0;
                 new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
             }
+            StartupTrace.Mark("scene build finished");
         }
         var window = new WindowHost(scene, new WindowOptions
         {

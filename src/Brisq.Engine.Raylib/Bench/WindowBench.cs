@@ -156,7 +156,7 @@ public sealed class WindowBench
         Summary = string.Create(CultureInfo.InvariantCulture,
             $"window-bench: frames={steadyFrames} fps={fps:F0} p50={P50:F3}ms p99={p99:F3}ms update={update / n:F3}ms draw={draw / n:F3}ms present={present / n:F3}ms bytes/frame={(double)bytes / n:F1}");
         Details = string.Create(CultureInfo.InvariantCulture,
-            $"window-bench: warm-up={warmupSeconds:F0}s steady={total / 1000.0:F1}s max={(sorted.Length > 0 ? sorted[^1] : 0):F3}ms gc0={GC.CollectionCount(0) - gcAtSteady} allocating-frames={allocatingFrames} recorded={recorder.Frames} textures={SpriteTextures.Count} heap={GC.GetTotalMemory(false) / 1048576}MB");
+            $"window-bench: warm-up={warmupSeconds:F0}s steady={total / 1000.0:F1}s max={(sorted.Length > 0 ? sorted[^1] : 0):F3}ms gc0={GC.CollectionCount(0) - gcAtSteady} allocating-frames={allocatingFrames} recorded={recorder.Frames} textures={SpriteTextures.Count} texture-bytes={SpriteTextures.Bytes / 1048576}MB heap={GC.GetTotalMemory(false) / 1048576}MB gc-committed={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576}MB");
         return Summary;
     }
 

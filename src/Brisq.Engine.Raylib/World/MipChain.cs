@@ -6,15 +6,26 @@ namespace Brisq.Engine.Raylib;
 /// another as raylib uploads them. Made on a painting thread, so making the texture on the main
 /// thread is a copy and nothing more.
 /// </summary>
-internal sealed class MipChain
+/// <remarks>
+/// The levels live outside the collected heap and are freed as soon as the texture is made
+/// (<see cref="Dispose"/>): painting all the art at start-up would otherwise leave the collector
+/// holding a second copy of it until it next comes by, which steady play never makes it do.
+/// </remarks>
+internal sealed unsafe class MipChain : IDisposable
 {
-    private MipChain(int width, int height, int levels, byte[] data)
+    private byte* data;
+    private readonly long length;
+
+    private MipChain(int width, int height, int levels, long length)
     {
         Width = width;
         Height = height;
         Levels = levels;
-        Data = data;
+        this.length = length;
+        data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
     }
+
+    ~MipChain() => Free();
 
     public int Width { get; }
 
@@ -22,7 +33,31 @@ internal sealed class MipChain
 
     public int Levels { get; }
 
-    public byte[] Data { get; }
+    /// <summary>Every level, largest first; empty once disposed.</summary>
+    public Span<byte> Data => data == null ? Span<byte>.Empty : new Span<byte>(data, (int)length);
+
+    /// <summary>Bytes of every level.</summary>
+    public long Length => length;
+
+    /// <summary>Frees the levels (the texture holds its own copy once made).</summary>
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Free()
+    {
+        var p = data;
+        data = null;
+        if (p != null)
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(p);
+        }
+    }
+
+    /// <summary>The sprite's version the chain was made from.</summary>
+    public int Version { get; private init; }
 
     /// <summary>The levels raylib walks: it halves each side (rounding down, at least 1) until both are 1.</summary>
     public static int LevelsFor(int width, int height)
@@ -37,16 +72,18 @@ internal sealed class MipChain
         return levels;
     }
 
-    public static MipChain Build(byte[] pixels, int width, int height)
+    /// <summary>The chain of a picture; with <paramref name="mipmapped"/> false, the picture alone.</summary>
+    public static MipChain Build(byte[] pixels, int width, int height, int version = 0, bool mipmapped = true)
     {
-        var levels = LevelsFor(width, height);
+        var levels = mipmapped ? LevelsFor(width, height) : 1;
         long total = 0;
         for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += (long)w * h * 4;
         }
-        var data = new byte[total];
-        Buffer.BlockCopy(pixels, 0, data, 0, width * height * 4);
+        var chain = new MipChain(width, height, levels, total) { Version = version };
+        var data = chain.Data;
+        pixels.AsSpan(0, width * height * 4).CopyTo(data);
         var from = 0;
         var to = width * height * 4;
         int pw = width, ph = height;
@@ -78,6 +115,6 @@ internal sealed class MipChain
             pw = nw;
             ph = nh;
         }
-        return new MipChain(width, height, levels, data);
+        return chain;
     }
 }

@@ -54,7 +54,12 @@ public sealed class Sprite
     /// pixels are needed. It must give the same picture every time and touch no shared state: it
     /// may run on a background thread.
     /// </summary>
-    public static Sprite Deferred(Func<Sprite> paint)
+    /// <remarks>
+    /// <paramref name="mipmapped"/> false is for art never drawn much smaller than it is painted,
+    /// such as a backdrop painted for the field at its usual size: its texture then holds the one
+    /// level, a quarter less memory (see <see cref="Mipmapped"/>).
+    /// </remarks>
+    public static Sprite Deferred(Func<Sprite> paint, bool mipmapped = true)
     {
         var shape = SpriteCanvas.Measure(paint);
         var width = shape.Width;
@@ -63,6 +68,7 @@ public sealed class Sprite
         var sprite = new Sprite(name, width, height, () => Repaint(paint, name, width, height), shape.PixelsPerUnit, shape.Pivot)
         {
             Border = shape.Border,
+            Mipmapped = mipmapped,
         };
         SpritePainting.Add(sprite);
         return sprite;
@@ -115,6 +121,12 @@ public sealed class Sprite
 
     /// <summary>The pivot in 0..1 of the image (0, 0 = bottom-left).</summary>
     public Vector2 Pivot { get; set; }
+
+    /// <summary>
+    /// False when the host may make the texture without smaller levels: the art is never drawn
+    /// much smaller than it is painted, so they would never be sampled.
+    /// </summary>
+    public bool Mipmapped { get; init; } = true;
 
     /// <summary>Nine-slice border in pixels (left, bottom, right, top); zero for none.</summary>
     public Vector4 Border { get; set; }

@@ -14,13 +14,14 @@ public static class SpritePainting
 {
     private static readonly ConcurrentQueue<Sprite> waiting = new();
     private static readonly ConcurrentQueue<Sprite> painted = new();
-    // Painted pixels waiting for the host are held in memory: painting stays this far ahead of it.
-    private const long MAX_WAITING_BYTES = 8L << 20;
+    // Pixels being painted and painted pixels waiting for the host are held in memory: painting
+    // stays this far ahead of it (a sprite bigger than this is painted alone).
+    private const long MAX_AHEAD_BYTES = 12L << 20;
 
     // Painting makes big short-lived buffers faster than the collector comes by on its own.
     private const long COLLECT_EVERY_BYTES = 12L << 20;
 
-    private static long paintedBytes;
+    private static long aheadBytes;
     private static long sinceCollect;
     private static volatile bool started;
     private static int threads;
@@ -57,8 +58,10 @@ public static class SpritePainting
     {
         started = false;
         waiting.Clear();
-        painted.Clear();
-        Interlocked.Exchange(ref paintedBytes, 0);
+        // Those being painted count themselves out when they finish.
+        while (TryTakePainted(out _))
+        {
+        }
     }
 
     /// <summary>A painted sprite that the host has not taken yet, oldest first.</summary>
@@ -68,7 +71,7 @@ public static class SpritePainting
         {
             return false;
         }
-        Interlocked.Add(ref paintedBytes, -BytesOf(sprite));
+        Interlocked.Add(ref aheadBytes, -BytesOf(sprite));
         return true;
     }
 
@@ -84,7 +87,12 @@ public static class SpritePainting
         {
             if (waiting.TryDequeue(out var sprite))
             {
-                PaintOne(sprite);
+                var bytes = BytesOf(sprite);
+                Interlocked.Add(ref aheadBytes, bytes);
+                if (!PaintOne(sprite))
+                {
+                    Interlocked.Add(ref aheadBytes, -bytes);
+                }
             }
             else
             {
@@ -127,12 +135,16 @@ public static class SpritePainting
         {
             while (waiting.TryDequeue(out var sprite))
             {
-                // Wait while the host has a good deal painted and not taken yet.
-                while (started && Volatile.Read(ref paintedBytes) > MAX_WAITING_BYTES)
+                // Wait while much is being painted or painted and not taken yet.
+                var bytes = BytesOf(sprite);
+                while (started && !Reserve(bytes))
                 {
                     Thread.Sleep(2);
                 }
-                PaintOne(sprite);
+                if (!PaintOne(sprite))
+                {
+                    Interlocked.Add(ref aheadBytes, -bytes);
+                }
             }
         }
         finally
@@ -143,7 +155,26 @@ public static class SpritePainting
         Pump();
     }
 
-    private static void PaintOne(Sprite sprite)
+    // Counts a sprite as painted ahead unless that takes painting too far ahead; one sprite on
+    // its own always may.
+    private static bool Reserve(long bytes)
+    {
+        while (true)
+        {
+            var now = Volatile.Read(ref aheadBytes);
+            if (now > 0 && now + bytes > MAX_AHEAD_BYTES)
+            {
+                return false;
+            }
+            if (Interlocked.CompareExchange(ref aheadBytes, now + bytes, now) == now)
+            {
+                return true;
+            }
+        }
+    }
+
+    // True when the sprite was painted and queued for the host, its bytes still counted ahead.
+    private static bool PaintOne(Sprite sprite)
     {
         if (sprite.PaintAhead() && started)
         {
@@ -156,7 +187,6 @@ public static class SpritePainting
                 Log.Error($"sprite '{sprite.Name}': preparing it failed ({e.GetType().Name}: {e.Message})");
                 sprite.Prepared = null;
             }
-            Interlocked.Add(ref paintedBytes, BytesOf(sprite));
             painted.Enqueue(sprite);
             if (Interlocked.Add(ref sinceCollect, BytesOf(sprite)) > COLLECT_EVERY_BYTES)
             {
@@ -165,6 +195,8 @@ public static class SpritePainting
                 Interlocked.Exchange(ref sinceCollect, 0);
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
             }
+            return true;
         }
+        return false;
     }
 }

@@ -112,8 +112,11 @@ internal sealed class FieldArt
         return canvas.ToSprite("shadow", PIXELS_PER_UNIT);
     }
 
+    // Painted at 24 pixels a unit, about what the window shows at its usual size (22 at 540×960,
+    // more in a larger window): it is never drawn much smaller, so smaller levels would hardly be
+    // sampled, and a smooth picture loses nothing without them.
     private static Sprite Background(string name, uint bottom, uint top, uint floor, uint accent)
-        => Sprite.Deferred(() => PaintBackground(name, bottom, top, floor, accent));
+        => Sprite.Deferred(() => PaintBackground(name, bottom, top, floor, accent), mipmapped: false);
 
     /// <summary>A field: a vertical gradient, soft stripes, a floor band at the bottom.</summary>
     private static Sprite PaintBackground(string name, uint bottom, uint top, uint floor, uint accent)

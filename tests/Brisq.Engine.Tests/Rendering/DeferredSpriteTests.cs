@@ -169,6 +169,60 @@ public class DeferredSpriteTests
     }
 
     [Fact]
+    public void Painting_ahead_holds_at_most_a_few_large_sprites_counting_those_being_painted()
+    {
+        // 4 MB each: three fit the twelve megabytes painting may run ahead of the host, painted or
+        // being painted; six painters would otherwise paint six at once.
+        var inFlight = 0;
+        var painted = 0;
+        var taken = 0;
+        var most = 0;
+        Sprite Large()
+        {
+            var ahead = Thread.CurrentThread.Name == "sprite painter";
+            if (ahead)
+            {
+                var held = Interlocked.Increment(ref inFlight) + Volatile.Read(ref painted) - Volatile.Read(ref taken);
+                var seen = Volatile.Read(ref most);
+                while (held > seen && Interlocked.CompareExchange(ref most, held, seen) != seen)
+                {
+                    seen = Volatile.Read(ref most);
+                }
+                Thread.Sleep(20);
+            }
+            var canvas = new SpriteCanvas(1024, 1024);
+            if (ahead)
+            {
+                Interlocked.Decrement(ref inFlight);
+                Interlocked.Increment(ref painted);
+            }
+            return canvas.ToSprite("large", 100f);
+        }
+        SpritePainting.Start(6);
+        try
+        {
+            var sprites = Enumerable.Range(0, 8).Select(_ => Sprite.Deferred(Large)).ToList();
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (Volatile.Read(ref taken) < sprites.Count && DateTime.UtcNow < deadline)
+            {
+                // A slow host: one sprite taken now and then.
+                Thread.Sleep(30);
+                if (SpritePainting.TryTakePainted(out _))
+                {
+                    Interlocked.Increment(ref taken);
+                }
+            }
+
+            Assert.Equal(sprites.Count, taken);
+            Assert.InRange(most, 1, 3);
+        }
+        finally
+        {
+            SpritePainting.Stop();
+        }
+    }
+
+    [Fact]
     public void Painting_ahead_paints_every_sprite_made_after_the_start_and_hands_each_over_once()
     {
         var before = Sprite.Deferred(() => SpriteFactory.Disc("before", 0.2f, Engine.Paint.Solid(Color.white), 64f));

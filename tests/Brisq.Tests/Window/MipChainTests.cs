@@ -13,7 +13,7 @@ public sealed class MipChainTests
     [InlineData(5, 1, 3)]
     public void The_chain_halves_each_side_down_to_one_pixel(int w, int h, int levels)
     {
-        var chain = MipChain.Build(new byte[w * h * 4], w, h);
+        using var chain = MipChain.Build(new byte[w * h * 4], w, h);
         Assert.Equal(levels, chain.Levels);
         long size = 0;
         for (int i = 0, lw = w, lh = h; i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
@@ -21,6 +21,15 @@ public sealed class MipChainTests
             size += lw * lh * 4;
         }
         Assert.Equal(size, chain.Data.Length);
+    }
+
+    [Fact]
+    public void Art_made_without_smaller_levels_is_the_picture_alone()
+    {
+        var pixels = Enumerable.Range(0, 6 * 4 * 4).Select(i => (byte)i).ToArray();
+        using var chain = MipChain.Build(pixels, 6, 4, mipmapped: false);
+        Assert.Equal(1, chain.Levels);
+        Assert.Equal(pixels, chain.Data.ToArray());
     }
 
     [Fact]
@@ -32,8 +41,8 @@ public sealed class MipChainTests
             255, 255, 255, 255, 0, 0, 0, 0,
             255, 255, 255, 255, 0, 0, 0, 0,
         ];
-        var chain = MipChain.Build(pixels, 2, 2);
-        Assert.Equal(pixels, chain.Data[..16]);
-        Assert.Equal(new byte[] { 128, 128, 128, 128 }, chain.Data[16..20]);
+        using var chain = MipChain.Build(pixels, 2, 2);
+        Assert.Equal(pixels, chain.Data[..16].ToArray());
+        Assert.Equal(new byte[] { 128, 128, 128, 128 }, chain.Data[16..20].ToArray());
     }
 }

@@ -92,6 +92,58 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void A_sprite_whose_pixels_change_is_drawn_with_the_new_pixels_also_when_drawn_small()
+    {
+        // 64 pixels drawn about 13 wide: what shows comes from the texture's smaller levels.
+        var (scene, _) = FieldScene();
+        var pixels = new byte[64 * 64 * 4];
+        void Fill(Color c)
+        {
+            for (var i = 0; i < pixels.Length; i += 4)
+            {
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = ((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), 255);
+            }
+        }
+        Fill(new Color(1f, 0f, 0f, 1f));
+        var sprite = new Sprite("changing", 64, 64, pixels);
+        new GameObject("Changing", scene).AddComponent<SpriteRenderer>().sprite = sprite;
+        var green = new Color(0f, 1f, 0f, 1f);
+        var frames = 0;
+        var path = Path.Combine(folder.Path, "changed.png");
+        var host = new WindowHost(scene, new WindowOptions
+        {
+            Width = 300,
+            Height = 400,
+            ScreenshotPath = path,
+            ScreenshotWhen = () => frames == 8,
+            MaxFrames = 50,
+        });
+        host.BeforeFrame += _ =>
+        {
+            frames++;
+            if (frames == 4)
+            {
+                Fill(green);
+                sprite.MarkChanged();
+            }
+        };
+
+        Assert.Equal(0, host.Run());
+
+        var image = LoadImage(path);
+        try
+        {
+            AssertColour(green, PixelAt(image, 150, 200), "the sprite");
+            AssertColour(fieldColour, PixelAt(image, 150, 230), "the field beside it");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+        scene.Dispose();
+    }
+
+    [WindowFact]
     public void Resized_wider_or_taller_the_field_keeps_its_shape_between_black_bars()
     {
         // Wider than 3:4: bars left and right; taller than 9:21: bars above and below.
