@@ -247,7 +247,15 @@ public sealed class WindowHost
                 Scene.Screen.FullScreen = !Scene.Screen.FullScreen;
             }
             BeforeFrame?.Invoke(Scene);
-            Scene.Tick(GetFrameTime());
+            var frameTime = GetFrameTime();
+            if (Scene.Clock.StepCount == 0)
+            {
+                // The first frame drawn holds a step, so the screens have set themselves up (the
+                // ones not shown hidden) before anything is drawn: a frame with no step would show
+                // every screen of the scene at once.
+                frameTime = MathF.Max(frameTime, Scene.Clock.FixedDeltaTime);
+            }
+            Scene.Tick(frameTime);
             var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             Options.Bench?.BeforeDraw();
             // Art painted in the background goes to the GPU a little each frame, before it is drawn.
