@@ -8,7 +8,10 @@
 # rate cap) and once as the frame bench (--bench, whose own records add some memory), and reports
 # both runs' peak memory.
 #
-# usage: tools/measure-window.sh [--runs N] [--play SECONDS] [--window WxH]
+# With --published both are measured as handed out instead: `dotnet publish -r linux-x64`,
+# self-contained and compiled ahead (ReadyToRun).
+#
+# usage: tools/measure-window.sh [--runs N] [--play SECONDS] [--window WxH] [--published]
 # Needs Xvfb when DISPLAY is unset (xvfb-run is not used, so both programs share one server).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -16,12 +19,14 @@ cd "$(dirname "$0")/.."
 runs=7
 play=0
 window=540x960
+published=0
 while [ "$#" -gt 0 ]; do
     case "$1" in
         --runs) runs="$2"; shift 2 ;;
         --play) play="$2"; shift 2 ;;
         --window) window="$2"; shift 2 ;;
-        *) echo "usage: $0 [--runs N] [--play SECONDS] [--window WxH]" >&2; exit 64 ;;
+        --published) published=1; shift ;;
+        *) echo "usage: $0 [--runs N] [--play SECONDS] [--window WxH] [--published]" >&2; exit 64 ;;
     esac
 done
 
@@ -33,11 +38,19 @@ cleanup() {
 }
 trap cleanup EXIT
 
-echo "measure: building both in Release"
-dotnet build -c Release -v q -nologo src/Brisq/Brisq.csproj >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
-dotnet build -c Release -v q -nologo bench/Brisq.BareWindow/Brisq.BareWindow.csproj >>"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
-game=src/Brisq/bin/Release/net10.0/Brisq
-bare=bench/Brisq.BareWindow/bin/Release/net10.0/Brisq.BareWindow
+if [ "$published" = 1 ]; then
+    echo "measure: publishing both for linux-x64 (self-contained, ReadyToRun)"
+    dotnet publish -c Release -r linux-x64 -v q -nologo -o "$work/pub-game" src/Brisq/Brisq.csproj >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
+    dotnet publish -c Release -r linux-x64 -v q -nologo -o "$work/pub-bare" bench/Brisq.BareWindow/Brisq.BareWindow.csproj >>"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
+    game="$work/pub-game/Brisq"
+    bare="$work/pub-bare/Brisq.BareWindow"
+else
+    echo "measure: building both in Release"
+    dotnet build -c Release -v q -nologo src/Brisq/Brisq.csproj >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
+    dotnet build -c Release -v q -nologo bench/Brisq.BareWindow/Brisq.BareWindow.csproj >>"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
+    game=src/Brisq/bin/Release/net10.0/Brisq
+    bare=bench/Brisq.BareWindow/bin/Release/net10.0/Brisq.BareWindow
+fi
 
 if [ -z "${DISPLAY:-}" ]; then
     # A screen big enough that neither window is shrunk to fit it.

@@ -256,6 +256,10 @@ public sealed class WindowHost
                 frameTime = MathF.Max(frameTime, Scene.Clock.FixedDeltaTime);
             }
             Scene.Tick(frameTime);
+            if (frames == 0)
+            {
+                StartupTrace.Mark("first step run");
+            }
             var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             Options.Bench?.BeforeDraw();
             // Art painted in the background goes to the GPU a little each frame, before it is drawn.
