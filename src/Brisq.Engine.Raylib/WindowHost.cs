@@ -180,6 +180,10 @@ public sealed class WindowHost
         {
             d.Load(Scene);
         }
+        // The window's events are read only when a frame ends: without this the first frame, which
+        // holds a step, would see the pointer at the corner and the next one see it jump to where
+        // it really is, as if the player had moved it.
+        PollInputEvents();
         // A logout or kill quits as closing the window does, with the settings flushed.
         using var quitSignal = QuitSignal.Listen();
         try

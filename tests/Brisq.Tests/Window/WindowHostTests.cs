@@ -91,6 +91,30 @@ public sealed class WindowHostTests : IDisposable
         scene.Dispose();
     }
 
+    /// <summary>Notes where the pointer is at each step.</summary>
+    private sealed class PointerLog : Component
+    {
+        public readonly List<Vector3> seen = new();
+
+        protected override void Update() => seen.Add(gameObject.scene.Input.mousePosition);
+    }
+
+    [WindowFact]
+    public void A_pointer_nobody_moves_stays_where_it_is_from_the_first_step_on()
+    {
+        var (scene, camera) = FieldScene();
+        var log = camera.gameObject.AddComponent<PointerLog>();
+        var host = new WindowHost(scene, new WindowOptions { Width = 300, Height = 400, MaxFrames = 6 });
+
+        Assert.Equal(0, host.Run());
+
+        // A jump between the first steps reads as the player moving the mouse (the key focus
+        // hides its ring for it, the idle menu restarts its wait).
+        Assert.True(log.seen.Count >= 2);
+        Assert.All(log.seen, p => Assert.Equal(log.seen[0], p));
+        scene.Dispose();
+    }
+
     [WindowFact]
     public void A_sprite_whose_pixels_change_is_drawn_with_the_new_pixels_also_when_drawn_small()
     {
