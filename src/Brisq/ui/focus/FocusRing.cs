@@ -102,6 +102,18 @@ internal sealed class FocusRing
         return MathF.Min(face.Border.X > 0f ? face.Border.X - 2f : 36f, half);
     }
 
+    private static Sprite PaintRing(int r)
+    {
+        var side = r * 2 + 4;
+        var k = new SpriteCanvas(side, side);
+        k.StrokeRoundedRect(new Vector2(1f, 1f), new Vector2(side - 1, side - 1), r, WIDTH, Paint.Solid(dark));
+        k.StrokeRoundedRect(new Vector2(1f + EDGE, 1f + EDGE), new Vector2(side - 1 - EDGE, side - 1 - EDGE), r - EDGE, WIDTH - 2 * EDGE, Paint.Solid(UiArt.Yellow));
+        var sprite = k.ToSprite("ui.focus." + r, UiArt.PIXELS_PER_UNIT);
+        var b = r + 2f;
+        sprite.Border = new Vector4(b, b, b, b);
+        return sprite;
+    }
+
     private static Sprite SpriteFor(float radius)
     {
         var r = Math.Max(WIDTH + 8, (int)MathF.Round(radius / 4f) * 4);
@@ -109,13 +121,9 @@ internal sealed class FocusRing
         {
             return sprite;
         }
-        var side = r * 2 + 4;
-        var k = new SpriteCanvas(side, side);
-        k.StrokeRoundedRect(new Vector2(1f, 1f), new Vector2(side - 1, side - 1), r, WIDTH, Paint.Solid(dark));
-        k.StrokeRoundedRect(new Vector2(1f + EDGE, 1f + EDGE), new Vector2(side - 1 - EDGE, side - 1 - EDGE), r - EDGE, WIDTH - 2 * EDGE, Paint.Solid(UiArt.Yellow));
-        sprite = k.ToSprite("ui.focus." + r, UiArt.PIXELS_PER_UNIT);
-        var b = r + 2f;
-        sprite.Border = new Vector4(b, b, b, b);
+        // Painted in the background like the rest of the art (or when first drawn), not here in the step.
+        var size = r;
+        sprite = Sprite.Deferred(() => PaintRing(size));
         sprites[r] = sprite;
         return sprite;
     }
