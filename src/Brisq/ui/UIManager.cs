@@ -114,14 +114,8 @@ public class UIManager : Component
                 challengeUi?.Hide(null);
                 menu?.Show(null);
                 break;
-            case State.SETTING:
-                settingUi?.Show(null);
-                break;
-            case State.SKIN:
-                skinUi?.Show(null);
-                break;
-            case State.CHALLENGE:
-                challengeUi?.Show(null);
+            case State.SETTING or State.SKIN or State.CHALLENGE:
+                OpenedFromMenu(newState)?.Show(null);
                 break;
             case State.GAME:
                 isInGame = true;
@@ -165,22 +159,17 @@ public class UIManager : Component
         skinUi?.InitSkinUI();
         challengeUi?.InitChallengeUI();
         UpdateGameBg();
-        switch (state)
-        {
-            case State.SETTING:
-                settingUi?.Show(null);
-                break;
-            case State.SKIN:
-                skinUi?.Show(null);
-                break;
-            case State.CHALLENGE:
-                challengeUi?.Show(null);
-                break;
-            default:
-                menu?.Show(null);
-                break;
-        }
+        (OpenedFromMenu(state) ?? menu)?.Show(null);
     }
+
+    /// <summary>The screen a player opens from the menu for a state: settings, skins or challenges; null for the others.</summary>
+    private Tolvar.Application.Screens.Screen? OpenedFromMenu(State s) => s switch
+    {
+        State.SETTING => settingUi,
+        State.SKIN => skinUi,
+        State.CHALLENGE => challengeUi,
+        _ => null,
+    };
 
     public void ChallengeStart() => ChangeState(State.GAME, 0);
 
