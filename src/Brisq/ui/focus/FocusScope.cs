@@ -64,6 +64,13 @@ public sealed class FocusScope : Component
         return false;
     }
 
+    /// <summary>
+    /// Sets where the focus goes back to when the pop-up over this scope closes: for a pop-up
+    /// that the game opens itself over a screen just shown (a retry after a failed challenge),
+    /// the control the player was on before.
+    /// </summary>
+    public void Remember(Component? control) => remembered = control;
+
     protected override void OnEnable()
     {
         upSince = gameObject.scene.Clock.UnscaledTime;
