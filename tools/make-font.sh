@@ -7,8 +7,10 @@
 # (src/Brisq/assets/lang/*.txt) and of tools/font-glyphs.txt (the words shown before or without a
 # table). Re-run it whenever a table gains characters.
 #
-# Beside the font it writes BrisqSans-Glyphs.txt (every character the font maps, which the window
-# loads into its atlas) and OFL.txt (the licence).
+# Beside the font it writes BrisqSans-Glyphs.txt, every character the game shows in any language
+# (printable ASCII, the language tables and tools/font-glyphs.txt, which lists what the code itself
+# puts between table texts and the words shown without a table): the window rasterizes exactly
+# these into its atlases, for all languages at once. And OFL.txt (the licence).
 #
 # Needs Debian's fonts-noto-cjk and python3-fonttools:
 #   apt-get install -y fonts-noto-cjk python3-fonttools
@@ -56,12 +58,14 @@ mkdir -p "$out_dir"
     --name-IDs="*" \
     --output-file="$work/subset.otf"
 
-# Rename the family: a cut-down copy should not pass for the full font. Then list what it maps.
-"$python" - "$work/subset.otf" "$out_font" "$out_glyphs" <<'PY'
+# Rename the family: a cut-down copy should not pass for the full font. Then list what the game
+# shows, every character of which the font must map.
+"$python" - "$work/subset.otf" "$out_font" "$out_glyphs" "$root/tools/font-glyphs.txt" "${tables[@]}" <<'PY'
 import sys
 from fontTools.ttLib import TTFont
 
-src, out, glyphs = sys.argv[1:4]
+src, out, glyphs, fixed = sys.argv[1:5]
+tables = sys.argv[5:]
 # A fixed timestamp: the same inputs give the same bytes, so re-running changes nothing needlessly.
 font = TTFont(src, recalcTimestamp=False)
 font["head"].modified = font["head"].created
@@ -78,11 +82,23 @@ for rec in list(names.names):
     elif rec.nameID == 6:
         rec.string = "BrisqSans-Bold"
 font.save(out)
-cmap = sorted(c for c in font.getBestCmap() if c >= 0x20)
+shown = set(range(0x20, 0x7F))
+shown.update(ord(c) for c in open(fixed, encoding="utf-8").read())
+for table in tables:
+    # Keys too: a key a table lacks shows as written.
+    for line in open(table, encoding="utf-8").read().split("\n"):
+        parts = line.split("=")
+        if len(parts) == 2:
+            shown.update(ord(c) for c in parts[0] + parts[1])
+shown = sorted(c for c in shown if c >= 0x20 and c != 0x7F)
+cmap = font.getBestCmap()
+missing = [c for c in shown if c not in cmap]
+if missing:
+    sys.exit("make-font: the font lacks " + " ".join(f"U+{c:04X}" for c in missing))
 with open(glyphs, "w", encoding="utf-8", newline="\n") as f:
-    f.write("".join(chr(c) for c in cmap))
+    f.write("".join(chr(c) for c in shown))
     f.write("\n")
-print(f"make-font: {len(cmap)} characters")
+print(f"make-font: {len(cmap)} characters in the font, {len(shown)} shown")
 PY
 
 # The licence: the font's own copyright line, then the SIL OFL 1.1 text as Debian ships it.

@@ -136,6 +136,7 @@ public static class Program
         // The art is painted on the other cores while the scene is built and the window opens.
         SpritePainting.Prepare = SpriteTextures.PrepareMips;
         SpritePainting.Start();
+        GameFont.Prepare();
         Replay? replay = null;
         string? replayFolder = null;
         if (options.Replay != null)
@@ -175,8 +176,6 @@ public static class Program
                 NativeBridge.Current = new DesktopNativeBridge(sampleAds: true, sampleInterstitials: true);
             }
             GameScene.Build(scene);
-            // The language is fixed for the run: the font needs only the glyphs of its table.
-            GameFont.ShownText = I18NManager.Instance.AllText();
             scene.RethrowExceptions = false;
             // The desktop stand-in of the device's vibration: a short rumble on a connected gamepad.
             DesktopNativeBridge.Rumble = static () =>

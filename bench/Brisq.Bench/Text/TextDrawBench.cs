@@ -34,13 +34,16 @@ public class TextDrawBench
         {
             throw new InvalidOperationException("the game font did not load");
         }
-        font = GameFont.Face(SIZE)!.Font;
+        // raylib's own drawing needs a font of its own: the same file, holding the line's glyphs.
+        var codepoints = FontCodepoints.FromText(LINE);
+        font = LoadFontEx(FindAsset("BrisqSans-Bold.otf")!, 40, codepoints, codepoints.Length);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         GameFont.Unload();
+        UnloadFont(font);
         CloseWindow();
     }
 

@@ -6,8 +6,8 @@ namespace Brisq.Engine.Raylib;
 internal static class FontCodepoints
 {
     /// <summary>
-    /// Every distinct printable codepoint of a text, sorted; the glyph list beside the font is the
-    /// characters the font file maps, written when the font was made.
+    /// Every distinct printable codepoint of a text, sorted; the glyph list beside the font is
+    /// every character the game shows, written when the font was made.
     /// </summary>
     public static int[] FromText(string text)
     {
@@ -22,28 +22,6 @@ internal static class FontCodepoints
         var result = new int[set.Count];
         set.CopyTo(result);
         return result;
-    }
-
-    /// <summary>
-    /// The codepoints of <paramref name="available"/> (sorted) that printable ASCII or a text
-    /// uses, sorted: the glyphs a run needs when all it shows is that text, numbers and names.
-    /// </summary>
-    public static int[] Within(int[] available, string text)
-    {
-        var wanted = new HashSet<int>(FromText(text));
-        for (var c = 0x20; c < 0x7F; c++)
-        {
-            wanted.Add(c);
-        }
-        var result = new List<int>(wanted.Count);
-        foreach (var c in available)
-        {
-            if (wanted.Contains(c))
-            {
-                result.Add(c);
-            }
-        }
-        return [.. result];
     }
 
     /// <summary>Printable ASCII, Latin-1, Latin Extended-A and Cyrillic: what to load when the glyph list is missing.</summary>

@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Brisq.Engine.Raylib;
 
 /// <summary>
-/// One loaded font atlas with its glyph table copied into sorted arrays, so finding a glyph is a
+/// One font atlas on the GPU with its glyph table in sorted arrays, so finding a glyph is a
 /// binary search (raylib's own lookup walks every glyph) and drawing or measuring allocates nothing.
 /// </summary>
 internal sealed unsafe class FontFace
@@ -17,26 +17,42 @@ internal sealed unsafe class FontFace
     private readonly float[] advances;
     private readonly int fallback;
 
-    /// <param name="font">The loaded font; this face owns it when <paramref name="owned"/>.</param>
+    /// <param name="texture">The atlas; this face owns it when <paramref name="owned"/>.</param>
+    /// <param name="baseSize">The size the glyphs were rasterized at, in pixels.</param>
     /// <param name="spacing">Extra advance after each glyph, in atlas pixels.</param>
-    /// <param name="owned">Unload the font with the face (raylib's built-in font is not ours).</param>
-    public FontFace(Font font, float spacing, bool owned)
+    /// <param name="codepoints">Ascending; the other tables follow its order.</param>
+    /// <param name="sources">Each glyph's rectangle in the atlas (its padding included).</param>
+    /// <param name="offsets">Where each rectangle's corner sits from the pen, in atlas pixels.</param>
+    /// <param name="advances">How far each glyph moves the pen, in atlas pixels.</param>
+    /// <param name="owned">Unload the texture with the face (raylib's built-in font is not ours).</param>
+    public FontFace(Texture2D texture, float baseSize, float spacing, int[] codepoints, Rectangle[] sources, Vector2[] offsets, float[] advances, bool owned)
     {
-        Font = font;
+        Texture = texture;
+        BaseSize = baseSize;
         Spacing = spacing;
         Owned = owned;
+        this.codepoints = codepoints;
+        this.sources = sources;
+        this.offsets = offsets;
+        this.advances = advances;
+        fallback = Math.Max(0, Array.BinarySearch(codepoints, '?'));
+    }
+
+    /// <summary>A face over a font raylib loaded (its built-in one); the font stays raylib's.</summary>
+    public static FontFace FromFont(Font font, float spacing)
+    {
         var n = font.GlyphCount;
         var order = new int[n];
-        codepoints = new int[n];
+        var codepoints = new int[n];
         for (var i = 0; i < n; i++)
         {
             order[i] = i;
             codepoints[i] = font.Glyphs[i].Value;
         }
         Array.Sort(codepoints, order);
-        sources = new Rectangle[n];
-        offsets = new Vector2[n];
-        advances = new float[n];
+        var sources = new Rectangle[n];
+        var offsets = new Vector2[n];
+        var advances = new float[n];
         var pad = font.GlyphPadding;
         for (var i = 0; i < n; i++)
         {
@@ -47,18 +63,24 @@ internal sealed unsafe class FontFace
             offsets[i] = new Vector2(g.OffsetX - pad, g.OffsetY - pad);
             advances[i] = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
         }
-        fallback = Math.Max(0, Array.BinarySearch(codepoints, '?'));
+        return new FontFace(font.Texture, font.BaseSize, spacing, codepoints, sources, offsets, advances, owned: false);
     }
 
-    public Font Font { get; }
+    public Texture2D Texture { get; }
 
-    public float BaseSize => Font.BaseSize;
+    public float BaseSize { get; }
 
     public float Spacing { get; }
 
     public bool Owned { get; }
 
     public int GlyphCount => codepoints.Length;
+
+    /// <summary>The codepoints the atlas holds, ascending.</summary>
+    public ReadOnlySpan<int> Codepoints => codepoints;
+
+    /// <summary>Each glyph's rectangle in the atlas, in the order of <see cref="Codepoints"/>.</summary>
+    public ReadOnlySpan<Rectangle> Sources => sources;
 
     /// <summary>True when the atlas holds a glyph for the codepoint.</summary>
     public bool Contains(int codepoint) => Array.BinarySearch(codepoints, codepoint) >= 0;
@@ -106,12 +128,12 @@ internal sealed unsafe class FontFace
                 continue;
             }
             var g = Find(cp);
-            if (cp != ' ' && cp != '\t')
+            var src = sources[g];
+            if (cp != ' ' && cp != '\t' && src.Width > 0)
             {
-                var src = sources[g];
                 var o = offsets[g];
                 var dst = new Rectangle(penX + o.X * scale, y + o.Y * scale, src.Width * scale, src.Height * scale);
-                DrawTexturePro(Font.Texture, src, dst, Vector2.Zero, 0f, tint);
+                DrawTexturePro(Texture, src, dst, Vector2.Zero, 0f, tint);
             }
             penX += (advances[g] + Spacing) * scale;
         }
@@ -121,7 +143,7 @@ internal sealed unsafe class FontFace
     {
         if (Owned)
         {
-            UnloadFont(Font);
+            UnloadTexture(Texture);
         }
     }
 

@@ -5,13 +5,17 @@ using static Raylib_cs.Raylib;
 namespace Brisq.Engine.Raylib;
 
 /// <summary>
-/// The game's one font in the window: Brisq Sans Bold (a subset of Noto Sans CJK) with the glyphs
-/// of every language table, rasterized at a few sizes; each text is drawn from the smallest atlas
-/// at least as large as it, so it is only ever scaled down a little (bilinear), which keeps small
-/// text as sharp as headings. Until the font is loaded (or when its file is missing) raylib's
-/// built-in font stands in.
+/// The game's one font in the window: Brisq Sans Bold (a subset of Noto Sans CJK) with every
+/// character the game shows in any of its languages, rasterized at a few sizes; each text is drawn
+/// from the smallest atlas at least as large as it, so it is only ever scaled down a little
+/// (bilinear), which keeps small text as sharp as headings. Until the font is loaded (or when its
+/// file is missing) raylib's built-in font stands in.
 /// </summary>
 /// <remarks>
+/// The atlases hold every language at once, so a language chosen in play draws at once and a text
+/// left from the language before still draws: nothing is rebuilt when the language changes.
+/// Rasterizing them takes a few tens of milliseconds, done on another thread while the window
+/// opens (<see cref="Prepare"/>); the window's thread only uploads them.
 /// Drawing and measuring decode the text straight from the span and look glyphs up in sorted
 /// tables, so text drawn every frame allocates nothing.
 /// </remarks>
@@ -20,7 +24,7 @@ public static class GameFont
     /// <summary>The font file's asset name.</summary>
     public const string FONT_ASSET = "fonts/BrisqSans-Bold.otf";
 
-    /// <summary>The glyph list's asset name: every character the font file maps.</summary>
+    /// <summary>The glyph list's asset name: every character the game shows, in every language.</summary>
     public const string GLYPHS_ASSET = "fonts/BrisqSans-Glyphs.txt";
 
     private const float LINE_HEIGHT = 1.2f;
@@ -33,19 +37,28 @@ public static class GameFont
     private static FontFace? builtIn;
     private static RaylibFontMetrics? metrics;
     private static bool attempted;
+    private static Task<Prepared>? preparing;
 
-    /// <summary>
-    /// The text the run will show (the language table), when known before <see cref="Load"/>: the
-    /// atlases then hold only its characters and printable ASCII instead of every glyph of the
-    /// font, which for a table in one script is a small share of the time and memory.
-    /// </summary>
-    public static string? ShownText { get; set; }
+    /// <summary>The atlases made in memory, or what kept them from being made.</summary>
+    private sealed record Prepared(FontAtlas?[] Atlases, string? Problem, string Path);
 
     /// <summary>True once the game's font is loaded (not the stand-in).</summary>
     public static bool IsLoaded => large != null;
 
     /// <summary>How many glyphs the loaded font holds; 0 before it loads.</summary>
     public static int GlyphCount => large?.GlyphCount ?? 0;
+
+    /// <summary>
+    /// Starts rasterizing the atlases on another thread (no window needed), so that
+    /// <see cref="Load"/> has only to upload them. Calling it again before the load does nothing.
+    /// </summary>
+    public static void Prepare(string? fontPath = null, string? glyphsPath = null)
+    {
+        if (preparing == null && large == null)
+        {
+            preparing = Task.Run(() => Rasterize(fontPath, glyphsPath));
+        }
+    }
 
     /// <summary>
     /// Loads the font from the game's assets (or the given files) with exactly the glyphs its list
@@ -65,33 +78,31 @@ public static class GameFont
             Log.Warning("font: the window is not open yet; the font cannot be loaded");
             return false;
         }
-        fontPath ??= AssetStore.Default.PathOf(FONT_ASSET);
-        glyphsPath ??= AssetStore.Default.PathOf(GLYPHS_ASSET);
-        if (fontPath == null || !File.Exists(fontPath))
+        var prepared = (preparing ?? Task.FromResult(Rasterize(fontPath, glyphsPath))).GetAwaiter().GetResult();
+        preparing = null;
+        if (prepared.Problem != null)
         {
-            Log.Warning($"font: '{FONT_ASSET}' not found; text uses the built-in font");
+            Log.Warning($"font: {prepared.Problem}; text uses the built-in font");
             InstallMetrics();
             return false;
         }
-        var codepoints = ReadCodepoints(glyphsPath);
-        if (ShownText != null)
+        var loaded = new FontFace?[atlasSizes.Length];
+        for (var i = 0; i < loaded.Length; i++)
         {
-            codepoints = FontCodepoints.Within(codepoints, ShownText);
+            loaded[i] = prepared.Atlases[i]?.Upload();
         }
-        var big = LoadFace(fontPath, atlasSizes[^1], codepoints);
-        if (big == null)
+        if (loaded[^1] == null)
         {
-            Log.Warning($"font: '{fontPath}' could not be loaded; text uses the built-in font");
+            foreach (var face in loaded)
+            {
+                face?.Unload();
+            }
+            Log.Warning($"font: '{prepared.Path}' could not be made a texture; text uses the built-in font");
             InstallMetrics();
             return false;
         }
-        large = big;
-        faces = new FontFace?[atlasSizes.Length];
-        faces[^1] = big;
-        for (var i = 0; i < atlasSizes.Length - 1; i++)
-        {
-            faces[i] = LoadFace(fontPath, atlasSizes[i], codepoints);
-        }
+        faces = loaded;
+        large = loaded[^1];
         InstallMetrics();
         return true;
     }
@@ -99,6 +110,14 @@ public static class GameFont
     /// <summary>Frees the atlases (call before the window closes); layouts go back to approximate metrics.</summary>
     public static void Unload()
     {
+        if (preparing != null)
+        {
+            foreach (var atlas in preparing.GetAwaiter().GetResult().Atlases)
+            {
+                atlas?.Dispose();
+            }
+            preparing = null;
+        }
         foreach (var face in faces)
         {
             face?.Unload();
@@ -159,20 +178,45 @@ public static class GameFont
         {
             // raylib spaces its built-in font by a tenth of the size.
             var font = GetFontDefault();
-            builtIn = new FontFace(font, font.BaseSize / 10f, owned: false);
+            builtIn = FontFace.FromFont(font, font.BaseSize / 10f);
         }
         return builtIn;
     }
 
-    private static FontFace? LoadFace(string path, int size, int[] codepoints)
+    /// <summary>The loaded atlases, smallest first; empty before the font loads.</summary>
+    internal static IReadOnlyList<FontFace?> Faces => faces;
+
+    private static Prepared Rasterize(string? fontPath, string? glyphsPath)
     {
-        var font = LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (!IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
+        var atlases = new FontAtlas?[atlasSizes.Length];
+        fontPath ??= AssetStore.Default.PathOf(FONT_ASSET);
+        if (fontPath == null || !File.Exists(fontPath))
         {
-            return null;
+            return new Prepared(atlases, $"'{FONT_ASSET}' not found", fontPath ?? FONT_ASSET);
         }
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(font, 0f, owned: true);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(fontPath);
+        }
+        catch (IOException e)
+        {
+            return new Prepared(atlases, $"'{fontPath}' cannot be read: {e.Message}", fontPath);
+        }
+        var codepoints = ReadCodepoints(glyphsPath ?? AssetStore.Default.PathOf(GLYPHS_ASSET));
+        for (var i = 0; i < atlasSizes.Length; i++)
+        {
+            atlases[i] = FontAtlas.Make(data, atlasSizes[i], codepoints, out var problem);
+            if (atlases[i] == null)
+            {
+                foreach (var made in atlases)
+                {
+                    made?.Dispose();
+                }
+                return new Prepared(atlases, $"'{fontPath}' could not be loaded ({problem})", fontPath);
+            }
+        }
+        return new Prepared(atlases, null, fontPath);
     }
 
     private static int[] ReadCodepoints(string? glyphsPath)

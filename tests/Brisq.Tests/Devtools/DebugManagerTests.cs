@@ -65,6 +65,26 @@ public sealed class DebugManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_test_window_is_opaque_so_the_settings_do_not_show_through_its_rows()
+    {
+        OpenSettings();
+        TypeDigits(CODE);
+        Assert.True(Refs.testModeWindow!.activeInHierarchy);
+
+        var backdrop = Refs.testModeWindow.GetComponent<Image>()!;
+        var alpha = backdrop.color.a;
+        for (var t = backdrop.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<CanvasGroup>() is { } group)
+            {
+                alpha *= group.alpha;
+            }
+        }
+        Assert.Equal(1f, alpha);
+        Assert.True(backdrop.raycastTarget);
+    }
+
+    [Fact]
     public void The_code_with_one_wrong_digit_or_typed_away_from_the_settings_screen_does_nothing()
     {
         TypeDigits(CODE);

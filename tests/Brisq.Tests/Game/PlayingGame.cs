@@ -148,6 +148,7 @@ internal sealed class PlayingGame : IDisposable
     {
         var panel = Ui.finish!;
         var target = panel.transform.Find(button) ?? throw new InvalidOperationException("no " + button);
+        Screens.PanelPressHoldTests.WaitOutHold(Game, target.gameObject.GetComponent<Brisq.Engine.UI.RectTransform>()!);
         panel.GetComponentInParent<Brisq.Engine.UI.Canvas>()!.Refresh();
         Game.Tap(target.gameObject.GetComponent<Brisq.Engine.UI.RectTransform>()!.ScreenBounds.center);
         Game.Step(3);

@@ -78,6 +78,7 @@ public sealed class ChallengeScreenTests : IDisposable
     private void DismissBanner()
     {
         Assert.True(game.RunUntil(() => BannerUp, 2f));
+        PanelPressHoldTests.WaitOutHold(game, Hud.nodeChallengeEnd!);
         game.Click(Hud.nodeChallengeEnd!);
     }
 

@@ -37,6 +37,7 @@ public sealed class FinishTests : IDisposable
     private void Click(string path)
     {
         var target = Panel.transform.Find(path) ?? throw new InvalidOperationException("no " + path);
+        PanelPressHoldTests.WaitOutHold(game, target);
         Panel.GetComponentInParent<Canvas>()!.Refresh();
         game.Tap(target.gameObject.GetComponent<RectTransform>()!.ScreenBounds.center);
         game.Step(3);

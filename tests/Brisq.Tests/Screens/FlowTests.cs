@@ -18,6 +18,7 @@ public sealed class FlowTests : IDisposable
     private static void Click(HeadlessGame game, Component screen, string path)
     {
         var target = screen.transform.Find(path) ?? throw new InvalidOperationException("no " + path);
+        PanelPressHoldTests.WaitOutHold(game, target);
         MenuTests.Click(game, target.gameObject.GetComponent<RectTransform>()!);
     }
 

@@ -360,6 +360,7 @@ public sealed class HudTests : IDisposable
         Assert.True(Hud.isChallengeSuc);
         Assert.Null(game.GameManager!.CurrentGameMode);
 
+        PanelPressHoldTests.WaitOutHold(game, Hud.nodeChallengeEnd);
         MenuTests.Click(game, Hud.nodeChallengeEnd);
         Assert.Equal(UIManager.State.CHALLENGE, Ui.state);
         Assert.False(Hud.states.create);

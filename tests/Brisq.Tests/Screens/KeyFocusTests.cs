@@ -364,6 +364,45 @@ public sealed class KeyFocusTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_retry_pop_up_of_a_failed_challenge_leaves_the_focus_on_that_challenge()
+    {
+        var bridge = new ScriptedNativeBridge();
+        bridge.Answer("IsAdVideoEnable", false);
+        NativeBridge.Current = bridge;
+        try
+        {
+            // A challenge far down the list, not the first slot.
+            var list = ChallengeManager.instance!.ChallengeList;
+            var index = list.FindIndex(c => c.ChallengeId == "ch.clock");
+            Assert.True(index > 2, $"ch.clock is slot {index + 1}");
+            Assert.True(game.LaunchChallenge(index));
+            game.Advance(1f);
+            var hud = Ui.game!;
+            game.Tap();
+            game.Step(2);
+            ((NormalLikeGameMode)game.GameManager!.CurrentGameMode!).SetTimer(0.01f);
+            Assert.True(game.RunUntil(() => hud.nodeChallengeEnd!.gameObject.activeInHierarchy, 12f));
+            game.Advance(Finish.KEY_HOLD + 0.1f);
+            Press(Key.Space);
+            Assert.True(Ui.challengeUi!.IsPopUpOpen);
+            game.Step();
+
+            Press(Key.Escape);
+
+            Assert.False(Ui.challengeUi.IsPopUpOpen);
+            Assert.Same(Ui.challengeUi.challengeSlots[index].references.customButton, Focus.Focused);
+            // The pop-up opened from there is that challenge's again.
+            Press(Key.Enter);
+            Assert.True(Ui.challengeUi.IsPopUpOpen);
+            Assert.Same(list[index], Ui.challengeUi.currentChallenge);
+        }
+        finally
+        {
+            NativeBridge.Current = null!;
+        }
+    }
+
+    [Fact]
     public void The_pause_menu_with_its_ring_allocates_nothing_per_frame()
     {
         game.StartNormalGame();

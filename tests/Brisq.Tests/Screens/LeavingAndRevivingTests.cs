@@ -107,7 +107,7 @@ public sealed class LeavingAndRevivingTests : IDisposable
         game.Advance(0.8f);
         Mode.SetTimer(0f);
         Assert.True(game.RunUntil(() => Ui.state == UIManager.State.REVIVE, 6f), "the ball never landed");
-        game.Advance(0.5f);
+        PanelPressHoldTests.WaitOutHold(game, Ui.revive!.transform.Find("Watch")!);
         MenuTests.Click(game, Ui.revive!.transform.Find("Watch")!.gameObject.GetComponent<RectTransform>()!);
         Assert.True(game.RunUntil(() => Mode.isOvertime, SampleAd.VIDEO_SECONDS + 1f), "the video never revived the ball");
         game.Advance(0.5f);
@@ -162,7 +162,7 @@ public sealed class LeavingAndRevivingTests : IDisposable
         game.Advance(0.8f);
         Mode.SetTimer(0f);
         Assert.True(game.RunUntil(() => Ui.state == UIManager.State.REVIVE, 6f));
-        game.Advance(0.5f);
+        PanelPressHoldTests.WaitOutHold(game, Ui.revive!.transform.Find("Watch")!);
         MenuTests.Click(game, Ui.revive!.transform.Find("Watch")!.gameObject.GetComponent<RectTransform>()!);
         game.Advance(1f);
         var video = (NativeBridge.Current as DesktopNativeBridge)!.Ads!.Overlay!;

@@ -39,6 +39,7 @@ public sealed class ReviveTests : IDisposable
 
     private void Click(RectTransform target)
     {
+        PanelPressHoldTests.WaitOutHold(game, target);
         target.GetComponentInParent<Canvas>()!.Refresh();
         game.Tap(target.ScreenBounds.center);
         game.Step(2);

@@ -60,6 +60,24 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
+    public void The_ball_taken_on_the_new_ball_pop_up_is_the_one_ticked_on_the_skins()
+    {
+        Open();
+        Close();
+        Inventory.UnlockSkin("tennis");
+        var menu = game.UIManager!.menu!;
+        menu.SkinPopUp("tennis");
+        game.Advance(0.6f);
+        MenuTests.Click(game, menu.references.popNewBall!.transform.Find("BtnUse")!.gameObject.GetComponent<Tolvar.Entities.Button>()!);
+        game.Advance(0.6f);
+
+        Open();
+
+        Assert.Equal("tennis", Inventory.currentBallId);
+        Assert.Equal(["tennis"], Screen.skinSlots.Where(s => s.references.selectedTickObject!.activeSelf).Select(s => s.BallId()));
+    }
+
+    [Fact]
     public void The_grid_holds_the_catalogue_in_order_shows_the_share_unlocked_and_ticks_the_current_skin()
     {
         Open();

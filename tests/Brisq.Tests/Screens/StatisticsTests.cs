@@ -28,12 +28,27 @@ public sealed class StatisticsTests
         var panel = settings.references.statistics!;
         Assert.True(panel.IsOpen);
         var shown = Array.ConvertAll(panel.values, v => v!.text);
-        Assert.Equal(["12", "1,234", "321", "9", "1 h 02 min", "4"], shown);
+        // Four day changes in a row: the fifth day.
+        Assert.Equal(["12", "1,234", "321", "9", "1 h 02 min", "5"], shown);
 
         game.Host.PressKey(Key.Escape);
         game.Step(2);
         Assert.False(panel.IsOpen);
         Assert.Equal(UIManager.State.SETTING, game.UIManager.state);
+    }
+
+    [Fact]
+    public void The_first_day_played_is_one_day_in_a_row()
+    {
+        using var game = new HeadlessGame();
+        game.Step(10);
+        game.UIManager!.menu!.OnSet();
+        game.Advance(0.5f);
+        var settings = game.UIManager.settingUi!;
+        settings.OnStatistics();
+
+        Assert.Equal(0, game.Scene.Settings!.GetInt("ConsecutiveDays"));
+        Assert.Equal("1", settings.references.statistics!.values[Tolvar.Application.Screens.StatisticsPanel.DAYS]!.text);
     }
 
     [Theory]

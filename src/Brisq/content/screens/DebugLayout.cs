@@ -42,7 +42,8 @@ internal static class DebugLayout
         }
 
         var window = UiArt.Rect(canvas.transform, "TestModeWindow", centre, new Vector2(0f, 60f), new Vector2(960f, 1420f));
-        UiArt.Image(window, art.Plate, UiArt.Ink.WithAlpha(0.97f), raycast: true);
+        // Opaque: the screen under it must not show through its rows.
+        UiArt.Image(window, art.Plate, UiArt.Ink, raycast: true);
         r.testModeWindow = window.gameObject;
         var top = 1420f * 0.5f;
         UiArt.Label(window.transform, "Title", Text("DEBUG_TITLE"), 72f, UiArt.Yellow, new Vector2(-80f, top - 80f), new Vector2(700f, 100f));

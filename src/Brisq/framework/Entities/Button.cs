@@ -6,7 +6,8 @@ namespace Tolvar.Entities;
 /// <summary>
 /// A pressable element: turns the UI event system's pointer notifications into scene-bound
 /// events, a press sound and a scale bounce, and can be made non-interactable with its own sprite.
-/// A non-interactable button still tracks whether it is held, but reacts to nothing.
+/// A non-interactable button still tracks whether it is held, but reacts to nothing; nor does a
+/// button take a press while the panel it sits on holds presses (<see cref="Brisq.FocusScope.Holds"/>).
 /// </summary>
 public class Button : Node, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler,
     IPointerEnterHandler, IPointerExitHandler, ISelectHandler
@@ -110,7 +111,7 @@ public class Button : Node, IPointerClickHandler, IPointerDownHandler, IPointerU
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (interactable)
+        if (interactable && !Brisq.FocusScope.Holds(this, eventData))
         {
             OnPointerClick();
         }
@@ -119,7 +120,7 @@ public class Button : Node, IPointerClickHandler, IPointerDownHandler, IPointerU
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         active = true;
-        if (interactable)
+        if (interactable && !Brisq.FocusScope.Holds(this, eventData))
         {
             OnPointerDown();
         }
@@ -128,7 +129,7 @@ public class Button : Node, IPointerClickHandler, IPointerDownHandler, IPointerU
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         active = false;
-        if (interactable)
+        if (interactable && !Brisq.FocusScope.Holds(this, eventData))
         {
             OnPointerUp();
         }

@@ -32,7 +32,6 @@ public sealed class KeyFocus : ISceneSystem
     private PointerEventData? click;
     private FocusScope? top;
     private Component? focus;
-    private float topSince;
     private bool pointerInUse;
     private bool pointerPressed;
     private readonly List<RaycastResult> hits = new();
@@ -89,7 +88,6 @@ public sealed class KeyFocus : ISceneSystem
                 top.remembered = focus;
             }
             top = shown;
-            topSince = scene.Clock.UnscaledTime;
             focus = shown != null && Usable(shown.remembered, scene) ? shown.remembered : null;
             if (shown != null && focus == null && lostPath != null && shown.gameObject.name == lostScope
                 && shown.transform.Find(lostPath) is { } again && again.gameObject.GetComponent<IPointerClickHandler>() is Component control && Usable(control, scene))
@@ -122,7 +120,7 @@ public sealed class KeyFocus : ISceneSystem
             {
                 Move(direction, scene);
             }
-            else if (scene.Clock.UnscaledTime - topSince >= top.keyHold)
+            else if (!top.Holding)
             {
                 // The step is answered: a click or tap made with the key does not act as well.
                 input.UsePress();

@@ -78,9 +78,6 @@ public sealed class I18NManager
         return key;
     }
 
-    /// <summary>Every text of the loaded table, run together: the characters this run can show.</summary>
-    public string AllText() => string.Concat(dic.Values);
-
     /// <summary>Forgets the manager and the requested language, so the next run in this process starts clean.</summary>
     internal static void Release()
     {

@@ -225,6 +225,10 @@ public class ChallengeUI : Screen
         }
         references.challengePop?.gameObject.SetActive(true);
         gameObject.SetActive(true);
+        // Closing the retry pop-up leaves the keys on the challenge just played, as closing it had
+        // they opened it themselves.
+        var slot = challengeSlots.Find(s => s.challenge == currentChallenge);
+        GetComponent<FocusScope>()?.Remember(slot?.references.customButton);
     }
 
     public virtual void OnHome()

@@ -109,8 +109,11 @@ public class SettingUI : Screen
     /// </summary>
     public virtual void OnLanguage()
     {
-        I18NManager.Select(LanguageTable.Next(I18NManager.Instance.Language));
-        UIManager.instance?.RebuildScreens();
+        LanguageSwitchTrace.Run(static () =>
+        {
+            I18NManager.Select(LanguageTable.Next(I18NManager.Instance.Language));
+            UIManager.instance?.RebuildScreens();
+        });
     }
 
     public virtual void OnRate() => AdsManager.Instance.Rate();

@@ -115,7 +115,7 @@ public class SkinUI : Screen
         UIManager.instance?.ChangeState(UIManager.State.MENU, 0);
     }
 
-    /// <summary>The share unlocked, every slot's lock state, and the list back at its start.</summary>
+    /// <summary>The share unlocked, every slot's lock state, the tick on the ball in use, and the list back at its start.</summary>
     public void RefreshUI()
     {
         var inventory = InventoryManager.instance;
@@ -129,9 +129,12 @@ public class SkinUI : Screen
         {
             references.imgBallNumBar.fillAmount = total > 0 ? count / (float)total : 0f;
         }
+        // The ball in use may have been chosen elsewhere (the menu's new-ball pop-up): the tick follows it.
+        var current = inventory?.CurrentBallParameters()?.Id;
         foreach (var slot in skinSlots)
         {
             slot.RefreshSlot();
+            slot.SetSelected(slot.BallId() == current);
         }
         if (references.elementsNode != null)
         {

@@ -44,7 +44,8 @@ public class StatisticsPanel : Component
         Set(SWISHES, Count(a, AchievementKeys.PerfectScored));
         Set(BEST_CHAIN, Count(a, AchievementKeys.ChainedPerfect));
         Set(TIME, FormatTime(Prefs.GetInt(TIME_PLAYED_KEY)));
-        Set(DAYS, Count(a, AchievementKeys.ConsecutiveDays));
+        // The daily check counts the day changes in a row: the first day of a run of days is 0.
+        Set(DAYS, Count(a, AchievementKeys.ConsecutiveDays, plus: 1));
     }
 
     /// <summary>Seconds as "45 s", "12 min" or "3 h 05 min".</summary>
@@ -60,8 +61,8 @@ public class StatisticsPanel : Component
         return minutes < 60 ? string.Create(c, $"{minutes} min") : string.Create(c, $"{minutes / 60} h {minutes % 60:00} min");
     }
 
-    private static string Count(AchievementManager? a, AchievementKeys key)
-        => Math.Max(0, a?.GetData(key) ?? Prefs.GetInt(AchievementKeyNames.Of(key))).ToString("N0", CultureInfo.InvariantCulture);
+    private static string Count(AchievementManager? a, AchievementKeys key, int plus = 0)
+        => (Math.Max(0, a?.GetData(key) ?? Prefs.GetInt(AchievementKeyNames.Of(key))) + plus).ToString("N0", CultureInfo.InvariantCulture);
 
     private void Set(int row, string text)
     {
