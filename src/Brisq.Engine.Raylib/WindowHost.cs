@@ -354,11 +354,11 @@ public sealed class WindowHost
             Directory.CreateDirectory(dir);
         }
         var image = LoadImageFromScreen();
-        var ok = ExportImage(image, full);
+        var ok = PngFile.Write(image, full, out var why);
         UnloadImage(image);
         if (!ok)
         {
-            Log.Error($"screenshot: could not write '{full}'");
+            Log.Error($"screenshot: '{full}' {why}; nothing written");
         }
         else
         {

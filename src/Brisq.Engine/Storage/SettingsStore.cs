@@ -207,18 +207,18 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(Folder);
-            AtomicFile.Write(path, path + ".bak", data, renewBackup: false);
-            return true;
-        }
-        catch (FolderSyncException)
-        {
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"storage: could not write {path} ({SettingsFile.OneLine(e.Message)})");
             return false;
         }
+        if (!UserFile.TryWrite(path, data, out var why))
+        {
+            Log.Error($"storage: {path} {why}; nothing written");
+            return false;
+        }
+        return true;
     }
 
     private bool TryGet(string key, SettingsKind kind, out SettingsValue value)
