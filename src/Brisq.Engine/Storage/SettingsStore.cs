@@ -187,7 +187,9 @@ public sealed class SettingsStore
             if (!saveFailureLogged)
             {
                 saveFailureLogged = true;
-                Log.Error($"settings: could not save {FilePath} ({SettingsFile.OneLine(e.Message)}); the previous file is kept");
+                Log.Error(e is FolderSyncException
+                    ? $"settings: saved {FilePath}, but {SettingsFile.OneLine(e.Message)}; the save is tried again"
+                    : $"settings: could not save {FilePath} ({SettingsFile.OneLine(e.Message)}); the previous file is kept");
             }
         }
     }
