@@ -14,8 +14,10 @@ internal enum FileKind
     Directory,
     /// <summary>A FIFO, a device, a socket: opening it may block or never end.</summary>
     Special,
-    /// <summary>Something is there but it cannot be looked at or read (no permission, a read error).</summary>
-    Inaccessible,
+    /// <summary>Something is there but the user may not look at it or read it.</summary>
+    NoPermission,
+    /// <summary>Something is there but the system failed to look at it or read it (an I/O error).</summary>
+    ReadError,
     /// <summary>A symbolic link, where links are not followed.</summary>
     Link,
 }
@@ -46,6 +48,8 @@ internal static partial class RegularFile
     private const int O_NONBLOCK = 0x800;
     private const int O_CLOEXEC = 0x80000;
     private const int EINTR = 4;
+    private const int EPERM = 1;
+    private const int EACCES = 13;
     private const int ENOENT = 2;
     private const int ENOTDIR = 20;
     private const int ENAMETOOLONG = 36;
@@ -87,8 +91,8 @@ internal static partial class RegularFile
     /// Reads a whole regular file of at most <paramref name="maxBytes"/>. Returns the kind found;
     /// <paramref name="data"/> is set only for a regular file read in full, otherwise
     /// <paramref name="reason"/> says in one line why not ("missing" when nothing is there). A file
-    /// that is there but could not be read (no permission, an I/O error) is
-    /// <see cref="FileKind.Inaccessible"/>, which says nothing about its bytes.
+    /// that is there but could not be read is <see cref="FileKind.NoPermission"/> or
+    /// <see cref="FileKind.ReadError"/>, which say nothing about its bytes.
     /// </summary>
     public static FileKind TryRead(string path, int maxBytes, out byte[]? data, out string reason, bool followLinks = true)
     {
@@ -109,7 +113,7 @@ internal static partial class RegularFile
             var injected = ReadFailureForTests?.Invoke(path) ?? 0;
             if (injected != 0)
             {
-                throw new IOException(Marshal.GetPInvokeErrorMessage(injected));
+                throw Failure(injected);
             }
             using var stream = OpenRegular(path, followLinks, out kind);
             if (stream == null)
@@ -139,7 +143,7 @@ internal static partial class RegularFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             reason = "cannot be read: " + SettingsFile.OneLine(e.Message);
-            return FileKind.Inaccessible;
+            return e is UnauthorizedAccessException ? FileKind.NoPermission : FileKind.ReadError;
         }
     }
 
@@ -150,7 +154,8 @@ internal static partial class RegularFile
         FileKind.Directory => "a folder is in its place",
         FileKind.Special => "not a regular file",
         FileKind.Link => "a link is in its place",
-        FileKind.Inaccessible => "cannot be looked at",
+        FileKind.NoPermission => "may not be looked at",
+        FileKind.ReadError => "cannot be looked at",
         _ => "",
     };
 
@@ -187,8 +192,7 @@ internal static partial class RegularFile
                 kind = FileKind.Missing;
                 return null;
             }
-            var message = Marshal.GetPInvokeErrorMessage(errno);
-            throw errno == 13 ? new UnauthorizedAccessException(message) : new IOException(message);
+            throw Failure(errno);
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         kind = ProbeStatx(fd, "", AT_EMPTY_PATH, out _);
@@ -227,6 +231,13 @@ internal static partial class RegularFile
         return total == buffer.Length ? buffer : buffer[..total];
     }
 
+    /// <summary>The exception of a failed open or read: no permission, or any other error.</summary>
+    private static Exception Failure(int errno)
+    {
+        var message = Marshal.GetPInvokeErrorMessage(errno);
+        return errno is EACCES or EPERM ? new UnauthorizedAccessException(message) : new IOException(message);
+    }
+
     /// <summary>O_NOFOLLOW, whose value differs between architectures.</summary>
     private static int NoFollowFlag()
         => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
@@ -238,7 +249,12 @@ internal static partial class RegularFile
         if (Statx(dirfd, path, flags, STATX_TYPE | STATX_SIZE, buffer) != 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            return errno is ENOENT or ENOTDIR or ENAMETOOLONG or ELOOP ? FileKind.Missing : FileKind.Inaccessible;
+            return errno switch
+            {
+                ENOENT or ENOTDIR or ENAMETOOLONG or ELOOP => FileKind.Missing,
+                EACCES or EPERM => FileKind.NoPermission,
+                _ => FileKind.ReadError,
+            };
         }
         var mode = *(ushort*)(buffer + MODE_OFFSET) & MODE_TYPE_MASK;
         length = *(long*)(buffer + SIZE_OFFSET);
@@ -290,9 +306,13 @@ internal static partial class RegularFile
             length = info.Length;
             return FileKind.Regular;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException)
         {
-            return FileKind.Inaccessible;
+            return FileKind.NoPermission;
+        }
+        catch (IOException)
+        {
+            return FileKind.ReadError;
         }
     }
 

@@ -39,6 +39,7 @@ public static class UserFile
             FileKind.Special => "is not a regular file (a FIFO, a device or a socket)",
             FileKind.Link => "is a link, which is not followed",
             FileKind.Regular => $"is larger than {maxBytes / 1024} KB",
+            FileKind.NoPermission => "may not be read (no permission)",
             _ => why,
         };
         return false;

@@ -184,11 +184,7 @@ public sealed class SettingsInTheWayTests : IDisposable
 
     private void SaveTwo()
     {
-        var store = SettingsStore.Open(dir.Path);
-        store.SetInt("best", 1);
-        store.Save();
-        store.SetInt("best", 2);
-        store.Save();
+        TwoSaves.Make(dir.Path);
         log.Clear();
     }
 
