@@ -354,11 +354,11 @@ public sealed class WindowHost
             Directory.CreateDirectory(dir);
         }
         var image = LoadImageFromScreen();
-        var ok = ExportImage(image, full);
+        var ok = PngFile.Write(image, full, out var why);
         UnloadImage(image);
         if (!ok)
         {
-            Log.Error($"screenshot: could not write '{full}'");
+            Log.Error($"screenshot: '{full}' {why}; nothing written");
         }
         else
         {
@@ -393,8 +393,8 @@ public sealed class WindowHost
         windowed = new WindowPlacement((int)p.X, (int)p.Y, GetScreenWidth(), GetScreenHeight(), false);
     }
 
-    // The placement of the last run, if it still fits a screen: a monitor unplugged since then
-    // must not leave the window out of sight.
+    // The placement of the last run, if enough of it still shows on a screen: a monitor unplugged
+    // since then must not leave the window out of sight.
     private void RestorePlacement()
     {
         var p = Options.Placement;
@@ -405,19 +405,11 @@ public sealed class WindowHost
         var w = Math.Max(WindowOptions.MIN_SIDE, place.Width);
         var h = Math.Max(WindowOptions.MIN_SIDE, place.Height);
         windowed = place with { Width = w, Height = h, FullScreen = false };
-        for (var m = 0; m < GetMonitorCount(); m++)
+        if (windowed.OnScreen(WindowPlacement.Monitors(), GetCurrentMonitor()) is { } at)
         {
-            var origin = GetMonitorPosition(m);
-            var mw = GetMonitorWidth(m);
-            var mh = GetMonitorHeight(m);
-            var onIt = place.X >= origin.X - 8 && place.Y >= origin.Y - 8
-                && place.X + w <= origin.X + mw + 8 && place.Y + h <= origin.Y + mh + 8;
-            if (onIt)
-            {
-                SetWindowSize(w, h);
-                SetWindowPosition(place.X, place.Y);
-                break;
-            }
+            windowed = at;
+            SetWindowSize(at.Width, at.Height);
+            SetWindowPosition(at.X, at.Y);
         }
         if (place.FullScreen && !Scene.Screen.FullScreen)
         {

@@ -153,8 +153,9 @@ public static class Program
             I18NManager.RequestedLanguage = replay.Language;
             if (options.WindowWidth == 540 && options.WindowHeight == 960)
             {
-                options.WindowWidth = replay.ScreenWidth;
-                options.WindowHeight = replay.ScreenHeight;
+                // The replay's screen gives the window its shape, which is what its play depends
+                // on; the size stays that of the usual window, not the 8192 pixels a file may ask for.
+                (options.WindowWidth, options.WindowHeight) = WindowOptions.Capped(replay.ScreenWidth, replay.ScreenHeight, options.WindowHeight);
             }
         }
         var scene = new Scene(SettingsStore.Open(dataDir), AssetStore.Default, options.Seed);

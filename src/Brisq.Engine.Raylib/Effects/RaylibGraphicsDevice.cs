@@ -120,11 +120,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
         }
         var image = LoadImageFromTexture(rt.Texture);
         ImageFlipVertical(ref image);
-        var ok = ExportImage(image, path);
+        // A capture writes a few hundred frames at quit: none of them waits for the disk.
+        var ok = PngFile.Write(image, path, out var why, durable: false);
         UnloadImage(image);
         if (!ok)
         {
-            Log.Error($"capture: could not write '{path}'");
+            Log.Error($"capture: '{path}' {why}; nothing written");
         }
         return ok;
     }

@@ -24,14 +24,15 @@ public static class PicturesFolder
         => Resolve(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>
-    /// A new file in a folder: "brisq-YYYYMMDD-HHMMSS.png", or with "-2", "-3", … when a file of
-    /// that name exists already.
+    /// A new file in a folder: "brisq-YYYYMMDD-HHMMSS.png", or with "-2", "-3", … when anything of
+    /// that name is there already (a file, a folder, a link even to nothing, a FIFO).
     /// </summary>
     public static string NextScreenshot(string folder, DateTime now)
     {
         var stem = "brisq-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var path = Path.Combine(folder, stem + ".png");
-        for (var n = 2; File.Exists(path); n++)
+        // Bounded: in a folder that cannot be looked at every name looks taken; the write then says why.
+        for (var n = 2; n <= 10_000 && Storage.RegularFile.Probe(path, out _, followLinks: false) != Storage.FileKind.Missing; n++)
         {
             path = Path.Combine(folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png");
         }

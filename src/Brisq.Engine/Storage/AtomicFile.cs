@@ -34,20 +34,35 @@ internal static partial class AtomicFile
     /// </summary>
     public static void Write(string path, string backupPath, byte[] data, bool renewBackup = true)
     {
-        var folder = Path.GetDirectoryName(path) ?? ".";
         StepForTests?.Invoke("begin");
         if (renewBackup && RegularFile.Probe(path, out _) == FileKind.Regular)
         {
             KeepAsBackup(path, backupPath);
             StepForTests?.Invoke("backup");
         }
+        Replace(path, data);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="data"/> in the place of <paramref name="path"/> in one rename: the
+    /// bytes go to a new temporary file beside it (created, never opened through a link), reach
+    /// the disk, and are renamed over whatever entry the path holds, which is itself never opened
+    /// or written through. With <paramref name="durable"/> false nothing waits for the disk (many
+    /// files written at once that a power cut may take). Throws as <see cref="Write"/> does.
+    /// </summary>
+    public static void Replace(string path, ReadOnlySpan<byte> data, bool durable = true)
+    {
+        var folder = Path.GetDirectoryName(path) ?? ".";
         var temp = NewTempName(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
             {
                 stream.Write(data);
-                DiskSync.FlushFile(stream, temp);
+                if (durable)
+                {
+                    DiskSync.FlushFile(stream, temp);
+                }
             }
             StepForTests?.Invoke("temp");
             // rename(2): the file is the old or the new one at every moment.
@@ -59,7 +74,10 @@ internal static partial class AtomicFile
             throw;
         }
         StepForTests?.Invoke("swap");
-        DiskSync.FlushFolder(folder);
+        if (durable)
+        {
+            DiskSync.FlushFolder(folder);
+        }
         StepForTests?.Invoke("synced");
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Brisq.Engine.Storage;
 
@@ -13,14 +14,20 @@ internal enum FileKind
     Directory,
     /// <summary>A FIFO, a device, a socket: opening it may block or never end.</summary>
     Special,
-    /// <summary>Something is there but it cannot even be looked at (no permission).</summary>
-    Inaccessible,
+    /// <summary>Something is there but the user may not look at it or read it.</summary>
+    NoPermission,
+    /// <summary>Something is there but the system failed to look at it or read it (an I/O error).</summary>
+    ReadError,
+    /// <summary>A symbolic link, where links are not followed.</summary>
+    Link,
 }
 
 /// <summary>
-/// Reads small data files (saves, language tables) without trusting what sits at the path: only
-/// a regular file is ever opened, since opening a FIFO blocks and a device may never end, and no
-/// more than a limit is read.
+/// Reads small data files (saves, language tables, replays) without trusting what sits at the
+/// path: only a regular file is ever read, since opening a FIFO blocks and a device may never end,
+/// and no more than a limit is read. The path is looked at first; on Linux the file is then opened
+/// without waiting and looked at again through the open handle, so that a FIFO put in its place in
+/// between is never waited on either.
 /// </summary>
 internal static partial class RegularFile
 {
@@ -28,11 +35,21 @@ internal static partial class RegularFile
     public const int MAX_BYTES = 1024 * 1024;
 
     private const int AT_FDCWD = -100;
+    private const int AT_SYMLINK_NOFOLLOW = 0x100;
+    private const int AT_EMPTY_PATH = 0x1000;
     private const uint STATX_TYPE = 0x1;
     private const uint STATX_SIZE = 0x200;
     private const int MODE_TYPE_MASK = 0xF000;
     private const int MODE_REGULAR = 0x8000;
     private const int MODE_DIRECTORY = 0x4000;
+    private const int MODE_LINK = 0xA000;
+    private const int O_RDONLY = 0;
+    private const int O_NOCTTY = 0x100;
+    private const int O_NONBLOCK = 0x800;
+    private const int O_CLOEXEC = 0x80000;
+    private const int EINTR = 4;
+    private const int EPERM = 1;
+    private const int EACCES = 13;
     private const int ENOENT = 2;
     private const int ENOTDIR = 20;
     private const int ENAMETOOLONG = 36;
@@ -43,78 +60,73 @@ internal static partial class RegularFile
 
     private static bool statxUnavailable;
 
-    /// <summary>What <paramref name="path"/> holds, following links; <paramref name="length"/> is the size of a regular file.</summary>
-    public static FileKind Probe(string path, out long length)
+    /// <summary>
+    /// For tests: called with the path before a file is read; a non-zero result is taken as the
+    /// error number the read failed with (5 for an I/O error, 13 for a file the user may not read).
+    /// </summary>
+    internal static Func<string, int>? ReadFailureForTests;
+
+    /// <summary>
+    /// What <paramref name="path"/> holds; <paramref name="length"/> is the size of a regular file.
+    /// With <paramref name="followLinks"/> false a link is <see cref="FileKind.Link"/>, whatever it points to.
+    /// </summary>
+    public static FileKind Probe(string path, out long length, bool followLinks = true)
     {
         length = 0;
         if (OperatingSystem.IsLinux() && !statxUnavailable)
         {
             try
             {
-                return ProbeStatx(path, out length);
+                return ProbeStatx(AT_FDCWD, path, followLinks ? 0 : AT_SYMLINK_NOFOLLOW, out length);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
                 statxUnavailable = true;
             }
         }
-        return ProbeManaged(path, out length);
+        return ProbeManaged(path, followLinks, out length);
     }
 
     /// <summary>
     /// Reads a whole regular file of at most <paramref name="maxBytes"/>. Returns the kind found;
     /// <paramref name="data"/> is set only for a regular file read in full, otherwise
-    /// <paramref name="reason"/> says in one line why not ("missing" when nothing is there).
+    /// <paramref name="reason"/> says in one line why not ("missing" when nothing is there). A file
+    /// that is there but could not be read is <see cref="FileKind.NoPermission"/> or
+    /// <see cref="FileKind.ReadError"/>, which say nothing about its bytes.
     /// </summary>
-    public static FileKind TryRead(string path, int maxBytes, out byte[]? data, out string reason)
+    public static FileKind TryRead(string path, int maxBytes, out byte[]? data, out string reason, bool followLinks = true)
     {
         data = null;
-        var kind = Probe(path, out var length);
-        switch (kind)
+        var kind = Probe(path, out var length, followLinks);
+        if (kind != FileKind.Regular)
         {
-            case FileKind.Missing:
-                reason = "missing";
-                return kind;
-            case FileKind.Directory:
-                reason = "a folder is in its place";
-                return kind;
-            case FileKind.Special:
-                reason = "not a regular file";
-                return kind;
-            case FileKind.Inaccessible:
-                reason = "cannot be looked at";
-                return kind;
+            reason = Describe(kind);
+            return kind;
         }
         if (length > maxBytes)
         {
-            reason = $"larger than {maxBytes / 1024} KB";
+            reason = TooLarge(maxBytes);
             return kind;
         }
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
-            // The size may change between the look and the read: read one byte past the limit to notice.
-            var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(length, 0) + 4096)];
-            var total = 0;
-            while (true)
+            var injected = ReadFailureForTests?.Invoke(path) ?? 0;
+            if (injected != 0)
             {
-                if (total == buffer.Length)
-                {
-                    if (buffer.Length > maxBytes)
-                    {
-                        reason = $"larger than {maxBytes / 1024} KB";
-                        return kind;
-                    }
-                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
-                }
-                var n = stream.Read(buffer, total, buffer.Length - total);
-                if (n == 0)
-                {
-                    break;
-                }
-                total += n;
+                throw Failure(injected);
             }
-            data = total == buffer.Length ? buffer : buffer[..total];
+            using var stream = OpenRegular(path, followLinks, out kind);
+            if (stream == null)
+            {
+                reason = Describe(kind);
+                return kind;
+            }
+            data = ReadAll(stream, length, maxBytes);
+            if (data == null)
+            {
+                reason = TooLarge(maxBytes);
+                return kind;
+            }
             reason = "";
             return kind;
         }
@@ -131,18 +143,118 @@ internal static partial class RegularFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             reason = "cannot be read: " + SettingsFile.OneLine(e.Message);
-            return kind;
+            return e is UnauthorizedAccessException ? FileKind.NoPermission : FileKind.ReadError;
         }
     }
 
-    private static unsafe FileKind ProbeStatx(string path, out long length)
+    /// <summary>The one-line reason for a kind that is not read.</summary>
+    public static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Missing => "missing",
+        FileKind.Directory => "a folder is in its place",
+        FileKind.Special => "not a regular file",
+        FileKind.Link => "a link is in its place",
+        FileKind.NoPermission => "may not be looked at",
+        FileKind.ReadError => "cannot be looked at",
+        _ => "",
+    };
+
+    private static string TooLarge(int maxBytes) => $"larger than {maxBytes / 1024} KB";
+
+    /// <summary>
+    /// Opens a regular file for reading; null, with what is there in <paramref name="kind"/>, when
+    /// it is something else by now. Never waits on a FIFO.
+    /// </summary>
+    private static FileStream? OpenRegular(string path, bool followLinks, out FileKind kind)
+    {
+        kind = FileKind.Regular;
+        if (!OperatingSystem.IsLinux() || statxUnavailable)
+        {
+            // Elsewhere the look before is all there is.
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        }
+        var flags = O_RDONLY | O_NONBLOCK | O_CLOEXEC | O_NOCTTY | (followLinks ? 0 : NoFollowFlag());
+        int fd;
+        while ((fd = Open(path, flags)) < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno == EINTR)
+            {
+                continue;
+            }
+            if (errno == ELOOP && !followLinks)
+            {
+                kind = FileKind.Link;
+                return null;
+            }
+            if (errno is ENOENT or ENOTDIR)
+            {
+                kind = FileKind.Missing;
+                return null;
+            }
+            throw Failure(errno);
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        kind = ProbeStatx(fd, "", AT_EMPTY_PATH, out _);
+        if (kind != FileKind.Regular)
+        {
+            handle.Dispose();
+            return null;
+        }
+        // O_NONBLOCK changes nothing for a regular file's reads.
+        return new FileStream(handle, FileAccess.Read, 1);
+    }
+
+    /// <summary>The bytes of an open file, or null when it holds more than <paramref name="maxBytes"/>.</summary>
+    private static byte[]? ReadAll(FileStream stream, long length, int maxBytes)
+    {
+        // The size may change between the look and the read: read one byte past the limit to notice.
+        var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(length, 0) + 4096)];
+        var total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > maxBytes)
+                {
+                    return null;
+                }
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+            }
+            var n = stream.Read(buffer, total, buffer.Length - total);
+            if (n == 0)
+            {
+                break;
+            }
+            total += n;
+        }
+        return total == buffer.Length ? buffer : buffer[..total];
+    }
+
+    /// <summary>The exception of a failed open or read: no permission, or any other error.</summary>
+    private static Exception Failure(int errno)
+    {
+        var message = Marshal.GetPInvokeErrorMessage(errno);
+        return errno is EACCES or EPERM ? new UnauthorizedAccessException(message) : new IOException(message);
+    }
+
+    /// <summary>O_NOFOLLOW, whose value differs between architectures.</summary>
+    private static int NoFollowFlag()
+        => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+
+    private static unsafe FileKind ProbeStatx(int dirfd, string path, int flags, out long length)
     {
         length = 0;
         var buffer = stackalloc byte[STATX_SIZE_BYTES];
-        if (Statx(AT_FDCWD, path, 0, STATX_TYPE | STATX_SIZE, buffer) != 0)
+        if (Statx(dirfd, path, flags, STATX_TYPE | STATX_SIZE, buffer) != 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            return errno is ENOENT or ENOTDIR or ENAMETOOLONG or ELOOP ? FileKind.Missing : FileKind.Inaccessible;
+            return errno switch
+            {
+                ENOENT or ENOTDIR or ENAMETOOLONG or ELOOP => FileKind.Missing,
+                EACCES or EPERM => FileKind.NoPermission,
+                _ => FileKind.ReadError,
+            };
         }
         var mode = *(ushort*)(buffer + MODE_OFFSET) & MODE_TYPE_MASK;
         length = *(long*)(buffer + SIZE_OFFSET);
@@ -150,27 +262,24 @@ internal static partial class RegularFile
         {
             MODE_REGULAR => FileKind.Regular,
             MODE_DIRECTORY => FileKind.Directory,
+            MODE_LINK => FileKind.Link,
             _ => FileKind.Special,
         };
     }
 
     /// <summary>Where the system call is missing: folders and links to devices are told apart, the rest taken as files.</summary>
-    private static FileKind ProbeManaged(string path, out long length)
+    private static FileKind ProbeManaged(string path, bool followLinks, out long length)
     {
         length = 0;
         try
         {
-            if (System.IO.Directory.Exists(path))
-            {
-                return FileKind.Directory;
-            }
             var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return FileKind.Missing;
-            }
             if (info.LinkTarget != null)
             {
+                if (!followLinks)
+                {
+                    return FileKind.Link;
+                }
                 var target = info.ResolveLinkTarget(returnFinalTarget: true);
                 if (target == null || !target.Exists)
                 {
@@ -180,17 +289,36 @@ internal static partial class RegularFile
                 {
                     return FileKind.Special;
                 }
+                if (target is DirectoryInfo)
+                {
+                    return FileKind.Directory;
+                }
                 info = new FileInfo(target.FullName);
+            }
+            if (System.IO.Directory.Exists(info.FullName))
+            {
+                return FileKind.Directory;
+            }
+            if (!info.Exists)
+            {
+                return FileKind.Missing;
             }
             length = info.Length;
             return FileKind.Regular;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException)
         {
-            return FileKind.Inaccessible;
+            return FileKind.NoPermission;
+        }
+        catch (IOException)
+        {
+            return FileKind.ReadError;
         }
     }
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static unsafe partial int Statx(int dirfd, string path, int flags, uint mask, byte* buffer);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Open(string path, int flags);
 }

@@ -9,4 +9,10 @@ public enum SettingsLoadResult
     RestoredFromBackup,
     /// <summary>The file was damaged and no good copy was left: the store started empty. The damaged file was set aside.</summary>
     StartedEmpty,
+    /// <summary>
+    /// A file that may hold the progress is there but could not be read (see
+    /// <see cref="SettingsStore.UnreadablePath"/>). Nothing was changed: the store plays from
+    /// memory (the backup, when that reads well) and does not save in this run.
+    /// </summary>
+    Unreadable,
 }

@@ -9,6 +9,13 @@ namespace Brisq.Engine.Storage;
 /// unfinished, else the backup. Every outcome is one log line at most per file; nothing throws.
 /// </summary>
 /// <remarks>
+/// A file that is there but cannot be read (the user may not read it, the disk fails on it) is
+/// not a damaged file: nothing is known of its bytes, so it may well be the good copy. When the
+/// copy that would be used is such a file, nothing at all is moved or removed, and the outcome is
+/// <see cref="SettingsLoadResult.Unreadable"/>: the store plays from memory (the backup when that
+/// reads well) and does not save in this run, which would otherwise put a newer file over it.
+/// </remarks>
+/// <remarks>
 /// Temporary files beside a good settings file are saves that never finished (a finished save
 /// renames its temporary file away), so they are removed. Without a good settings file they may
 /// hold the newest data there is, so each is read: a good one is put in the file's place, a bad
@@ -19,8 +26,8 @@ internal static class SettingsRecovery
     /// <summary>The mark of a set-aside file, after the name of the file it was.</summary>
     public const string CORRUPT_MARK = ".corrupt-";
 
-    /// <summary>How the load went, for the player's notice.</summary>
-    public readonly record struct Outcome(SettingsLoadResult Result, string? SetAside);
+    /// <summary>How the load went, for the player's notice; for <see cref="SettingsLoadResult.Unreadable"/>, which file and why.</summary>
+    public readonly record struct Outcome(SettingsLoadResult Result, string? SetAside, string? Unreadable = null, SettingsReadFailure Failure = SettingsReadFailure.None);
 
     public static Dictionary<string, SettingsValue> Load(string path, string backupPath, out Outcome outcome)
     {
@@ -36,6 +43,11 @@ internal static class SettingsRecovery
             SetAsideIfUnreadable(backupPath);
             outcome = new Outcome(SettingsLoadResult.Loaded, null);
             return main;
+        }
+
+        if (FindUnreadable(path, kind, mainReason, backupPath) is { } blocked)
+        {
+            return LoadFromMemory(backupPath, blocked, out outcome);
         }
 
         string? mainAside = null;
@@ -93,6 +105,62 @@ internal static class SettingsRecovery
         return new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
     }
 
+    /// <summary>A file that was there and could not be read, and why: the one the load would have used.</summary>
+    private readonly record struct Blocked(string File, FileKind Kind, string Reason);
+
+    private static bool IsUnreadable(FileKind kind) => kind is FileKind.NoPermission or FileKind.ReadError;
+
+    /// <summary>
+    /// The file that cannot be read among those the load would use, without the settings file:
+    /// the unfinished saves, and the backup when no unfinished save is good. Null when every one
+    /// of them was read (or is missing).
+    /// </summary>
+    private static Blocked? FindUnreadable(string path, FileKind mainKind, string mainReason, string backupPath)
+    {
+        if (IsUnreadable(mainKind))
+        {
+            return new Blocked(path, mainKind, mainReason);
+        }
+        var good = false;
+        foreach (var leftover in AtomicFile.Leftovers(path))
+        {
+            var kind = RegularFile.TryRead(leftover, RegularFile.MAX_BYTES, out var data, out var reason);
+            if (IsUnreadable(kind))
+            {
+                return new Blocked(leftover, kind, reason);
+            }
+            good |= data != null && SettingsFile.TryParse(data, out _, out _);
+        }
+        if (good)
+        {
+            return null;
+        }
+        var backupKind = RegularFile.TryRead(backupPath, RegularFile.MAX_BYTES, out _, out var backupReason);
+        return IsUnreadable(backupKind) ? new Blocked(backupPath, backupKind, backupReason) : null;
+    }
+
+    /// <summary>
+    /// Where a file that may hold the progress cannot be read: nothing is moved or removed; the
+    /// entries are those of the backup when it is not the file in question and reads well (else
+    /// none), kept in memory only.
+    /// </summary>
+    private static Dictionary<string, SettingsValue> LoadFromMemory(string backupPath, Blocked blocked, out Outcome outcome)
+    {
+        Dictionary<string, SettingsValue>? entries = null;
+        var from = "with empty settings";
+        if (blocked.File != backupPath
+            && RegularFile.TryRead(backupPath, RegularFile.MAX_BYTES, out var data, out _) == FileKind.Regular
+            && data != null && SettingsFile.TryParse(data, out var backup, out _))
+        {
+            entries = backup;
+            from = "from the backup";
+        }
+        Log.Error($"settings: {blocked.File} could not be read ({blocked.Reason}); nothing was changed, and the game plays {from} without saving in this run");
+        var failure = blocked.Kind == FileKind.NoPermission ? SettingsReadFailure.NoPermission : SettingsReadFailure.ReadError;
+        outcome = new Outcome(SettingsLoadResult.Unreadable, null, blocked.File, failure);
+        return entries ?? new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
+    }
+
     /// <summary>
     /// Puts the newest good leftover in the settings file's place and returns its entries; sets
     /// aside the bad ones and removes the older good ones (they hold nothing the chosen one lacks).
@@ -144,7 +212,10 @@ internal static class SettingsRecovery
         return chosen;
     }
 
-    /// <summary>Sets a file aside when something is there that is not a good settings file.</summary>
+    /// <summary>
+    /// Sets a file aside when something is there that is not a good settings file; one that cannot
+    /// be read is left where it is (the next save puts a copy of the good file in its place).
+    /// </summary>
     private static void SetAsideIfUnreadable(string file)
     {
         var kind = RegularFile.TryRead(file, RegularFile.MAX_BYTES, out var data, out var reason);
@@ -153,6 +224,11 @@ internal static class SettingsRecovery
             return;
         }
         var name = Path.GetFileName(file);
+        if (IsUnreadable(kind))
+        {
+            Log.Warning($"settings: {name} could not be read ({reason}); it is left as it is until the next save replaces it with a copy of the good file");
+            return;
+        }
         Log.Warning(MoveAside(file, file, out var aside, out var error)
             ? $"settings: {name} was unreadable ({reason}) and was moved aside to {aside}"
             : $"settings: {name} was unreadable ({reason}) and could not be moved aside ({error})");

@@ -43,6 +43,15 @@ public sealed class SettingsStore
     /// <summary>Where a damaged file was set aside at open, when one was; null otherwise.</summary>
     public string? SetAsidePath { get; private init; }
 
+    /// <summary>
+    /// With <see cref="SettingsLoadResult.Unreadable"/>: the file that could not be read, left as
+    /// it was; the store does not save while it is set. Null otherwise.
+    /// </summary>
+    public string? UnreadablePath { get; private init; }
+
+    /// <summary>Why <see cref="UnreadablePath"/> could not be read.</summary>
+    public SettingsReadFailure ReadFailure { get; private init; }
+
     /// <summary>True when the store holds changes that <see cref="Save"/> has not written yet.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
@@ -97,6 +106,8 @@ public sealed class SettingsStore
             HasUnsavedChanges = outcome.Result == SettingsLoadResult.RestoredFromBackup,
             LoadResult = outcome.Result,
             SetAsidePath = outcome.SetAside,
+            UnreadablePath = outcome.Unreadable,
+            ReadFailure = outcome.Failure,
         };
     }
 
@@ -162,12 +173,14 @@ public sealed class SettingsStore
         {
             return;
         }
-        if (!canPersist)
+        if (!canPersist || UnreadablePath != null)
         {
             if (!unavailableLogged)
             {
                 unavailableLogged = true;
-                Log.Warning($"settings: not saved; the folder {Folder} is not available");
+                Log.Warning(UnreadablePath != null
+                    ? $"settings: not saved in this run; {UnreadablePath} could not be read and is left as it is"
+                    : $"settings: not saved; the folder {Folder} is not available");
             }
             return;
         }
@@ -187,7 +200,9 @@ public sealed class SettingsStore
             if (!saveFailureLogged)
             {
                 saveFailureLogged = true;
-                Log.Error($"settings: could not save {FilePath} ({SettingsFile.OneLine(e.Message)}); the previous file is kept");
+                Log.Error(e is FolderSyncException
+                    ? $"settings: saved {FilePath}, but {SettingsFile.OneLine(e.Message)}; the save is tried again"
+                    : $"settings: could not save {FilePath} ({SettingsFile.OneLine(e.Message)}); the previous file is kept");
             }
         }
     }
@@ -207,18 +222,18 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(Folder);
-            AtomicFile.Write(path, path + ".bak", data, renewBackup: false);
-            return true;
-        }
-        catch (FolderSyncException)
-        {
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"storage: could not write {path} ({SettingsFile.OneLine(e.Message)})");
             return false;
         }
+        if (!UserFile.TryWrite(path, data, out var why))
+        {
+            Log.Error($"storage: {path} {why}; nothing written");
+            return false;
+        }
+        return true;
     }
 
     private bool TryGet(string key, SettingsKind kind, out SettingsValue value)

@@ -76,8 +76,8 @@ public class GameManager : Component
             noAds = true;
         }
         enableVibrations = !Prefs.HasKey(StoredKeys.VIBRATIONS) || Prefs.GetInt(StoredKeys.VIBRATIONS) == 1;
-        nbPartiesBeforeReview = Prefs.GetInt(StoredKeys.GAMES_BEFORE_REVIEW);
-        normalGameCount = Prefs.GetInt(StoredKeys.GAME_COUNT);
+        nbPartiesBeforeReview = Tolvar.StoredValues.Count(StoredKeys.GAMES_BEFORE_REVIEW);
+        normalGameCount = Tolvar.StoredValues.Count(StoredKeys.GAME_COUNT);
         Input.multiTouchEnabled = false;
         Time.targetFrameRate = 60;
         if (first_launch)
@@ -88,7 +88,7 @@ public class GameManager : Component
 
     protected override void Start()
     {
-        bestScore = Prefs.GetInt(StoredKeys.BEST);
+        bestScore = Tolvar.StoredValues.Count(StoredKeys.BEST);
         nextInterstitialTime = Time.time + minTimeBetweenTwoFSAds;
         if (references.NormalGameModePrefab != null)
         {
@@ -232,9 +232,9 @@ public class GameManager : Component
 
     public void EndDefaultGame()
     {
-        nbPartiesBeforeReview++;
+        nbPartiesBeforeReview = Tolvar.StoredValues.Add(nbPartiesBeforeReview, 1);
         Prefs.SetInt(StoredKeys.GAMES_BEFORE_REVIEW, nbPartiesBeforeReview);
-        normalGameCount++;
+        normalGameCount = Tolvar.StoredValues.Add(normalGameCount, 1);
         Prefs.SetInt(StoredKeys.GAME_COUNT, normalGameCount);
         // A finished game is the natural moment to make the progress of that game durable.
         Prefs.Save();

@@ -95,7 +95,7 @@ public class NormalGameMode : GameMode
         isAskingRewardedVideo = false;
         isGameOver = false;
         isOvertime = false;
-        bestScore = Prefs.GetInt(StoredKeys.BEST);
+        bestScore = Tolvar.StoredValues.Count(StoredKeys.BEST);
     }
 
     public override void GameStart()

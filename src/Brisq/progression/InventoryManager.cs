@@ -1,4 +1,5 @@
 using Brisq.Engine;
+using Tolvar;
 
 namespace Brisq;
 
@@ -119,7 +120,7 @@ public class InventoryManager : Component
         var key = PLAYER_PREFS_SKIN_COUNT + current.Id;
         if (gameCountPerSkin.TryGetValue(key, out var count))
         {
-            gameCountPerSkin[key] = count + 1;
+            gameCountPerSkin[key] = StoredValues.Add(count, 1);
         }
         else
         {
@@ -195,7 +196,7 @@ public class InventoryManager : Component
             var key = PLAYER_PREFS_SKIN_COUNT + p.Id;
             if (Prefs.HasKey(key))
             {
-                gameCountPerSkin[key] = Prefs.GetInt(key);
+                gameCountPerSkin[key] = StoredValues.Count(key);
             }
         }
     }

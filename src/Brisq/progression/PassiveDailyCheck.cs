@@ -1,5 +1,5 @@
-using System.Globalization;
 using Brisq.Engine;
+using Tolvar;
 
 namespace Brisq;
 
@@ -37,13 +37,13 @@ public class PassiveDailyCheck : Component
 
     public void CheckDailyReward()
     {
-        if (!Prefs.HasKey(LAST_CONNECTION_KEY))
+        // A date that cannot be used (hand edited, from the calendar's last day) counts as none.
+        if (!StoredValues.TryDate(LAST_CONNECTION_KEY, out var last))
         {
             SetLastTimeAsNow();
             return;
         }
         var now = UtcNow();
-        var last = GetLastTime();
         if (last.AddDays(1).Date == now.Date)
         {
             AchievementManager.instance?.IncrementPersistentData(AchievementKeys.ConsecutiveDays, 1);
@@ -58,13 +58,7 @@ public class PassiveDailyCheck : Component
         SetLastTimeAsNow();
     }
 
-    public DateTime GetLastTime()
-    {
-        var text = Prefs.GetString(LAST_CONNECTION_KEY, "");
-        return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var t)
-            ? t
-            : UtcNow();
-    }
+    public DateTime GetLastTime() => StoredValues.TryDate(LAST_CONNECTION_KEY, out var t) ? t : UtcNow();
 
-    public void SetLastTimeAsNow() => Prefs.SetString(LAST_CONNECTION_KEY, UtcNow().ToString("o", CultureInfo.InvariantCulture));
+    public void SetLastTimeAsNow() => StoredValues.SetDate(LAST_CONNECTION_KEY, UtcNow());
 }

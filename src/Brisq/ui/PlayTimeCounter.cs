@@ -33,7 +33,7 @@ public sealed class PlayTimeCounter : Component
     {
         if (playing != null && seconds >= 1f)
         {
-            Prefs.SetInt(StatisticsPanel.TIME_PLAYED_KEY, Prefs.GetInt(StatisticsPanel.TIME_PLAYED_KEY) + (int)seconds);
+            Tolvar.StoredValues.AddToCount(StatisticsPanel.TIME_PLAYED_KEY, (int)Math.Min(seconds, int.MaxValue));
             Prefs.Save();
         }
         seconds = 0f;

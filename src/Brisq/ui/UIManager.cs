@@ -87,7 +87,7 @@ public class UIManager : Component
 
     protected override void Start()
     {
-        bestScore = Prefs.GetInt(StoredKeys.BEST);
+        bestScore = Tolvar.StoredValues.Count(StoredKeys.BEST);
         score = 0;
         skinUi?.InitSkinUI();
         challengeUi?.InitChallengeUI();

@@ -13,15 +13,24 @@ public sealed class PicturesFolderTests
         Assert.Equal(expected, folder);
     }
 
-    [Fact]
-    public void A_second_screenshot_in_the_same_second_gets_a_new_name()
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void A_name_already_taken_gives_the_next_screenshot_a_new_name(string taken)
     {
         var folder = Directory.CreateTempSubdirectory("brisq-pictures-").FullName;
         try
         {
             var now = new DateTime(2026, 12, 24, 17, 5, 9);
             var first = PicturesFolder.NextScreenshot(folder, now);
-            File.WriteAllBytes(first, new byte[1]);
+            if (taken == "file")
+            {
+                File.WriteAllBytes(first, new byte[1]);
+            }
+            else
+            {
+                Directory.CreateDirectory(first);
+            }
             var second = PicturesFolder.NextScreenshot(folder, now);
 
             Assert.Equal("brisq-20261224-170509.png", Path.GetFileName(first));

@@ -152,9 +152,10 @@ public sealed class SettingsInTheWayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(".tmp-")]
-    [InlineData("")]
-    public void A_failed_sync_is_a_failed_save_that_keeps_the_previous_file_and_is_retried(string failing)
+    [InlineData(".tmp-", "could not save", "the previous file is kept")]
+    // After the rename the new file is in place: the log must not say the old one is kept.
+    [InlineData("", "but the folder", "the save is tried again")]
+    public void A_failed_sync_is_a_failed_save_that_keeps_the_previous_file_and_is_retried(string failing, string says, string ends)
     {
         SaveTwo();
         var store = SettingsStore.Open(dir.Path);
@@ -168,8 +169,9 @@ public sealed class SettingsInTheWayTests : IDisposable
 
         Assert.True(store.HasUnsavedChanges);
         var line = Assert.Single(log.Lines);
-        Assert.Contains("could not save", line);
+        Assert.Contains(says, line);
         Assert.Contains("synced to the disk", line);
+        Assert.EndsWith(ends, line);
         Assert.Equal([], dir.Files().Where(f => f.Contains(".tmp-")));
         // Whatever reached the file, the previous save is still on disk.
         Assert.Contains("2", new[] { ReadBest(MainPath), ReadBest(BackupPath) });
@@ -182,11 +184,7 @@ public sealed class SettingsInTheWayTests : IDisposable
 
     private void SaveTwo()
     {
-        var store = SettingsStore.Open(dir.Path);
-        store.SetInt("best", 1);
-        store.Save();
-        store.SetInt("best", 2);
-        store.Save();
+        TwoSaves.Make(dir.Path);
         log.Clear();
     }
 

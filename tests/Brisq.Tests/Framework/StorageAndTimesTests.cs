@@ -40,6 +40,23 @@ public sealed class StorageAndTimesTests : FrameworkTest
     }
 
     [Fact]
+    public void Stored_ints_at_the_ends_of_their_range_neither_wrap_when_added_to_nor_when_read_as_times()
+    {
+        Storage.SetInt("n", int.MaxValue - 1);
+        Storage.IncreaseInt("n", 5);
+        Assert.Equal(int.MaxValue, Storage.GetInt("n"));
+        Storage.SetInt("n", int.MinValue + 1);
+        Storage.DecreaseInt("n", 5);
+        Assert.Equal(int.MinValue, Storage.GetInt("n"));
+
+        // A time stamp from 1901 is long past, not in the future.
+        Times.LocalNow = () => start;
+        Storage.SetInt("stamp", int.MinValue);
+        Assert.True(Times.SecondsElapsedSince("stamp", 10));
+        Assert.True(Times.DaysElapsedSince("stamp", 1));
+    }
+
+    [Fact]
     public void Elapsed_checks_convert_their_counts()
     {
         Times.LocalNow = () => start;

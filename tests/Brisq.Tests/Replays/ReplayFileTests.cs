@@ -59,8 +59,8 @@ public sealed class ReplayFileTests
         var folder = Game.DataFolder.Create();
         var cases = new (string name, byte[]? bytes, string reason)[]
         {
-            ("missing.replay", null, "no file"),
-            ("huge.replay", new byte[Replay.MAX_BYTES + 10], "not a replay file"),
+            ("missing.replay", null, "does not exist"),
+            ("huge.replay", new byte[Replay.MAX_BYTES + 10], "is larger than"),
             ("binary.replay", [0x62, 0xff, 0xfe, 0x00], "not text"),
             ("newer.replay", Encoding.UTF8.GetBytes("brisq-replay 9\n"), "newer than this game reads"),
             ("other.replay", Encoding.UTF8.GetBytes(GOOD.Replace("mode normal", "mode challenge 99")), "does not have"),
@@ -72,19 +72,7 @@ public sealed class ReplayFileTests
             {
                 File.WriteAllBytes(path, bytes);
             }
-            var error = new StringWriter();
-            var old = Console.Error;
-            Console.SetError(error);
-            int code;
-            try
-            {
-                code = Brisq.Program.Main(["--headless", "--replay", path]);
-            }
-            finally
-            {
-                Console.SetError(old);
-            }
-            var text = error.ToString();
+            var (code, text) = Program.ProgramRun.WithError("--headless", "--replay", path);
             Assert.Equal(ReplayRun.REFUSED, code);
             Assert.Contains(reason, text);
             Assert.Single(text.TrimEnd('\n').Split('\n'));

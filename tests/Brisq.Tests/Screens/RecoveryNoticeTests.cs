@@ -61,6 +61,45 @@ public sealed class RecoveryNoticeTests : IDisposable
         Assert.Equal("0", game.UIManager!.menu!.references.txtTopScore!.text);
     }
 
+    [Theory]
+    [InlineData("en", 13, "Progress cannot be saved this time: the game is not allowed to read its save file ")]
+    [InlineData("ja", 5, "今回は進行状況を保存できません。セーブファイル ")]
+    public void A_save_that_cannot_be_read_is_told_and_a_game_played_leaves_every_file_as_it_was(string language, int errno, string start)
+    {
+        SaveBest(5, 7);
+        var files = Directory.GetFiles(data.Path).Order(StringComparer.Ordinal).ToArray();
+        var before = files.Select(f => (File.GetUnixFileMode(f), Convert.ToHexString(File.ReadAllBytes(f)))).ToArray();
+        InjectReadFailure(path => path == MainPath ? errno : 0);
+        try
+        {
+            using var game = new HeadlessGame(data.Path, language: language);
+            game.Advance(1f);
+
+            var text = Box(game).txtMsg!.parameter;
+            Assert.True(Box(game).states.create);
+            Assert.StartsWith(start, text);
+            Assert.Contains(MainPath, text);
+            // The backup is played from memory.
+            Assert.Equal("5", game.UIManager!.menu!.references.txtTopScore!.text);
+
+            Box(game).Hide();
+            game.Advance(0.5f);
+            game.StartNormalGame();
+            game.Advance(2f);
+            game.Tap();
+            game.Advance(1f);
+            game.GameManager!.GameExit();
+            game.Advance(1f);
+        }
+        finally
+        {
+            InjectReadFailure(null);
+        }
+
+        Assert.Equal(files, Directory.GetFiles(data.Path).Order(StringComparer.Ordinal).ToArray());
+        Assert.Equal(before, files.Select(f => (File.GetUnixFileMode(f), Convert.ToHexString(File.ReadAllBytes(f)))).ToArray());
+    }
+
     [Fact]
     public void A_save_read_as_it_was_shows_no_notice()
     {
@@ -82,6 +121,12 @@ public sealed class RecoveryNoticeTests : IDisposable
             store.Save();
         }
     }
+
+    /// <summary>The storage's seam for read errors (an error number per path), which the engine keeps to itself and its own tests.</summary>
+    private static void InjectReadFailure(Func<string, int>? failure)
+        => typeof(SettingsStore).Assembly.GetType("Brisq.Engine.Storage.RegularFile")!
+            .GetField("ReadFailureForTests", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .SetValue(null, failure);
 
     private static Msg Box(HeadlessGame game) => game.Scene.FindObjectOfType<Msg>(true)!;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Brisq.Engine;
+using Brisq.Engine.Storage;
 
 namespace Brisq;
 
@@ -127,54 +128,28 @@ public sealed class Replay
     /// <summary>Reads a replay file; null with one line in <paramref name="error"/> when it cannot be used.</summary>
     public static Replay? Load(string path, out string error)
     {
-        try
+        // Only a regular file is read, never through a link, never a FIFO that would wait for ever.
+        if (!UserFile.TryRead(path, MAX_BYTES, out var data, out var why))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                error = $"replay: no file '{path}'";
-                return null;
-            }
-            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0 || info.Length > MAX_BYTES)
-            {
-                error = $"replay: '{path}' is not a replay file (a replay is a text file under {MAX_BYTES / 1024} KB)";
-                return null;
-            }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[MAX_BYTES + 1];
-            var read = 0;
-            int n;
-            while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0)
-            {
-                read += n;
-            }
-            if (read > MAX_BYTES)
-            {
-                error = $"replay: '{path}' is not a replay file (a replay is a text file under {MAX_BYTES / 1024} KB)";
-                return null;
-            }
-            string text;
-            try
-            {
-                text = new UTF8Encoding(false, true).GetString(buffer, 0, read);
-            }
-            catch (DecoderFallbackException)
-            {
-                error = $"replay: '{path}' is damaged (not text)";
-                return null;
-            }
-            var replay = Parse(text, out error);
-            if (replay == null)
-            {
-                error = $"replay: '{path}' {error}";
-            }
-            return replay;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"replay: cannot read '{path}' ({e.Message.ReplaceLineEndings(" ")})";
+            error = $"replay: '{path}' {why}; a replay is a regular file under {MAX_BYTES / 1024} KB";
             return null;
         }
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, true).GetString(data);
+        }
+        catch (DecoderFallbackException)
+        {
+            error = $"replay: '{path}' is damaged (not text)";
+            return null;
+        }
+        var replay = Parse(text, out error);
+        if (replay == null)
+        {
+            error = $"replay: '{path}' {error}";
+        }
+        return replay;
     }
 
     /// <summary>Parses replay text; null with the reason ("is damaged at line N: ...") when it is not a replay this build plays.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using Brisq.Engine;
+using Brisq.Engine.Storage;
 
 namespace Brisq;
 
@@ -205,19 +206,9 @@ public sealed class ReplayRecorder : ISceneSystem
         LastReplay = replay;
         var bytes = Encoding.UTF8.GetBytes(replay.Write());
         scene?.Settings?.WriteFile(LAST_GAME_FILE, bytes);
-        if (RecordPath != null)
+        if (RecordPath != null && !UserFile.TryWrite(RecordPath, bytes, out var why))
         {
-            try
-            {
-                var full = Path.GetFullPath(RecordPath);
-                var temp = full + ".tmp-" + Environment.ProcessId;
-                File.WriteAllBytes(temp, bytes);
-                File.Move(temp, full, overwrite: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Log.Error($"replay: could not write '{RecordPath}' ({e.Message.ReplaceLineEndings(" ")})");
-            }
+            Log.Error($"replay: '{RecordPath}' {why}; the replay was not written");
         }
     }
 }

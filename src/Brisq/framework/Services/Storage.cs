@@ -20,11 +20,11 @@ public static class Storage
     /// <summary>Stores 1 for true, 0 for false.</summary>
     public static void SetBool(string index, bool value) => SetInt(index, value ? 1 : 0);
 
-    /// <summary>Adds to the stored int.</summary>
-    public static void IncreaseInt(string index, int value) => SetInt(index, GetInt(index) + value);
+    /// <summary>Adds to the stored int, held at the ends of the int range rather than wrapping.</summary>
+    public static void IncreaseInt(string index, int value) => SetInt(index, StoredValues.Add(GetInt(index), value));
 
-    /// <summary>Subtracts from the stored int.</summary>
-    public static void DecreaseInt(string index, int value) => SetInt(index, GetInt(index) - value);
+    /// <summary>Subtracts from the stored int, held at the ends of the int range rather than wrapping.</summary>
+    public static void DecreaseInt(string index, int value) => SetInt(index, StoredValues.Saturate((long)GetInt(index) - value));
 
     /// <summary>Flushes the store to disk.</summary>
     public static void Save() => Prefs.Save();

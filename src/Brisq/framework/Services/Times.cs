@@ -32,16 +32,19 @@ public static class Times
     public static int Days(int count) => count * 86400;
 
     /// <summary>True when more than <paramref name="count"/> seconds passed since the time stored under the key.</summary>
-    public static bool SecondsElapsedSince(string index, int count) => Now() - Storage.GetInt(index) > Seconds(count);
+    public static bool SecondsElapsedSince(string index, int count) => ElapsedSince(index) > count;
 
     /// <summary>True when more than <paramref name="count"/> minutes passed since the stored time.</summary>
-    public static bool MinutesElapsedSince(string index, int count) => Now() - Storage.GetInt(index) > Minutes(count);
+    public static bool MinutesElapsedSince(string index, int count) => ElapsedSince(index) > count * 60L;
 
     /// <summary>True when more than <paramref name="count"/> hours passed since the stored time.</summary>
-    public static bool HoursElapsedSince(string index, int count) => Now() - Storage.GetInt(index) > Hours(count);
+    public static bool HoursElapsedSince(string index, int count) => ElapsedSince(index) > count * 3600L;
 
     /// <summary>True when more than <paramref name="count"/> days passed since the stored time.</summary>
-    public static bool DaysElapsedSince(string index, int count) => Now() - Storage.GetInt(index) > Days(count);
+    public static bool DaysElapsedSince(string index, int count) => ElapsedSince(index) > count * 86400L;
+
+    /// <summary>Seconds since the time stored under the key, in 64 bits: a stored time from any year does not wrap.</summary>
+    private static long ElapsedSince(string index) => (long)Now() - Storage.GetInt(index);
 
     /// <summary>Whole hours until a time.</summary>
     public static int HoursLeft(int value) => (value - Now()) / 3600;

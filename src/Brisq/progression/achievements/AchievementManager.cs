@@ -1,4 +1,5 @@
 using Brisq.Engine;
+using Tolvar;
 
 namespace Brisq;
 
@@ -54,13 +55,13 @@ public class AchievementManager : Component
     public int GetData(AchievementKeys key)
     {
         var name = AchievementKeyNames.Of(key);
-        return temporaryDataStore.TryGetValue(name, out var value) ? value : Prefs.GetInt(name);
+        return temporaryDataStore.TryGetValue(name, out var value) ? value : StoredValues.Count(name);
     }
 
     public void IncrementPersistentData(AchievementKeys key, int increment)
     {
         var name = AchievementKeyNames.Of(key);
-        Prefs.SetInt(name, Prefs.GetInt(name) + increment);
+        StoredValues.AddToCount(name, increment);
         TriggerEvent(name);
     }
 
@@ -75,7 +76,7 @@ public class AchievementManager : Component
     {
         var name = AchievementKeyNames.Of(key);
         temporaryDataStore.TryGetValue(name, out var current);
-        temporaryDataStore[name] = current + increment;
+        temporaryDataStore[name] = StoredValues.Add(current, increment);
         TriggerEvent(name);
     }
 

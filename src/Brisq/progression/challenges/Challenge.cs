@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Brisq.Engine;
+using Tolvar;
 
 namespace Brisq;
 
@@ -62,7 +63,7 @@ public class Challenge : Component
     /// <summary>Adds points (negative to reset after a revive) and ends the challenge once its objective is met.</summary>
     public virtual void AddPoints(int points)
     {
-        score += points;
+        score = StoredValues.Add(score, points);
         if (IsValid())
         {
             ChallengeManager.instance?.ChallengeOver();

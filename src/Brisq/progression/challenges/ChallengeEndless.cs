@@ -1,4 +1,5 @@
 using Brisq.Engine;
+using Tolvar;
 
 namespace Brisq;
 
@@ -11,13 +12,13 @@ public class ChallengeEndless : Challenge
     /// <summary>Settings key of the best score.</summary>
     public string ScorePlayerPrefKey = "ChallengeEndless";
 
-    protected override void Awake() => Objective = Prefs.GetInt(ScorePlayerPrefKey, 0);
+    protected override void Awake() => Objective = StoredValues.Count(ScorePlayerPrefKey);
 
     /// <summary>Adds points and stores a new best; never ends the challenge.</summary>
     public override void AddPoints(int points)
     {
-        score += points;
-        if (Prefs.GetInt(ScorePlayerPrefKey, 0) < score)
+        score = StoredValues.Add(score, points);
+        if (StoredValues.Count(ScorePlayerPrefKey) < score)
         {
             Objective = score;
             Prefs.SetInt(ScorePlayerPrefKey, score);
