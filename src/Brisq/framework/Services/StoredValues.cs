@@ -72,7 +72,7 @@ public static class StoredValues
 
     private static void Forget(string key, string value, string what)
     {
-        var shown = value.Length > 40 ? value[..40] + "…" : value;
+        var shown = value.Length > 40 ? value[..40] + "..." : value;
         Log.Warning($"settings: \"{key}\" held {shown.ReplaceLineEndings(" ")}, which is not {what}; it is taken as missing");
         Prefs.DeleteKey(key);
     }
