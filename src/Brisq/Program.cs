@@ -189,13 +189,12 @@ public static class Program
             ReplayRecorder.Attach(scene).RecordPath = options.Record;
             if (replay != null)
             {
+                // The replay plays its own input; the window's devices come back at its end.
+                scene.Input.DevicesOn = false;
                 player = ReplayPlayer.Attach(scene, replay);
                 overlay!.Follow(player);
             }
-            if (options.FrameTime && scene.Find("Overlays")?.GetComponent<FPSDisplay>() is { } frameTime)
-            {
-                frameTime.enabled = true;
-            }
+            scene.Screen.FrameTimeShown = options.FrameTime;
             if (options.CaptureDir != null && Camera.main is { } field)
             {
                 CaptureRecorder.Attach(field, options.CaptureDir);
@@ -237,15 +236,20 @@ public static class Program
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
-            ScreenshotPath = options.Screenshot,
-            ScreenshotAfterSeconds = options.After,
-            ScreenshotWhen = options.Show == null ? null : () => tour?.Ready ?? false,
             MaxFrames = options.EffectsBench ? EffectsBench.TotalFrames : Math.Max(0, options.Frames),
             Unthrottled = bench != null,
-            Bench = bench,
             BuildScene = Build,
-            ScriptedInput = replay != null,
         });
+        if (bench != null)
+        {
+            window.AddFeature(bench);
+        }
+        if (options.Screenshot != null)
+        {
+            window.AddFeature(options.Show == null
+                ? TimedScreenshot.After(options.Screenshot, options.After)
+                : new TimedScreenshot(options.Screenshot, _ => tour?.Ready ?? false));
+        }
         // The window opens as it was left, unless this run asked for a size or takes a
         // screenshot or plays a replay (those keep their own size and store nothing).
         var explicitSize = Array.IndexOf(Environment.GetCommandLineArgs(), "--window") >= 0;
@@ -287,9 +291,9 @@ public static class Program
         window.AddDrawer(overlay);
         window.BeforeFrame += _ =>
         {
-            if (replayPlayer() is { Finished: true } player && window.Options.ScriptedInput)
+            if (replayPlayer() is { Finished: true } player && !window.Scene.Input.DevicesOn)
             {
-                window.Options.ScriptedInput = false;
+                window.Scene.Input.DevicesOn = true;
                 if (player.Refusal != null)
                 {
                     Console.Error.WriteLine(player.Refusal);

@@ -54,6 +54,12 @@ public sealed class InputState
     /// </summary>
     public bool PlayerActive { get; private set; }
 
+    /// <summary>
+    /// False while something else plays the input (a replay): the hosts then feed no device into
+    /// it, and only their own keys still work.
+    /// </summary>
+    public bool DevicesOn { get; set; } = true;
+
     /// <summary>A touch of this frame.</summary>
     public Touch GetTouch(int index) => touches[index];
 

@@ -9,15 +9,15 @@ namespace Brisq.Tests.Window;
 /// What the window makes of raw keys, buttons, pads and fingers: the taps that jump (and play
 /// from the menu), the keys that pause and go back. A player notices at once when one goes missing.
 /// </summary>
-public sealed class RawInputMappingTests : IDisposable
+public sealed class RawInputMappingTests
 {
     private const int HEIGHT = 960;
-    private readonly ScriptedRawInput raw = new();
+    private readonly ScriptedRawInput raw = new() { Height = HEIGHT };
     private readonly InputState input = new();
+    private readonly WindowInput window;
+    private HostKeys hostKeys;
 
-    public RawInputMappingTests() => WindowInput.Reset();
-
-    public void Dispose() => WindowInput.Reset();
+    public RawInputMappingTests() => window = new WindowInput(raw);
 
     /// <summary>One window frame that holds a fixed step: the step before it has seen the last frame's edges.</summary>
     private void Frame(Action<ScriptedRawInput> press)
@@ -25,7 +25,7 @@ public sealed class RawInputMappingTests : IDisposable
         input.EndStep();
         raw.NextFrame();
         press(raw);
-        WindowInput.Feed(input, HEIGHT, raw);
+        hostKeys = window.Read(input);
     }
 
     public static TheoryData<string> TapSources => new() { "space", "enter", "keypad-enter", "pad-a", "mouse", "finger" };
@@ -138,5 +138,37 @@ public sealed class RawInputMappingTests : IDisposable
         var phases = Enumerable.Range(0, input.touchCount).Select(i => (input.GetTouch(i).fingerId, input.GetTouch(i).phase)).ToList();
         Assert.Contains((1, TouchPhase.Ended), phases);
         Assert.DoesNotContain((2, TouchPhase.Ended), phases);
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.F3, HostKeys.FrameTime)]
+    [InlineData(KeyboardKey.F11, HostKeys.FullScreen)]
+    [InlineData(KeyboardKey.F12, HostKeys.Screenshot)]
+    public void The_host_s_keys_come_from_the_key_queue_once_per_press_and_never_reach_the_game(KeyboardKey key, HostKeys expected)
+    {
+        // A press released again before the poll ended shows in no key state, only in the queue.
+        Frame(r => r.Queued.Enqueue(key));
+        Assert.Equal(expected, hostKeys);
+        Assert.False(input.GetKeyDown(Key.F3) || input.GetKeyDown(Key.F11) || input.GetKeyDown(Key.F12));
+
+        Frame(_ => { });
+        Assert.Equal(HostKeys.None, hostKeys);
+    }
+
+    [Fact]
+    public void While_a_replay_plays_its_own_input_only_the_host_s_keys_are_read()
+    {
+        input.DevicesOn = false;
+        Frame(r =>
+        {
+            r.KeysPressed.Add(KeyboardKey.Space);
+            r.MousePressed.Add(MouseButton.Left);
+            r.Queued.Enqueue(KeyboardKey.Space);
+            r.Queued.Enqueue(KeyboardKey.F12);
+        });
+
+        Assert.Equal(HostKeys.Screenshot, hostKeys);
+        Assert.False(input.GetMouseButtonDown(0));
+        Assert.False(input.GetKeyDown(Key.Space));
     }
 }
