@@ -13,12 +13,13 @@ public static class Program
         var options = ProgramOptions.Parse(args);
         if (options.Help)
         {
-            Console.WriteLine(ProgramOptions.USAGE);
+            Console.WriteLine(ProgramOptions.Usage());
             return 0;
         }
-        if (options.Error != null)
+        var error = options.Error ?? options.CheckBeforeRun();
+        if (error != null)
         {
-            Console.Error.WriteLine("brisq: " + options.Error);
+            Console.Error.WriteLine("brisq: " + error);
             return 64;
         }
         if (options.Demo != null)
@@ -252,7 +253,7 @@ public static class Program
         }
         // The window opens as it was left, unless this run asked for a size or takes a
         // screenshot or plays a replay (those keep their own size and store nothing).
-        var explicitSize = Array.IndexOf(Environment.GetCommandLineArgs(), "--window") >= 0;
+        var explicitSize = options.WindowSizeGiven;
         if (replay == null && options.Screenshot == null)
         {
             if (!explicitSize)
