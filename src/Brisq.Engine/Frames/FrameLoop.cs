@@ -57,6 +57,7 @@ public sealed class FrameLoop
     /// <summary>Tells every feature that the scene is built (before the first frame).</summary>
     public void Attach()
     {
+        Scene.Active = Scene;
         for (var i = 0; i < features.Count; i++)
         {
             features[i].Attach(Scene);

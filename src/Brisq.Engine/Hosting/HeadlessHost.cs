@@ -69,6 +69,13 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The screenshots F12 asked for, in order (headless, nothing is written).</summary>
     public IReadOnlyList<string> Screenshots => presenter.Screenshots;
 
+    /// <summary>Adds a feature to the frame loop and puts it on the scene at once.</summary>
+    public void AddFeature(IFrameFeature feature)
+    {
+        Loop.Add(feature);
+        feature.Attach(Scene);
+    }
+
     /// <summary>Scripts a tap (press this frame, release the next) at a screen point (pixels, origin bottom-left).</summary>
     public void Tap(Vector2 screenPoint) => input.Tap(screenPoint);
 

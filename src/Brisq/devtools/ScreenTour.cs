@@ -52,7 +52,10 @@ public sealed class ScreenTour : Component
     public bool Ready => settleAt >= 0f && Time.unscaledTime >= settleAt;
 
     /// <summary>True when a game is played by the autoplayer on the way to this view.</summary>
-    public bool NeedsAutoplay => view is "play" or "pause" or "revive" or "video" or "newskin" or "finish";
+    public bool NeedsAutoplay => NeedsAutoplayFor(view);
+
+    /// <summary>True when the way to a view goes through a game the autoplayer plays.</summary>
+    public static bool NeedsAutoplayFor(string name) => name is "play" or "pause" or "revive" or "video" or "newskin" or "finish";
 
     /// <summary>True when the view is one the tour knows.</summary>
     public static bool Knows(string name) => Array.Exists(Views, v => v.Name == name);

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brisq.Engine;
+using Brisq.Engine.Raylib;
 
-namespace Brisq.Engine.Raylib.Bench;
+namespace Brisq.WindowBench;
 
 /// <summary>
 /// Times the window host's frames while the game plays itself: each frame's update (input and
