@@ -17,7 +17,11 @@ public sealed class RawInputMappingTests
     private readonly WindowInput window;
     private HostKeys hostKeys;
 
-    public RawInputMappingTests() => window = new WindowInput(raw);
+    public RawInputMappingTests()
+    {
+        window = new WindowInput(raw);
+        GameActions.Bind(input);
+    }
 
     /// <summary>One window frame that holds a fixed step: the step before it has seen the last frame's edges.</summary>
     private void Frame(Action<ScriptedRawInput> press)
@@ -58,28 +62,32 @@ public sealed class RawInputMappingTests
 
     [Theory]
     [MemberData(nameof(TapSources))]
-    public void Every_tap_source_presses_once_and_lets_go(string source)
+    public void Every_tap_source_jumps_once_and_lets_go(string source)
     {
         Frame(r => PressTap(r, source));
-        Assert.True(input.GetMouseButtonDown(0), "pressed");
-        Assert.True(input.GetMouseButton(0), "held");
+        var jump = input.Down(GameAction.Jump);
+        Assert.True(jump.Down, "pressed");
+        Assert.Equal(source is "mouse" or "finger", jump.HasPoint);
 
-        // Held down, it is no new tap.
+        // Held down, it is no new jump.
         Frame(_ => { });
-        Assert.False(input.GetMouseButtonDown(0), "a second tap while held");
+        Assert.False(input.Down(GameAction.Jump).Down, "a second jump while held");
 
         Frame(r => ReleaseTap(r, source));
-        if (source != "finger")
+        switch (source)
         {
-            Assert.True(input.GetMouseButtonUp(0), "released");
-            Assert.False(input.GetMouseButton(0), "still held");
-        }
-        else
-        {
-            Assert.Equal(TouchPhase.Ended, input.GetTouch(0).phase);
+            case "mouse":
+                Assert.True(input.GetMouseButtonUp(0), "released");
+                break;
+            case "finger":
+                Assert.Equal(TouchPhase.Ended, input.GetTouch(0).phase);
+                break;
+            default:
+                Assert.True(input.GetKeyUp(jump.Key), "released");
+                break;
         }
         Frame(_ => { });
-        Assert.False(input.GetMouseButtonDown(0));
+        Assert.False(input.Down(GameAction.Jump).Down);
     }
 
     public static TheoryData<string, Key> PauseAndBack => new()
@@ -91,7 +99,7 @@ public sealed class RawInputMappingTests
 
     [Theory]
     [MemberData(nameof(PauseAndBack))]
-    public void Escape_and_the_pad_s_start_and_b_reach_the_game_as_their_keys_and_are_no_tap(string source, Key key)
+    public void Escape_and_the_pad_s_start_and_b_reach_the_game_as_their_keys_and_are_no_jump(string source, Key key)
     {
         Frame(r =>
         {
@@ -103,7 +111,8 @@ public sealed class RawInputMappingTests
             }
         });
         Assert.True(input.GetKeyDown(key));
-        Assert.False(input.GetMouseButtonDown(0));
+        Assert.False(input.Down(GameAction.Jump).Down);
+        Assert.True(input.Down(GameAction.Pause).Down || input.Down(GameAction.Back).Down);
         Frame(_ => { });
         Assert.False(input.GetKeyDown(key));
     }
@@ -113,7 +122,7 @@ public sealed class RawInputMappingTests
     {
         raw.GamepadConnected = false;
         Frame(r => r.PadPressed.Add(GamepadButton.RightFaceDown));
-        Assert.False(input.GetMouseButtonDown(0));
+        Assert.False(input.Down(GameAction.Jump).Down);
         Assert.False(input.GetKeyDown(Key.GamepadA));
     }
 
@@ -168,7 +177,6 @@ public sealed class RawInputMappingTests
         });
 
         Assert.Equal(HostKeys.Screenshot, hostKeys);
-        Assert.False(input.GetMouseButtonDown(0));
-        Assert.False(input.GetKeyDown(Key.Space));
+        Assert.False(input.Down(GameAction.Jump).Down);
     }
 }

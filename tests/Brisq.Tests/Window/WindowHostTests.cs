@@ -221,18 +221,21 @@ public sealed class WindowHostTests : IDisposable
         var working = Path.Combine(folder.Path, "working");
         Directory.CreateDirectory(working);
         var frames = 0;
-        var host = new WindowHost(scene, new WindowOptions { Width = 300, Height = 400, MaxFrames = 40, ScreenshotFolder = pictures });
+        var host = new WindowHost(scene, new WindowOptions { Width = 300, Height = 400, MaxFrames = 50, ScreenshotFolder = pictures });
         host.BeforeFrame += _ =>
         {
             var at = GetWindowPosition();
             void F12(bool press, bool release) => XTestInput.Key(XTestInput.XK_F12, (int)at.X + 150, (int)at.Y + 200, press, release);
             switch (++frames)
             {
+                // raylib keeps its window flags from one window to the next: a window left hidden
+                // by an earlier test's would take no keys.
+                case 1 when IsWindowHidden(): ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow); break;
                 // Pressed and released between two polls: no key state shows it.
-                case 10: F12(true, true); break;
+                case 20: F12(true, true); break;
                 // Held over a few frames: raylib's own capture would take this one.
-                case 20: F12(true, false); break;
-                case 25: F12(false, true); break;
+                case 30: F12(true, false); break;
+                case 35: F12(false, true); break;
             }
         };
         var before = Environment.CurrentDirectory;

@@ -11,6 +11,9 @@ internal static class XTestInput
     private const string X11 = "libX11.so.6";
     private const string XTST = "libXtst.so.6";
 
+    private const nint POINTER_ROOT = 1;
+    private const int REVERT_TO_POINTER_ROOT = 1;
+
     /// <summary>The X key symbol of F12.</summary>
     public const ulong XK_F12 = 0xFFC9;
 
@@ -26,6 +29,9 @@ internal static class XTestInput
         try
         {
             XTestFakeMotionEvent(display, -1, pointerX, pointerY, 0);
+            // The focus may have been left on a window already gone (an earlier test's): give it
+            // to whatever is under the pointer.
+            XSetInputFocus(display, POINTER_ROOT, REVERT_TO_POINTER_ROOT, 0);
             var code = XKeysymToKeycode(display, (nuint)keysym);
             if (press)
             {
@@ -51,6 +57,9 @@ internal static class XTestInput
 
     [DllImport(X11)]
     private static extern int XFlush(IntPtr display);
+
+    [DllImport(X11)]
+    private static extern int XSetInputFocus(IntPtr display, nint focus, int revertTo, nuint time);
 
     [DllImport(X11)]
     private static extern byte XKeysymToKeycode(IntPtr display, nuint keysym);
