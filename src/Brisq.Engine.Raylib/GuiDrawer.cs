@@ -43,9 +43,19 @@ public sealed class GuiDrawer : IWindowDrawer
                 1 => r.y + (r.height - height) * 0.5f,
                 _ => r.yMax - height,
             };
+            var back = style.normal.background;
+            if (back.a > 0f)
+            {
+                // A backing keeps the text readable whatever is drawn under it.
+                var pad = size * 0.25f;
+                var panel = new Raylib_cs.Rectangle(x - pad, y - pad * 0.5f, width + pad * 2f, height + pad);
+                Raylib_cs.Raylib.DrawRectangleRounded(panel, 0.3f, 6, new Raylib_cs.Color(Byte(back.r), Byte(back.g), Byte(back.b), Byte(back.a)));
+            }
             GameFont.Draw(text, new Vector2(x, y), size, style.normal.textColor);
         }
     }
+
+    private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 
     private static int Column(TextAnchor a) => (int)a % 3;
 

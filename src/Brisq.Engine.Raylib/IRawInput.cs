@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Brisq.Engine.Raylib;
 
 /// <summary>
-/// The raw input the window host reads each frame, in raylib's terms (window pixels, y down):
-/// raylib itself in the window (<see cref="RaylibRawInput"/>), a script in tests.
+/// Everything the window's input reads from the platform each frame, in raylib's terms (window
+/// pixels, y down): raylib itself in the window (<see cref="RaylibRawInput"/>), a script in tests.
 /// </summary>
 public interface IRawInput
 {
@@ -33,10 +33,18 @@ public interface IRawInput
 
     bool IsGamepadButtonReleased(int gamepad, GamepadButton button);
 
+    /// <summary>The window's height in pixels (to turn y down into y up).</summary>
+    int GetScreenHeight();
+
+    /// <summary>Reads the window system's pending events (the next frame's end would otherwise).</summary>
+    void PollInputEvents()
+    {
+    }
+
     /// <summary>Whether a key is held now.</summary>
     bool IsKeyDown(KeyboardKey key) => false;
 
-    /// <summary>The next key press queued this frame, 0 when there is none.</summary>
+    /// <summary>The next key press queued this frame, 0 when there is none: every press, however short, is queued once.</summary>
     int GetKeyPressed() => 0;
 
     /// <summary>The next character typed this frame, 0 when there is none.</summary>
@@ -44,4 +52,16 @@ public interface IRawInput
 
     /// <summary>Whether a mouse button is held now.</summary>
     bool IsMouseButtonDown(MouseButton button) => false;
+
+    /// <summary>True while the window has the keyboard focus.</summary>
+    bool IsWindowFocused() => true;
+
+    /// <summary>True while the mouse pointer is over the window.</summary>
+    bool IsCursorOnScreen() => true;
+
+    /// <summary>
+    /// Presses of the primary button the window system counted since the last call, whether or not
+    /// they showed in the button's state; -1 where the window system keeps no such count.
+    /// </summary>
+    int TakeRawPrimaryPresses() => -1;
 }

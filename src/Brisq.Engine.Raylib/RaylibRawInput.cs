@@ -3,15 +3,11 @@ using Raylib_cs;
 
 namespace Brisq.Engine.Raylib;
 
-/// <summary>Raw input straight from raylib (needs the window).</summary>
+/// <summary>Raw input straight from raylib and the X server (needs the window).</summary>
 public sealed class RaylibRawInput : IRawInput
 {
-    /// <summary>The one instance.</summary>
-    public static readonly RaylibRawInput Instance = new();
-
-    private RaylibRawInput()
-    {
-    }
+    private X11RawButtons? rawButtons;
+    private bool rawButtonsTried;
 
     public int GetTouchPointCount() => Raylib_cs.Raylib.GetTouchPointCount();
 
@@ -37,6 +33,10 @@ public sealed class RaylibRawInput : IRawInput
 
     public bool IsGamepadButtonReleased(int gamepad, GamepadButton button) => Raylib_cs.Raylib.IsGamepadButtonReleased(gamepad, button);
 
+    public void PollInputEvents() => Raylib_cs.Raylib.PollInputEvents();
+
+    public int GetScreenHeight() => Raylib_cs.Raylib.GetScreenHeight();
+
     public bool IsKeyDown(KeyboardKey key) => Raylib_cs.Raylib.IsKeyDown(key);
 
     public int GetKeyPressed() => Raylib_cs.Raylib.GetKeyPressed();
@@ -44,4 +44,18 @@ public sealed class RaylibRawInput : IRawInput
     public int GetCharPressed() => Raylib_cs.Raylib.GetCharPressed();
 
     public bool IsMouseButtonDown(MouseButton button) => Raylib_cs.Raylib.IsMouseButtonDown(button);
+
+    public bool IsWindowFocused() => Raylib_cs.Raylib.IsWindowFocused();
+
+    public bool IsCursorOnScreen() => Raylib_cs.Raylib.IsCursorOnScreen();
+
+    public int TakeRawPrimaryPresses()
+    {
+        if (!rawButtonsTried)
+        {
+            rawButtonsTried = true;
+            rawButtons = X11RawButtons.TryOpen();
+        }
+        return rawButtons?.TakePrimaryPresses() ?? -1;
+    }
 }

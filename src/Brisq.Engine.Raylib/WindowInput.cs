@@ -4,18 +4,18 @@ using Raylib_cs;
 namespace Brisq.Engine.Raylib;
 
 /// <summary>
-/// Feeds the scene's input from raylib's mouse, touch, keyboard and first gamepad, read through
-/// <see cref="IRawInput"/> (raylib itself in the window, a script in tests).
+/// Feeds the scene's input from the window's mouse, touch, keyboard and first gamepad, all read
+/// through <see cref="IRawInput"/> (raylib itself in the window, a script in tests), and takes the
+/// host's own keys (F3, F11, F12) out of raylib's queue of key presses for the frame loop.
 /// </summary>
-internal static class WindowInput
+internal sealed class WindowInput : IInputSource
 {
     private static readonly (Key key, KeyboardKey rl)[] keys =
     {
         (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
         (Key.Enter, KeyboardKey.KpEnter), (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left),
-        (Key.Right, KeyboardKey.Right), (Key.F1, KeyboardKey.F1), (Key.F3, KeyboardKey.F3),
-        (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R),
+        (Key.Right, KeyboardKey.Right), (Key.F1, KeyboardKey.F1), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R),
         (Key.M, KeyboardKey.M), (Key.Digit0, KeyboardKey.Zero), (Key.Digit1, KeyboardKey.One),
         (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three), (Key.Digit4, KeyboardKey.Four),
         (Key.Digit5, KeyboardKey.Five), (Key.Digit6, KeyboardKey.Six), (Key.Digit7, KeyboardKey.Seven),
@@ -33,27 +33,89 @@ internal static class WindowInput
         (Key.GamepadRight, GamepadButton.LeftFaceRight),
     };
 
-    private static readonly int[] touchIds = new int[10];
-    private static int lastTouchCount;
+    private static readonly (HostKeys key, KeyboardKey rl)[] hostKeys =
+    {
+        (HostKeys.FrameTime, KeyboardKey.F3), (HostKeys.FullScreen, KeyboardKey.F11), (HostKeys.Screenshot, KeyboardKey.F12),
+    };
+
+    private readonly IRawInput raw;
+    private readonly int[] touchIds = new int[10];
+    private int lastTouchCount;
 
     // A press and release of the left button between two polls never shows in raylib's states;
     // the X server's own count of presses brings them back as taps.
-    private static readonly LostPressRecovery lostPresses = new();
-    private static X11RawButtons? rawButtons;
-    private static bool rawButtonsTried;
+    private readonly LostPressRecovery lostPresses = new();
 
-    public static void Feed(InputState input, int height) => Feed(input, height, RaylibRawInput.Instance);
+    public WindowInput(IRawInput raw) => this.raw = raw;
 
-    /// <summary>Forgets the fingers seen so far (between tests).</summary>
-    public static void Reset() => lastTouchCount = 0;
+    public void Poll() => raw.PollInputEvents();
 
-    public static void Feed(InputState input, int height, IRawInput raw)
+    public HostKeys Read(InputState input)
     {
         input.BeginFrame();
+        var height = raw.GetScreenHeight();
+        // While a replay plays its own input, only the host's keys are read.
+        var devices = input.DevicesOn;
+        if (devices)
+        {
+            ReadPointer(input, height);
+            ReadKeys(input);
+        }
+        // raylib queues every key press as it comes, so a press released again before the poll
+        // ended, which shows in no state, is found here too.
+        var host = HostKeys.None;
+        for (var k = raw.GetKeyPressed(); k != 0; k = raw.GetKeyPressed())
+        {
+            if (HostKey(k) is var own && own != HostKeys.None)
+            {
+                host |= own;
+                continue;
+            }
+            if (!devices)
+            {
+                continue;
+            }
+            foreach (var (key, rl) in keys)
+            {
+                if ((int)rl == k && !raw.IsKeyPressed(rl) && !raw.IsKeyDown(rl))
+                {
+                    input.PressKey(key);
+                    input.ReleaseKey(key);
+                }
+            }
+        }
+        if (devices)
+        {
+            for (var c = raw.GetCharPressed(); c != 0; c = raw.GetCharPressed())
+            {
+                if (c is > 31 and < 0xD800 or > 0xDFFF and < 0x10000)
+                {
+                    input.TypeChar((char)c);
+                }
+            }
+            ReadGamepad(input);
+        }
+        return host;
+    }
+
+    private static HostKeys HostKey(int rl)
+    {
+        foreach (var (key, k) in hostKeys)
+        {
+            if ((int)k == rl)
+            {
+                return key;
+            }
+        }
+        return HostKeys.None;
+    }
+
+    private void ReadPointer(InputState input, int height)
+    {
         var touches = raw.GetTouchPointCount();
         if (touches > 0 || lastTouchCount > 0)
         {
-            FeedTouches(input, touches, height, raw);
+            FeedTouches(input, touches, height);
         }
         else
         {
@@ -68,10 +130,7 @@ internal static class WindowInput
             {
                 input.ReleaseButton(0);
             }
-            if (ReferenceEquals(raw, RaylibRawInput.Instance))
-            {
-                RecoverLostPress(input, pressed);
-            }
+            RecoverLostPress(input, pressed);
             if (raw.IsMouseButtonPressed(MouseButton.Right))
             {
                 input.PressButton(1);
@@ -86,6 +145,10 @@ internal static class WindowInput
         {
             input.AddScroll(wheel);
         }
+    }
+
+    private void ReadKeys(InputState input)
+    {
         foreach (var (key, rl) in keys)
         {
             if (raw.IsKeyPressed(rl))
@@ -97,67 +160,47 @@ internal static class WindowInput
                 input.ReleaseKey(key);
             }
         }
-        // raylib queues every key press as it comes; one released again before the poll ended
-        // shows in no state, so it is played from the queue as a press and a release.
-        for (var k = raw.GetKeyPressed(); k != 0; k = raw.GetKeyPressed())
+    }
+
+    private void ReadGamepad(InputState input)
+    {
+        if (!raw.IsGamepadAvailable(0))
         {
-            foreach (var (key, rl) in keys)
-            {
-                if ((int)rl == k && !raw.IsKeyPressed(rl) && !raw.IsKeyDown(rl))
-                {
-                    input.PressKey(key);
-                    input.ReleaseKey(key);
-                }
-            }
+            return;
         }
-        for (var c = raw.GetCharPressed(); c != 0; c = raw.GetCharPressed())
+        foreach (var (key, rl) in pad)
         {
-            if (c is > 31 and < 0xD800 or > 0xDFFF and < 0x10000)
+            if (raw.IsGamepadButtonPressed(0, rl))
             {
-                input.TypeChar((char)c);
+                input.PressKey(key);
             }
-        }
-        if (raw.IsGamepadAvailable(0))
-        {
-            foreach (var (key, rl) in pad)
+            else if (raw.IsGamepadButtonReleased(0, rl))
             {
-                if (raw.IsGamepadButtonPressed(0, rl))
-                {
-                    input.PressKey(key);
-                }
-                else if (raw.IsGamepadButtonReleased(0, rl))
-                {
-                    input.ReleaseKey(key);
-                }
+                input.ReleaseKey(key);
             }
         }
     }
 
-    private static void RecoverLostPress(InputState input, bool pressed)
+    private void RecoverLostPress(InputState input, bool pressed)
     {
-        if (!rawButtonsTried)
-        {
-            rawButtonsTried = true;
-            rawButtons = X11RawButtons.TryOpen();
-        }
-        if (rawButtons == null)
+        var presses = raw.TakeRawPrimaryPresses();
+        if (presses < 0)
         {
             return;
         }
-        var presses = rawButtons.TakePrimaryPresses();
         // The raw events are the whole screen's: count only those over this window while it has the focus.
-        if (Raylib_cs.Raylib.IsWindowFocused() && Raylib_cs.Raylib.IsCursorOnScreen())
+        if (raw.IsWindowFocused() && raw.IsCursorOnScreen())
         {
             lostPresses.Count(presses);
         }
-        if (lostPresses.Frame(pressed, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)))
+        if (lostPresses.Frame(pressed, raw.IsMouseButtonDown(MouseButton.Left)))
         {
             input.PressButton(0, TapSource.Mouse);
             input.ReleaseButton(0);
         }
     }
 
-    private static void FeedTouches(InputState input, int count, int height, IRawInput raw)
+    private void FeedTouches(InputState input, int count, int height)
     {
         count = Math.Min(count, touchIds.Length);
         // Fingers that left since the last frame end.

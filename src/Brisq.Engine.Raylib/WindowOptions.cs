@@ -12,20 +12,14 @@ public sealed class WindowOptions
     /// <summary>Wanted height in pixels before shrinking to fit the screen.</summary>
     public int Height { get; set; } = 960;
 
-    /// <summary>When set, the window saves a PNG here after <see cref="ScreenshotAfterSeconds"/> of game time and closes.</summary>
-    public string? ScreenshotPath { get; set; }
-
-    /// <summary>Scaled game seconds before the screenshot.</summary>
-    public float ScreenshotAfterSeconds { get; set; }
-
-    /// <summary>When set, the screenshot waits for this to say yes instead of counting seconds.</summary>
-    public Func<bool>? ScreenshotWhen { get; set; }
-
     /// <summary>When above zero, the window closes by itself after this many frames.</summary>
     public int MaxFrames { get; set; }
 
-    /// <summary>When true the window's mouse, keys and gamepad do not reach the scene (a replay plays its own).</summary>
-    public bool ScriptedInput { get; set; }
+    /// <summary>Where the window's input is read from; null for raylib itself (a test scripts its own).</summary>
+    public IRawInput? RawInput { get; set; }
+
+    /// <summary>Where F12 puts its screenshots; null for the user's pictures folder.</summary>
+    public string? ScreenshotFolder { get; set; }
 
     /// <summary>When set, the window opens where it was left last time (if that is still on a screen), and fullscreen if it was.</summary>
     public WindowPlacement? Placement { get; set; }
@@ -61,7 +55,4 @@ public sealed class WindowOptions
 
     /// <summary>No vsync and no frame cap: frames follow each other as fast as they are made.</summary>
     public bool Unthrottled { get; set; }
-
-    /// <summary>When set, frames are timed by this bench, and the window closes when its time is up.</summary>
-    public Bench.WindowBench? Bench { get; set; }
 }

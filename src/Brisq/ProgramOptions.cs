@@ -1,8 +1,16 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Brisq;
 
-/// <summary>The command line, parsed. Unknown or malformed options give an error message.</summary>
+/// <summary>
+/// The command line, parsed by System.CommandLine from one table of options (<see cref="table"/>):
+/// each is defined there once with its spelling, its help text and what it sets, and the usage
+/// text is made from the same table. A malformed option, or one that would do nothing in the mode
+/// given, leaves one line in <see cref="Error"/>.
+/// </summary>
 internal sealed class ProgramOptions
 {
     public bool Help;
@@ -22,6 +30,9 @@ internal sealed class ProgramOptions
     public int WindowWidth = 540;
     public int WindowHeight = 960;
 
+    /// <summary>True when --window gave the size (the window then opens at it, not where it was left).</summary>
+    public bool WindowSizeGiven;
+
     /// <summary>The challenge to start, numbered as on the challenge list (from 1); 0 when none.</summary>
     public int Challenge;
 
@@ -36,241 +47,299 @@ internal sealed class ProgramOptions
     public string? Record;
     public string? Replay;
 
-    public const string USAGE = """
-        Brisq: tap to jump, swish to burn.
+    private const string ABOUT = "Brisq: tap to jump, swish to burn.";
 
-        usage: Brisq [options]
-
-          --headless           run without a window (with --frames, --autoplay)
-          --frames N           run N frames, then exit
-          --data-dir DIR       keep saves in DIR instead of the user's data folder
-          --lang CODE          language for this run only: a culture code (en, de, zh-TW, ja, ...),
-                               a table name, or auto (the system's); the settings screen keeps a choice
-          --seed S             seed for the game's randomness (a number)
-          --autoplay           let the computer play
-          --games N            with --headless --autoplay: play N games in a row
-          --bench              with --headless --autoplay: print frame-time figures; without
-                               --headless: play by itself in the window (no vsync, no frame cap)
-                               and print frame-time figures and raylib's own cost for the same frames
-          --seconds N          with --bench in the window: seconds of timed play (default 20)
-          --screenshot FILE    save the window as a PNG after --after seconds and exit
-          --after SECONDS      game time before the screenshot (default 3)
-          --show VIEW          walk to one view and take the screenshot when it has settled:
-                               menu, play, pause, revive, video, newskin, skins, condition,
-                               settings, removeads, message, finish, challenges, challenge-popup,
-                               testmode, attract (the computer playing behind the idle menu,
-                               after its 30 s without input)
-          --ads sample         also show the phone's full-screen ads as samples (a desktop has none)
-          --window WxH         the window's size in pixels (default 540x960; shrunk only when bigger than the screen)
-          --challenge N        start challenge N of the challenge list (numbered from 1, as on the list);
-                               with --headless --autoplay --games G: play it G times and print the wins
-          --challenges         with --headless --autoplay: play every challenge once and print the wins
-          --frame-time         show the frame-time line from the start (F3 toggles it)
-          --effects-bench      in the window: let the computer play and print what the image effects cost
-          --capture-dir DIR    on exit, write the last seconds of play to DIR as numbered PNGs
-          --demo NAME          open a demo scene: field, ui
-          --fps N              with --headless: frames per second of the fake clock (default 60);
-                               the game itself always advances in steps of 1/60 s
-          --record FILE        also write every finished game as a replay to FILE
-          --replay FILE        play a replay back (in the window, or with --headless print its outcome)
-          --help               show this text
-
+    private const string KEYS = """
         Keys: tap, click, Space, Enter or a gamepad's A to jump; on the screens the arrow keys or the
         d-pad move the focus and Enter, Space or A press it; Esc or Start pauses a game; Esc or B goes
         back; F11 fullscreen; F3 frame time; F12 screenshot to the pictures folder.
         """;
 
+    private const string WINDOW_ONLY = "needs the window and does nothing with --headless";
+
+    /// <summary>Every option, once; a new option is one more entry.</summary>
+    private static readonly Entry[] table =
+    [
+        Entry.Flag("--headless", "run without a window (with --frames, --autoplay)", o => o.Headless = true),
+        Entry.Whole("--frames", "N", "run N frames, then exit", 1, (o, n) => o.Frames = n),
+        Entry.Text("--data-dir", "DIR", "keep saves in DIR instead of the user's data folder", (o, v) => o.DataDir = v),
+        Entry.Text("--lang", "CODE", "language for this run only: a culture code (en, de, zh-TW, ja, ...), a table name, or auto (the system's); the settings screen keeps a choice", (o, v) => o.Lang = v),
+        Entry.Of("--seed", "S", "seed for the game's randomness (a number)", ParseSeed, (o, v) => o.Seed = v),
+        Entry.Flag("--autoplay", "let the computer play", o => o.Autoplay = true),
+        Entry.Whole("--games", "N", "with --headless --autoplay: play N games in a row", 1, (o, n) => o.Games = n,
+            o => !(o.Headless && o.Autoplay), "counts the games of --headless --autoplay and does nothing without both"),
+        Entry.Flag("--bench", "with --headless --autoplay: print frame-time figures; without --headless: play by itself in the window (no vsync, no frame cap) and print frame-time figures and raylib's own cost for the same frames", o => o.Bench = true,
+            o => o.Headless && !o.Autoplay, "times the games of --autoplay with --headless and does nothing without it"),
+        Entry.Of("--seconds", "N", "with --bench in the window: seconds of timed play (default 20)", ParsePositiveSeconds, (o, v) => o.Seconds = v,
+            o => o.Headless || !o.Bench, "times the window's --bench and does nothing without it"),
+        Entry.Of("--screenshot", "FILE", "save the window as a PNG after --after seconds and exit", FileName, (o, v) => o.Screenshot = v, o => o.Headless, WINDOW_ONLY),
+        Entry.Of("--after", "SECONDS", "game time before the screenshot (default 3)", ParseSeconds, (o, v) => o.After = v, o => o.Headless, WINDOW_ONLY),
+        Entry.Of("--show", "VIEW", "walk to one view and take the screenshot when it has settled: " + ScreenTour.ViewList(), ParseView, (o, v) => o.Show = v, o => o.Headless, WINDOW_ONLY),
+        Entry.Of("--ads", "sample", "also show the phone's full-screen ads as samples (a desktop has none)", ParseAds, (o, _) => o.SampleAds = true,
+            o => o.Headless, WINDOW_ONLY),
+        Entry.Of("--window", "WxH", "the window's size in pixels (default 540x960; shrunk only when bigger than the screen)", ParseSize, (o, v) => (o.WindowWidth, o.WindowHeight, o.WindowSizeGiven) = (v.Width, v.Height, true),
+            o => o.Headless, WINDOW_ONLY),
+        Entry.Whole("--challenge", "N", "start challenge N of the challenge list (numbered from 1, as on the list); with --headless --autoplay --games G: play it G times and print the wins", 1, (o, n) => o.Challenge = n),
+        Entry.Flag("--challenges", "with --headless --autoplay: play every challenge once and print the wins", o => o.Challenges = true,
+            o => !(o.Headless && o.Autoplay), "plays the list with --headless --autoplay and does nothing without both"),
+        Entry.Flag("--frame-time", "show the frame-time line from the start (F3 toggles it)", o => o.FrameTime = true, o => o.Headless, WINDOW_ONLY),
+        Entry.Flag("--effects-bench", "in the window: let the computer play and print what the image effects cost", o => (o.EffectsBench, o.Autoplay) = (true, true), o => o.Headless, WINDOW_ONLY),
+        Entry.Text("--capture-dir", "DIR", "on exit, write the last seconds of play to DIR as numbered PNGs", (o, v) => o.CaptureDir = v, o => o.Headless, WINDOW_ONLY),
+        Entry.Text("--demo", "NAME", "open a demo scene: " + string.Join(", ", DemoScenes.Names), (o, v) => o.Demo = v),
+        Entry.Of("--fps", "N", "with --headless: frames per second of the fake clock (default 60); the game itself always advances in steps of 1/60 s", ParseFps, (o, v) => o.Fps = v,
+            o => !o.Headless, "sets the fake clock of --headless and does nothing in the window"),
+        Entry.Of("--record", "FILE", "also write every finished game as a replay to FILE", FileName, (o, v) => o.Record = v),
+        Entry.Of("--replay", "FILE", "play a replay back (in the window, or with --headless print its outcome)", FileName, (o, v) => o.Replay = v),
+    ];
+
+    // --help and -h (and -? and /?), System.CommandLine's own.
+    private static readonly HelpOption help = new();
+
+    private static readonly Command root = MakeRoot();
+
+    /// <summary>The usage text, made by System.CommandLine from the table, and the keys.</summary>
+    public static string Usage()
+    {
+        var text = new StringWriter(CultureInfo.InvariantCulture);
+        root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text, Error = text });
+        text.WriteLine(KEYS);
+        return text.ToString().TrimEnd();
+    }
+
     public static ProgramOptions Parse(string[] args)
     {
         var o = new ProgramOptions();
-        for (var i = 0; i < args.Length; i++)
+        // No response files: an argument starting with @ means what it says.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        foreach (var entry in table)
         {
-            var a = args[i];
-            string? Next()
-            {
-                if (i + 1 >= args.Length)
-                {
-                    o.Error ??= $"option {a} needs a value";
-                    return null;
-                }
-                return args[++i];
-            }
-            switch (a)
-            {
-                case "--help" or "-h":
-                    o.Help = true;
-                    break;
-                case "--headless":
-                    o.Headless = true;
-                    break;
-                case "--autoplay":
-                    o.Autoplay = true;
-                    break;
-                case "--bench":
-                    o.Bench = true;
-                    break;
-                case "--frames":
-                    o.Frames = ParseInt(Next(), a, o, 1);
-                    break;
-                case "--games":
-                    o.Games = ParseInt(Next(), a, o, 1);
-                    break;
-                case "--seed":
-                    var s = Next();
-                    if (s != null && !ulong.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed))
-                    {
-                        o.Error ??= $"option --seed needs a whole number, not '{s}'";
-                    }
-                    break;
-                case "--after":
-                    o.After = ParseSeconds(Next(), a, o, o.After);
-                    break;
-                case "--seconds":
-                    var secs = Next();
-                    if (secs != null && (!float.TryParse(secs, NumberStyles.Float, CultureInfo.InvariantCulture, out o.Seconds) || !float.IsFinite(o.Seconds) || o.Seconds <= 0f))
-                    {
-                        o.Error ??= $"option --seconds needs a positive number of seconds, not '{secs}'";
-                    }
-                    break;
-                case "--data-dir":
-                    o.DataDir = Next();
-                    break;
-                case "--lang":
-                    o.Lang = Next();
-                    break;
-                case "--demo":
-                    o.Demo = Next();
-                    break;
-                case "--window":
-                    var size = Next();
-                    var parts = size?.Split('x');
-                    if (size != null && (parts!.Length != 2
-                        || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out o.WindowWidth)
-                        || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out o.WindowHeight)
-                        || o.WindowWidth < 160 || o.WindowHeight < 160))
-                    {
-                        o.Error ??= $"option --window needs a size such as 540x960, not '{size}'";
-                    }
-                    break;
-                case "--challenge":
-                    o.Challenge = ParseInt(Next(), a, o, 1);
-                    break;
-                case "--challenges":
-                    o.Challenges = true;
-                    break;
-                case "--show":
-                    o.Show = Next();
-                    if (o.Show != null && !ScreenTour.Knows(o.Show))
-                    {
-                        o.Error ??= $"option --show knows {ScreenTour.VIEWS}; not '{o.Show}'";
-                    }
-                    break;
-                case "--frame-time":
-                    o.FrameTime = true;
-                    break;
-                case "--effects-bench":
-                    o.EffectsBench = true;
-                    o.Autoplay = true;
-                    break;
-                case "--capture-dir":
-                    o.CaptureDir = Next();
-                    break;
-                case "--screenshot":
-                    o.Screenshot = ParseFileName(Next(), a, o);
-                    break;
-                case "--ads":
-                    var ads = Next();
-                    if (ads != null && ads != "sample")
-                    {
-                        o.Error ??= $"option --ads knows only 'sample', not '{ads}'";
-                    }
-                    o.SampleAds = ads == "sample";
-                    break;
-                case "--fps":
-                    o.Fps = ParseInt(Next(), a, o, 1);
-                    if (o.Fps > 1000)
-                    {
-                        o.Error ??= $"option --fps needs a frame rate from 1 to 1000, not '{o.Fps}'";
-                    }
-                    break;
-                case "--record":
-                    o.Record = ParseFileName(Next(), a, o);
-                    break;
-                case "--replay":
-                    o.Replay = ParseFileName(Next(), a, o);
-                    break;
-                default:
-                    o.Error ??= $"unknown option '{a}' (see --help)";
-                    break;
-            }
+            entry.Apply(result, o);
         }
-        CheckUseless(args, o);
+        o.Help = result.GetResult(help) != null;
+        if (o.Help)
+        {
+            return o;
+        }
+        if (result.Errors.Count > 0)
+        {
+            var first = result.Errors[0];
+            // A word the table does not know is named as such; any other error says itself.
+            var unknown = result.UnmatchedTokens.Count > 0 ? result.UnmatchedTokens[0] : null;
+            o.Error = unknown != null && first.Message.Contains($"'{unknown}'", StringComparison.Ordinal)
+                ? $"unknown option '{unknown}' (see --help)"
+                : OneLine(first.Message);
+        }
+        else
+        {
+            o.Error = DoesNothing(result, o);
+        }
         return o;
     }
 
-    /// <summary>Options that would do nothing in the mode given are named rather than silently ignored.</summary>
-    private static void CheckUseless(string[] args, ProgramOptions o)
+    /// <summary>
+    /// What the parse cannot know, checked before anything runs, the same way for the window and
+    /// headless: a challenge the list does not have, a replay file that cannot be written. One
+    /// line, or null when all is well.
+    /// </summary>
+    public string? CheckBeforeRun()
     {
-        if (o.Headless)
+        var challenges = ChallengeList.Specs().Count;
+        if (Challenge > challenges)
         {
-            foreach (var windowOnly in (ReadOnlySpan<string>)["--show", "--screenshot", "--after", "--window"])
-            {
-                if (Array.IndexOf(args, windowOnly) >= 0)
-                {
-                    o.Error ??= $"option {windowOnly} needs the window and does nothing with --headless";
-                }
-            }
+            return $"there is no challenge {Challenge} (the list has {challenges})";
         }
-        if (!o.Headless && Array.IndexOf(args, "--fps") >= 0)
+        return Record == null ? null : CheckWritable("--record", Record);
+    }
+
+    // The recorder writes a file beside the target and renames it over the target: try that much now.
+    private static string? CheckWritable(string option, string path)
+    {
+        try
         {
-            o.Error ??= "option --fps sets the fake clock of --headless and does nothing in the window";
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                return $"option {option} cannot write '{path}': it is a folder";
+            }
+            using (new FileStream(full + ".tmp-" + Environment.ProcessId, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var why = e switch
+            {
+                DirectoryNotFoundException => "its folder does not exist",
+                UnauthorizedAccessException => "permission denied",
+                _ => OneLine(e.Message),
+            };
+            return $"option {option} cannot write '{path}': {why}";
+        }
+    }
+
+    /// <summary>The first option given that would do nothing in the mode given, as one line; null when there is none.</summary>
+    private static string? DoesNothing(ParseResult result, ProgramOptions o)
+    {
+        foreach (var entry in table)
+        {
+            if (entry.Given(result) && entry.UselessWhen?.Invoke(o) == true)
+            {
+                return $"option {entry.Name} {entry.Why}";
+            }
         }
         if (o.Replay != null && (o.Record != null || o.Autoplay))
         {
-            o.Error ??= "option --replay plays a recorded game and goes with neither --record nor --autoplay";
+            return "option --replay plays a recorded game and goes with neither --record nor --autoplay";
         }
-        if (!(o.Autoplay && o.Headless) && Array.IndexOf(args, "--games") >= 0)
-        {
-            o.Error ??= "option --games counts the games of --headless --autoplay and does nothing without both";
-        }
+        return null;
     }
 
-    private static float ParseSeconds(string? value, string option, ProgramOptions o, float fallback)
+    private static Command MakeRoot()
     {
-        if (value == null)
+        var command = new Command("Brisq", ABOUT);
+        foreach (var entry in table)
         {
-            return fallback;
+            command.Options.Add(entry.Option);
         }
+        command.Options.Add(help);
+        return command;
+    }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+
+    private static (ulong, string?) ParseSeed(string option, string value)
+        => ulong.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+            ? (seed, null)
+            : (0, $"option {option} needs a whole number, not '{value}'");
+
+    private static (float, string?) ParseSeconds(string option, string value)
+    {
         // NaN and the infinities parse as floats, but no clock ever reaches them.
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds < 0f)
         {
-            o.Error ??= $"option {option} needs seconds (a number of 0 or more), not '{value}'";
-            return fallback;
+            return (0f, $"option {option} needs seconds (a number of 0 or more), not '{value}'");
         }
-        return seconds;
+        return (seconds, null);
     }
 
-    private static string? ParseFileName(string? value, string option, ProgramOptions o)
+    private static (float, string?) ParsePositiveSeconds(string option, string value)
     {
-        if (value != null && value.Trim().Length == 0)
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds) || seconds <= 0f)
         {
-            o.Error ??= $"option {option} needs a file name, not '{value}'";
-            return null;
+            return (0f, $"option {option} needs a positive number of seconds, not '{value}'");
         }
-        return value;
+        return (seconds, null);
     }
 
-    private static int ParseInt(string? value, string option, ProgramOptions o, int min)
+    private static (string, string?) FileName(string option, string value)
+        => value.Trim().Length == 0 ? (value, $"option {option} needs a file name, not '{value}'") : (value, null);
+
+    private static (string, string?) ParseView(string option, string value)
+        => ScreenTour.Knows(value) ? (value, null) : (value, $"option {option} knows {string.Join(", ", ScreenTour.Views.Select(v => v.Name))}; not '{value}'");
+
+    private static (string, string?) ParseAds(string option, string value)
+        => value == "sample" ? (value, null) : (value, $"option {option} knows only 'sample', not '{value}'");
+
+    private static (int, string?) ParseFps(string option, string value)
     {
-        if (value == null)
+        var (fps, error) = Entry.ParseWhole(option, value, 1);
+        if (error == null && fps > 1000)
         {
-            return min;
+            error = $"option {option} needs a frame rate from 1 to 1000, not '{fps}'";
         }
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+        return (fps, error);
+    }
+
+    private static ((int Width, int Height), string?) ParseSize(string option, string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
+            && w >= 160 && h >= 160)
         {
-            o.Error ??= $"option {option} needs a whole number of at least {min}, not '{value}'";
-            return min;
+            return ((w, h), null);
         }
-        return n;
+        return ((0, 0), $"option {option} needs a size such as 540x960, not '{value}'");
+    }
+
+    /// <summary>
+    /// One option of the table: its System.CommandLine definition, what it sets, and when it
+    /// would do nothing (it is then refused with the reason).
+    /// </summary>
+    private sealed class Entry
+    {
+        private Entry(Option option, Action<ParseResult, ProgramOptions> apply, Func<ProgramOptions, bool>? uselessWhen, string? why)
+        {
+            Option = option;
+            Apply = apply;
+            UselessWhen = uselessWhen;
+            Why = why;
+        }
+
+        public Option Option { get; }
+
+        public string Name => Option.Name;
+
+        public Action<ParseResult, ProgramOptions> Apply { get; }
+
+        public Func<ProgramOptions, bool>? UselessWhen { get; }
+
+        public string? Why { get; }
+
+        public bool Given(ParseResult result) => result.GetResult(Option) is { Implicit: false };
+
+        public static Entry Flag(string name, string help, Action<ProgramOptions> set, Func<ProgramOptions, bool>? uselessWhen = null, string? why = null, params string[] aliases)
+        {
+            var option = new Option<bool>(name, aliases) { Description = help, Arity = ArgumentArity.Zero };
+            return new Entry(option, (r, o) =>
+            {
+                if (r.GetValue(option))
+                {
+                    set(o);
+                }
+            }, uselessWhen, why);
+        }
+
+        public static Entry Text(string name, string valueName, string help, Action<ProgramOptions, string> set, Func<ProgramOptions, bool>? uselessWhen = null, string? why = null)
+            => Of(name, valueName, help, static (_, v) => (v, null), set, uselessWhen, why);
+
+        public static Entry Whole(string name, string valueName, string help, int min, Action<ProgramOptions, int> set, Func<ProgramOptions, bool>? uselessWhen = null, string? why = null)
+            => Of(name, valueName, help, (option, v) => ParseWhole(option, v, min), set, uselessWhen, why);
+
+        /// <summary>An option with one value, turned by <paramref name="parse"/> into its meaning or a one-line error.</summary>
+        public static Entry Of<T>(string name, string valueName, string help, Func<string, string, (T Value, string? Error)> parse, Action<ProgramOptions, T> set, Func<ProgramOptions, bool>? uselessWhen = null, string? why = null)
+        {
+            var option = new Option<T>(name)
+            {
+                Description = help,
+                HelpName = valueName,
+                // Given twice, the last one holds; each time takes one value.
+                Arity = ArgumentArity.OneOrMore,
+                AllowMultipleArgumentsPerToken = false,
+                CustomParser = r =>
+                {
+                    var (value, error) = parse(name, r.Tokens[^1].Value);
+                    if (error != null)
+                    {
+                        r.AddError(error);
+                    }
+                    return value;
+                },
+            };
+            return new Entry(option, (r, o) =>
+            {
+                if (r.GetResult(option) is { Implicit: false } given && !given.Errors.Any())
+                {
+                    set(o, r.GetValue(option)!);
+                }
+            }, uselessWhen, why);
+        }
+
+        public static (int, string?) ParseWhole(string option, string value, int min)
+            => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min
+                ? (n, null)
+                : (min, $"option {option} needs a whole number of at least {min}, not '{value}'");
     }
 }

@@ -25,7 +25,7 @@ public sealed class UiDrawer : IWindowDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         batch.Begin(windowHeight);
-        var recorder = Bench.FrameRecorder.Current;
+        var recorder = IDrawRecorder.Current;
         recorder?.UiBegin(windowHeight);
         registry.Render(recorder == null ? batch : recorder.Ui(batch));
         recorder?.UiEnd();

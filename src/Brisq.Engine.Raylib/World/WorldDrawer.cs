@@ -120,7 +120,7 @@ public sealed class WorldDrawer : IWindowDrawer
         // Mirrored objects and cloth turn their triangles around; draw both faces.
         Rlgl.DisableBackfaceCulling();
         batch.Invalidate();
-        var recorder = windowHeight >= 0 ? Bench.FrameRecorder.Current : null;
+        var recorder = windowHeight >= 0 ? IDrawRecorder.Current : null;
         recorder?.Camera(x, y, w, h, windowHeight, camera.clearFlags == CameraClearFlags.SolidColor, camera.backgroundColor, halfW, halfH, new System.Numerics.Vector2(pos.X, pos.Y), camera.RotationZ);
         registry.DrawCamera(camera, recorder == null ? batch : recorder.World(batch), alpha);
         Rlgl.DrawRenderBatchActive();

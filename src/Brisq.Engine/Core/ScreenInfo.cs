@@ -1,6 +1,6 @@
 namespace Brisq.Engine;
 
-/// <summary>The window's drawable size in pixels, set by the host each frame.</summary>
+/// <summary>The window's drawable size in pixels, set by the host each frame, and what the host's own keys switch.</summary>
 public sealed class ScreenInfo
 {
     /// <summary>Width in pixels.</summary>
@@ -11,4 +11,7 @@ public sealed class ScreenInfo
 
     /// <summary>True while the window is fullscreen.</summary>
     public bool FullScreen { get; set; }
+
+    /// <summary>True while the frame-time line is shown (F3 flips it).</summary>
+    public bool FrameTimeShown { get; set; }
 }

@@ -20,4 +20,7 @@ public sealed class GUIStyleState
 {
     /// <summary>The text colour.</summary>
     public Color textColor = Color.white;
+
+    /// <summary>A panel drawn behind the text, a little larger than it; none while transparent.</summary>
+    public Color background = Color.clear;
 }

@@ -6,16 +6,13 @@ namespace Brisq.Engine;
 /// <summary>
 /// Runs a scene's frame loop with no window on a fake clock that advances a fixed frame time per
 /// frame, with scripted input. Tests, the autoplayer and benchmarks drive the game through it.
-/// After the first frame the scene hears that it has the focus, as at every start of the game.
+/// It runs the same <see cref="FrameLoop"/> as the window, so the first frame's rules and the host's own keys hold here too.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly string? ownedDataFolder;
-    private readonly List<Vector2> pendingTaps = new();
-    private readonly List<Key> pendingKeys = new();
-    private bool releaseTap;
-    private readonly List<Key> releaseKeys = new();
-    private string pendingText = "";
+    private readonly ScriptedInput input = new();
+    private readonly HeadlessPresenter presenter = new();
     private bool disposed;
 
     /// <summary>
@@ -29,17 +26,26 @@ public sealed class HeadlessHost : IDisposable
             ownedDataFolder = Path.Combine(Path.GetTempPath(), "brisq-headless-" + Guid.NewGuid().ToString("N"));
             dataFolder = ownedDataFolder;
         }
-        FrameTime = frameTime;
+        presenter.FrameTime = frameTime;
         Scene = new Scene(SettingsStore.Open(dataFolder), assets, seed);
         Scene.Screen.Width = width;
         Scene.Screen.Height = height;
+        Loop = new FrameLoop(Scene, presenter, input, presenter);
+        Loop.Add(new Events(this));
     }
 
     /// <summary>The scene being run.</summary>
     public Scene Scene { get; }
 
+    /// <summary>The frame loop, the same as the window's.</summary>
+    public FrameLoop Loop { get; }
+
     /// <summary>Seconds of fake time per frame.</summary>
-    public float FrameTime { get; set; }
+    public float FrameTime
+    {
+        get => presenter.FrameTime;
+        set => presenter.FrameTime = value;
+    }
 
     /// <summary>
     /// Frames per second of the fake clock (60 unless set): the game still advances in fixed
@@ -58,19 +64,29 @@ public sealed class HeadlessHost : IDisposable
     public event Action<HeadlessHost>? AfterFrame;
 
     /// <summary>Frames run so far.</summary>
-    public int Frames { get; private set; }
+    public int Frames => Loop.Frames;
+
+    /// <summary>The screenshots F12 asked for, in order (headless, nothing is written).</summary>
+    public IReadOnlyList<string> Screenshots => presenter.Screenshots;
+
+    /// <summary>Adds a feature to the frame loop and puts it on the scene at once.</summary>
+    public void AddFeature(IFrameFeature feature)
+    {
+        Loop.Add(feature);
+        feature.Attach(Scene);
+    }
 
     /// <summary>Scripts a tap (press this frame, release the next) at a screen point (pixels, origin bottom-left).</summary>
-    public void Tap(Vector2 screenPoint) => pendingTaps.Add(screenPoint);
+    public void Tap(Vector2 screenPoint) => input.Tap(screenPoint);
 
     /// <summary>Scripts a tap at the centre of the screen.</summary>
     public void Tap() => Tap(new Vector2(Scene.Screen.Width / 2f, Scene.Screen.Height / 2f));
 
-    /// <summary>Scripts a key press for the next frame (released the frame after).</summary>
-    public void PressKey(Key key) => pendingKeys.Add(key);
+    /// <summary>Scripts a key press for the next frame (released the frame after); F3, F11 and F12 go to the host, as in the window.</summary>
+    public void PressKey(Key key) => input.PressKey(key);
 
     /// <summary>Scripts typed characters for the next frame (what a text field receives).</summary>
-    public void TypeText(string text) => pendingText += text;
+    public void TypeText(string text) => input.TypeText(text);
 
     /// <summary>Runs frames.</summary>
     public void Step(int frames = 1)
@@ -106,46 +122,7 @@ public sealed class HeadlessHost : IDisposable
     private void RunFrame()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        Scene.Active = Scene;
-        var input = Scene.Input;
-        input.BeginFrame();
-        if (releaseTap)
-        {
-            input.ReleaseButton(0);
-            releaseTap = false;
-        }
-        foreach (var k in releaseKeys)
-        {
-            input.ReleaseKey(k);
-        }
-        releaseKeys.Clear();
-        if (pendingTaps.Count > 0)
-        {
-            input.SetPointer(pendingTaps[0]);
-            input.PressButton(0, TapSource.Mouse);
-            pendingTaps.RemoveAt(0);
-            releaseTap = true;
-        }
-        foreach (var k in pendingKeys)
-        {
-            input.PressKey(k);
-            releaseKeys.Add(k);
-        }
-        pendingKeys.Clear();
-        foreach (var c in pendingText)
-        {
-            input.TypeChar(c);
-        }
-        pendingText = "";
-        BeforeFrame?.Invoke(this);
-        Scene.Tick(FrameTime);
-        if (Frames == 0)
-        {
-            // An application that has just been opened has the focus, as the window host reports too.
-            Scene.SendApplicationFocus(true);
-        }
-        Frames++;
-        AfterFrame?.Invoke(this);
+        Loop.RunFrame();
     }
 
     /// <summary>Sends the quit events, flushes the settings and destroys the scene.</summary>
@@ -157,6 +134,7 @@ public sealed class HeadlessHost : IDisposable
         }
         disposed = true;
         Scene.Active = Scene;
+        Loop.Exit();
         Scene.SendApplicationQuit();
         Scene.Dispose();
         if (ownedDataFolder != null)
@@ -169,5 +147,13 @@ public sealed class HeadlessHost : IDisposable
             {
             }
         }
+    }
+
+    /// <summary>The host's own events, at their points of the shared loop.</summary>
+    private sealed class Events(HeadlessHost host) : IFrameFeature
+    {
+        public void BeforeStep(FrameLoop loop) => host.BeforeFrame?.Invoke(host);
+
+        public void AfterPresent(FrameLoop loop) => host.AfterFrame?.Invoke(host);
     }
 }

@@ -28,7 +28,7 @@ public static class Input
         set => State.multiTouchEnabled = value;
     }
 
-    /// <summary>True in the frame a pointer button (0 = primary, also a tap key) was pressed.</summary>
+    /// <summary>True in the frame a pointer button (0 = primary) was pressed.</summary>
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
 
     /// <summary>True while a pointer button is held.</summary>
@@ -48,4 +48,7 @@ public static class Input
 
     /// <summary>What made this frame's primary press.</summary>
     public static TapSource pressSource => State.PressSource;
+
+    /// <summary>This step's press of one of the game's actions, with what started it.</summary>
+    public static ActionPress GetAction(int action) => State.GetAction(action);
 }

@@ -7,9 +7,9 @@ namespace Brisq.Engine;
 /// bottom-left corner and y up. Hosts call <see cref="BeginFrame"/>, then feed what happened.
 /// </summary>
 /// <remarks>
-/// The primary pointer press (<see cref="GetMouseButtonDown"/> with 0) is what the game treats as
-/// a tap; the hosts also raise it for Space, Enter and a gamepad's A button, marked with
-/// <see cref="TapSource.Button"/> so UI hit tests can tell that it has no screen point.
+/// It holds the devices only: the pointer (mouse or touch; a press the game makes itself is marked
+/// <see cref="TapSource.Button"/>, it has no screen point), the keys and gamepad buttons, the
+/// wheel and typed text. What the game does with them is its <see cref="Actions"/>.
 /// </remarks>
 public sealed class InputState
 {
@@ -54,10 +54,22 @@ public sealed class InputState
     /// </summary>
     public bool PlayerActive { get; private set; }
 
+    /// <summary>
+    /// False while something else plays the input (a replay): the hosts then feed no device into
+    /// it, and only their own keys still work.
+    /// </summary>
+    public bool DevicesOn { get; set; } = true;
+
+    /// <summary>The game's actions bound to these devices.</summary>
+    public ActionMap Actions { get; } = new();
+
+    /// <summary>This step's press of an action (see <see cref="ActionMap.Down"/>).</summary>
+    public ActionPress GetAction(int action) => Actions.Down(this, action);
+
     /// <summary>A touch of this frame.</summary>
     public Touch GetTouch(int index) => touches[index];
 
-    /// <summary>True in the frame a button was pressed (0 = primary), unless a tap key that pressed it was used up.</summary>
+    /// <summary>True in the frame a pointer button was pressed (0 = primary), unless the press was used up.</summary>
     public bool GetMouseButtonDown(int button) => (uint)button < BUTTONS && down[button] && !(button == 0 && tapUsed);
 
     /// <summary>True in the frame a button was pressed, used up or not: what a recorder keeps.</summary>
@@ -76,26 +88,20 @@ public sealed class InputState
     public bool GetKeyDownIncludingUsed(Key key) => keyDown[(int)key];
 
     /// <summary>
-    /// Takes this step's primary press, whatever made it: a key press that answered the step (a
-    /// screen's button pressed from the keyboard) leaves no tap or click behind it.
+    /// Takes this step's primary pointer press, whatever made it: a key press that answered the
+    /// step (a screen's button pressed from the keyboard) leaves no tap or click behind it.
     /// </summary>
     public void UsePress() => tapUsed = down[0];
 
     /// <summary>
     /// Takes this step's press of a key for the caller: the rest of the step no longer sees it
-    /// down, and when the key is one that taps (Space, Enter, A) and its tap is the step's primary
-    /// press, that tap goes too. A mouse or touch press of the same step stays.
+    /// down, nor any action it starts. A pointer press of the same step stays.
     /// </summary>
     public void UseKeyDown(Key key)
     {
-        if (!keyDown[(int)key])
+        if (keyDown[(int)key])
         {
-            return;
-        }
-        keyUsed[(int)key] = true;
-        if (key is Key.Space or Key.Enter or Key.GamepadA && PressSource == TapSource.Button)
-        {
-            tapUsed = true;
+            keyUsed[(int)key] = true;
         }
     }
 
@@ -231,16 +237,12 @@ public sealed class InputState
         mouseScrollDelta += notches;
     }
 
-    /// <summary>Presses a key; Space, Enter and the gamepad's A also press the primary button as a tap.</summary>
+    /// <summary>Presses a key or gamepad button.</summary>
     public void PressKey(Key key)
     {
         PlayerActive = true;
         keyDown[(int)key] = true;
         keyHeld[(int)key] = true;
-        if (key is Key.Space or Key.Enter or Key.GamepadA)
-        {
-            PressButton(0, TapSource.Button);
-        }
     }
 
     /// <summary>Releases a key.</summary>
@@ -253,10 +255,6 @@ public sealed class InputState
         PlayerActive = true;
         keyHeld[(int)key] = false;
         keyUp[(int)key] = true;
-        if (key is Key.Space or Key.Enter or Key.GamepadA && PressSource != TapSource.Mouse)
-        {
-            ReleaseButton(0);
-        }
     }
 
     /// <summary>Reports a touch; a new finger id with phase Began presses the primary button.</summary>

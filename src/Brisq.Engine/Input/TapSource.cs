@@ -1,6 +1,6 @@
 namespace Brisq.Engine;
 
-/// <summary>What made the primary press of a frame.</summary>
+/// <summary>What made a press: the primary pointer press of a step, or an action.</summary>
 public enum TapSource
 {
     /// <summary>No press this frame.</summary>
@@ -9,6 +9,6 @@ public enum TapSource
     Mouse,
     /// <summary>A touch.</summary>
     Touch,
-    /// <summary>A key or gamepad button that counts as a tap (Space, Enter, A); it has no screen point.</summary>
+    /// <summary>No screen point: a key or gamepad button that started an action, or a tap the game makes itself.</summary>
     Button,
 }

@@ -24,6 +24,7 @@ internal static class GameScene
     public static void Build(Scene scene)
     {
         Scene.Active = scene;
+        GameActions.Bind(scene.Input);
         Physics2D.gravity = new Vector2(0f, GRAVITY);
         var camera = BuildCamera(scene);
         var backgrounds = BuildBackgrounds(scene);

@@ -6,8 +6,9 @@ namespace Brisq;
 
 /// <summary>
 /// Measures what the image effects cost in the window: while the computer plays, it switches the
-/// field's effects between none, each one alone and all three, in short rounds one after the
-/// other, with the frame rate unlimited, and keeps the frame times of each. Alternating in one
+/// field's effects between none, each one alone and all three, in short rounds of frames one after
+/// the other, with the frame rate unlimited, and keeps the frame times of each (the window's
+/// frames, timed by <see cref="EffectsBenchFeature"/>; a fixed step's time would say nothing). Alternating in one
 /// run keeps a busy machine's noise out of the comparison as far as it can be.
 /// </summary>
 public class EffectsBench : Component
@@ -20,7 +21,6 @@ public class EffectsBench : Component
     private static readonly string[] names = { "none", "bloom", "blur", "grayscale", "all three" };
     private readonly double[] sums = new double[names.Length];
     private readonly int[] counts = new int[names.Length];
-    private int frame;
 
     public FieldEffects? effects;
 
@@ -35,28 +35,27 @@ public class EffectsBench : Component
         }
     }
 
-    protected override void LateUpdate()
+    /// <summary>Sets the effects of a frame about to be drawn (frames counted from the run's first).</summary>
+    public void BeginFrame(int frame)
     {
-        if (effects == null)
+        if (effects != null)
         {
-            return;
+            var f = frame - WARMUP_FRAMES;
+            Apply(f < 0 ? 0 : f / PHASE_FRAMES % names.Length);
         }
-        // The game asks for 60 frames a second at its start; the measurement wants them unlimited.
-        Time.targetFrameRate = 0;
-        var f = frame++ - WARMUP_FRAMES;
-        if (f < 0)
+    }
+
+    /// <summary>Counts how long a frame took, drawn with its phase's set once past the settling frames.</summary>
+    public void EndFrame(int frame, double seconds)
+    {
+        var f = frame - WARMUP_FRAMES;
+        if (effects == null || f < 0 || f % PHASE_FRAMES < SETTLE_FRAMES)
         {
-            Apply(0);
             return;
         }
         var phase = f / PHASE_FRAMES % names.Length;
-        // The duration reported now is the last frame's, drawn with this phase's set once past the settling frames.
-        if (f % PHASE_FRAMES >= SETTLE_FRAMES)
-        {
-            sums[phase] += Time.unscaledDeltaTime;
-            counts[phase]++;
-        }
-        Apply(phase);
+        sums[phase] += seconds;
+        counts[phase]++;
     }
 
     private void Apply(int phase)

@@ -52,7 +52,7 @@ public sealed class QuickStart : Component
             }
             return;
         }
-        var tapped = !automatic && Input.GetMouseButtonDown(0);
+        var tapped = !automatic && GameActions.Down(GameAction.Jump).Down;
         var waited = automatic && Time.unscaledTime - inMenuSince >= delay;
         if (tapped || waited)
         {

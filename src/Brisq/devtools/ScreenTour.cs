@@ -10,8 +10,30 @@ namespace Brisq;
 /// </summary>
 public sealed class ScreenTour : Component
 {
-    /// <summary>The views this tour can reach, for the usage text.</summary>
-    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup, testmode, statistics, attract";
+    /// <summary>
+    /// The views this tour can reach, in the order the usage text and the README list them, each
+    /// with what it shows where the name does not say (`code` marks an option).
+    /// </summary>
+    public static readonly (string Name, string? Shows)[] Views =
+    [
+        ("menu", null),
+        ("play", "a burning swish"),
+        ("pause", null),
+        ("revive", null),
+        ("video", null),
+        ("newskin", null),
+        ("skins", null),
+        ("condition", null),
+        ("settings", null),
+        ("removeads", null),
+        ("message", null),
+        ("finish", null),
+        ("challenges", "the list"),
+        ("challenge-popup", "the pop-up of challenge `--challenge N`, or of the first"),
+        ("testmode", "the test window, opened with the code"),
+        ("statistics", "the settings' panel"),
+        ("attract", "the game playing itself behind the idle menu: the tour waits its 30 s and a few more"),
+    ];
 
     /// <summary>The attract game behind the idle menu: the tour waits, touching nothing, until it has played a while.</summary>
     public const string ATTRACT = "attract";
@@ -30,10 +52,22 @@ public sealed class ScreenTour : Component
     public bool Ready => settleAt >= 0f && Time.unscaledTime >= settleAt;
 
     /// <summary>True when a game is played by the autoplayer on the way to this view.</summary>
-    public bool NeedsAutoplay => view is "play" or "pause" or "revive" or "video" or "newskin" or "finish";
+    public bool NeedsAutoplay => NeedsAutoplayFor(view);
+
+    /// <summary>True when the way to a view goes through a game the autoplayer plays.</summary>
+    public static bool NeedsAutoplayFor(string name) => name is "play" or "pause" or "revive" or "video" or "newskin" or "finish";
 
     /// <summary>True when the view is one the tour knows.</summary>
-    public static bool Knows(string name) => Array.IndexOf(VIEWS.Split(", "), name) >= 0;
+    public static bool Knows(string name) => Array.Exists(Views, v => v.Name == name);
+
+    /// <summary>The views as a list: plain for the usage text, or with the README's marks.</summary>
+    public static string ViewList(bool markdown = false)
+        => string.Join(", ", Views.Select(v =>
+        {
+            var name = markdown ? "`" + v.Name + "`" : v.Name;
+            var shows = markdown ? v.Shows : v.Shows?.Replace("`", "", StringComparison.Ordinal);
+            return shows == null ? name : $"{name} ({shows})";
+        }));
 
     /// <summary>The challenge whose pop-up <c>challenge-popup</c> opens (0-based).</summary>
     public int challengeIndex;

@@ -130,7 +130,7 @@ public class ColoredHoopsMode : GameMode
             OnTouchGround(currentBall);
         }
         if (timer > 0f
-            && Input.GetMouseButtonDown(0)
+            && GameActions.Down(GameAction.Jump).Down
             && GameManager.instance?.IsPointerOverUIObject(Input.mousePosition) != true
             && currentBall != null
             && hasGameStarted)

@@ -200,7 +200,7 @@ public class CutTheRopeMode : GameMode
 
     protected override void Update()
     {
-        if (Input.GetMouseButtonDown(0)
+        if (GameActions.Down(GameAction.Jump).Down
             && currentBall != null
             && hasGameStarted
             && !(GameManager.instance?.IsPointerOverUIObject(Input.mousePosition) ?? false))

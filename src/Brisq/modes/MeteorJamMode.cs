@@ -132,7 +132,7 @@ public class MeteorJamMode : GameMode
     {
         var ball = currentBall;
         if (ball == null
-            || !Input.GetMouseButtonDown(0)
+            || !GameActions.Down(GameAction.Jump).Down
             || (GameManager.instance?.IsPointerOverUIObject(Input.mousePosition) ?? false))
         {
             return;

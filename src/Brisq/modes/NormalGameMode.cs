@@ -165,7 +165,7 @@ public class NormalGameMode : GameMode
             OnTouchGround(currentBall);
         }
         if (timer > 0f
-            && Input.GetMouseButtonDown(0)
+            && GameActions.Down(GameAction.Jump).Down
             && (UIManager.instance == null || UIManager.instance.state != UIManager.State.FINISH)
             && currentBall != null
             && hasGameStarted)

@@ -152,7 +152,7 @@ public class NormalLikeGameMode : GameMode
         UpdateTimer();
         CheckBallAtRest();
         if (timer > 0f
-            && Input.GetMouseButtonDown(0)
+            && GameActions.Down(GameAction.Jump).Down
             && (UIManager.instance == null || UIManager.instance.state != UIManager.State.FINISH)
             && currentBall != null
             && hasGameStarted)

@@ -28,7 +28,7 @@ public sealed class BackKey : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadB))
+        if (!GameActions.Down(GameAction.Back).Down)
         {
             return;
         }

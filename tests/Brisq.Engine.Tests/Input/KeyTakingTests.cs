@@ -4,11 +4,14 @@ namespace Brisq.Engine.Tests.Input;
 
 /// <summary>
 /// A system that takes a key before the updates (a keyboard focus) leaves it to nobody else in
-/// that step: not the key, not the tap it made; a mouse press of the same step stays unless the
-/// whole press is taken; a recorder still sees what was pressed; the next press is new.
+/// that step: not the key, not the action it starts; a mouse press of the same step still starts
+/// it unless the whole press is taken; a recorder still sees what was pressed; the next press is new.
 /// </summary>
 public sealed class KeyTakingTests
 {
+    // An action started by the pointer, Enter and Space, as a game's jump is.
+    private const int TAP = 3;
+
     private sealed class Taker : ISceneSystem
     {
         public Key take = Key.None;
@@ -38,7 +41,7 @@ public sealed class KeyTakingTests
         {
             var input = gameObject.scene.Input;
             keys += input.GetKeyDown(Key.Enter) ? 1 : 0;
-            taps += input.GetMouseButtonDown(0) ? 1 : 0;
+            taps += input.GetAction(TAP).Down ? 1 : 0;
         }
     }
 
@@ -52,6 +55,7 @@ public sealed class KeyTakingTests
     public void A_key_taken_before_the_updates_is_not_seen_by_them(Key take, bool takePress, bool mouseToo, int keys, int taps)
     {
         using var host = new HeadlessHost();
+        host.Scene.Input.Actions.Bind(TAP, true, Key.Enter, Key.Space);
         var taker = new Taker { take = take, takePress = takePress };
         host.Scene.AddSystem(taker);
         var reader = new GameObject("r", host.Scene).AddComponent<Reader>();

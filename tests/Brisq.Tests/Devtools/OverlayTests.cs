@@ -66,6 +66,22 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_time_line_sits_on_a_backing_its_text_stands_out_from()
+    {
+        var gui = game.Scene.GetSystem<ImmediateGui>();
+        game.Host.PressKey(Key.F3);
+        game.Step(2);
+        gui.RunPass();
+
+        // Drawn straight on the field (dark navy on dark blue) it could not be read.
+        var style = Assert.Single(gui.Labels).Style.normal;
+        Assert.True(style.background.a >= 0.7f, $"backing alpha {style.background.a}");
+        static float Luminance(Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+        var (light, dark) = (MathF.Max(Luminance(style.background), Luminance(style.textColor)), MathF.Min(Luminance(style.background), Luminance(style.textColor)));
+        Assert.True((light + 0.05f) / (dark + 0.05f) >= 4.5f, "the text and its backing are too alike");
+    }
+
+    [Fact]
     public void The_tap_rate_drops_touches_older_than_a_second()
     {
         var tps = Overlays.AddComponent<TapPerSecDisplay>();

@@ -18,6 +18,7 @@ public abstract class PlatformTest : IDisposable
         Log.MinimumLevel = LogLevel.Debug;
         previousSink = Log.SetSink((level, line) => LogLines.Add(line));
         Host = new HeadlessHost();
+        GameActions.Bind(Host.Scene.Input);
         Bridge = new ScriptedNativeBridge();
         NativeBridge.Current = Bridge;
         AdsManager.Reset();

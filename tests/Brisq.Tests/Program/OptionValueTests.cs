@@ -21,6 +21,17 @@ public sealed class OptionValueTests
     [InlineData(new[] { "--games", "3" }, "--games")]
     [InlineData(new[] { "--headless", "--games", "3" }, "--games")]
     [InlineData(new[] { "--autoplay", "--games", "2" }, "--games")]
+    [InlineData(new[] { "--headless", "--effects-bench" }, "--effects-bench")]
+    [InlineData(new[] { "--headless", "--capture-dir", "frames" }, "--capture-dir")]
+    [InlineData(new[] { "--headless", "--frame-time" }, "--frame-time")]
+    [InlineData(new[] { "--headless", "--ads", "sample" }, "--ads")]
+    [InlineData(new[] { "--challenges" }, "--challenges")]
+    [InlineData(new[] { "--autoplay", "--challenges" }, "--challenges")]
+    [InlineData(new[] { "--headless", "--challenges" }, "--challenges")]
+    [InlineData(new[] { "--seconds", "5" }, "--seconds")]
+    [InlineData(new[] { "--headless", "--autoplay", "--bench", "--seconds", "5" }, "--seconds")]
+    [InlineData(new[] { "--headless", "--bench" }, "--bench")]
+    [InlineData(new[] { "--frames", "5", "6" }, "'6'")]
     public void A_value_that_cannot_work_is_named_in_one_line(string[] args, string mentions)
     {
         var options = ProgramOptions.Parse(args);
@@ -49,6 +60,51 @@ public sealed class OptionValueTests
     public void Main_exits_with_64_before_opening_anything(string line)
     {
         Assert.Equal(64, Brisq.Program.Main(line.Split('|')));
+    }
+
+    [Theory]
+    [InlineData("--headless|--challenge|999|--frames|30", "no challenge 999")]
+    [InlineData("--challenge|999|--frames|5", "no challenge 999")]
+    [InlineData("--headless|--frames|5|--record|/nonexistent-brisq-folder/g.replay", "--record")]
+    public void What_the_parse_cannot_know_is_checked_before_anything_runs_in_either_host(string line, string mentions)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (stdout, stderr) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        int code;
+        try
+        {
+            code = Brisq.Program.Main(line.Split('|'));
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+        }
+
+        Assert.Equal(64, code);
+        Assert.Equal("", output.ToString());
+        var error = Assert.Single(errors.ToString().TrimEnd().Split('\n'));
+        Assert.Contains(mentions, error);
+    }
+
+    [Fact]
+    public void A_record_file_in_a_folder_that_can_be_written_is_taken_and_nothing_is_left_of_the_check()
+    {
+        var dir = Directory.CreateTempSubdirectory("brisq-record-").FullName;
+        try
+        {
+            var options = ProgramOptions.Parse(["--headless", "--record", Path.Combine(dir, "g.replay")]);
+
+            Assert.Null(options.Error ?? options.CheckBeforeRun());
+            Assert.Empty(Directory.GetFileSystemEntries(dir));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Theory]

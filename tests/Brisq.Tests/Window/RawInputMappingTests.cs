@@ -9,15 +9,19 @@ namespace Brisq.Tests.Window;
 /// What the window makes of raw keys, buttons, pads and fingers: the taps that jump (and play
 /// from the menu), the keys that pause and go back. A player notices at once when one goes missing.
 /// </summary>
-public sealed class RawInputMappingTests : IDisposable
+public sealed class RawInputMappingTests
 {
     private const int HEIGHT = 960;
-    private readonly ScriptedRawInput raw = new();
+    private readonly ScriptedRawInput raw = new() { Height = HEIGHT };
     private readonly InputState input = new();
+    private readonly WindowInput window;
+    private HostKeys hostKeys;
 
-    public RawInputMappingTests() => WindowInput.Reset();
-
-    public void Dispose() => WindowInput.Reset();
+    public RawInputMappingTests()
+    {
+        window = new WindowInput(raw);
+        GameActions.Bind(input);
+    }
 
     /// <summary>One window frame that holds a fixed step: the step before it has seen the last frame's edges.</summary>
     private void Frame(Action<ScriptedRawInput> press)
@@ -25,7 +29,7 @@ public sealed class RawInputMappingTests : IDisposable
         input.EndStep();
         raw.NextFrame();
         press(raw);
-        WindowInput.Feed(input, HEIGHT, raw);
+        hostKeys = window.Read(input);
     }
 
     public static TheoryData<string> TapSources => new() { "space", "enter", "keypad-enter", "pad-a", "mouse", "finger" };
@@ -58,28 +62,32 @@ public sealed class RawInputMappingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(TapSources))]
-    public void Every_tap_source_presses_once_and_lets_go(string source)
+    public void Every_tap_source_jumps_once_and_lets_go(string source)
     {
         Frame(r => PressTap(r, source));
-        Assert.True(input.GetMouseButtonDown(0), "pressed");
-        Assert.True(input.GetMouseButton(0), "held");
+        var jump = input.Down(GameAction.Jump);
+        Assert.True(jump.Down, "pressed");
+        Assert.Equal(source is "mouse" or "finger", jump.HasPoint);
 
-        // Held down, it is no new tap.
+        // Held down, it is no new jump.
         Frame(_ => { });
-        Assert.False(input.GetMouseButtonDown(0), "a second tap while held");
+        Assert.False(input.Down(GameAction.Jump).Down, "a second jump while held");
 
         Frame(r => ReleaseTap(r, source));
-        if (source != "finger")
+        switch (source)
         {
-            Assert.True(input.GetMouseButtonUp(0), "released");
-            Assert.False(input.GetMouseButton(0), "still held");
-        }
-        else
-        {
-            Assert.Equal(TouchPhase.Ended, input.GetTouch(0).phase);
+            case "mouse":
+                Assert.True(input.GetMouseButtonUp(0), "released");
+                break;
+            case "finger":
+                Assert.Equal(TouchPhase.Ended, input.GetTouch(0).phase);
+                break;
+            default:
+                Assert.True(input.GetKeyUp(jump.Key), "released");
+                break;
         }
         Frame(_ => { });
-        Assert.False(input.GetMouseButtonDown(0));
+        Assert.False(input.Down(GameAction.Jump).Down);
     }
 
     public static TheoryData<string, Key> PauseAndBack => new()
@@ -91,7 +99,7 @@ public sealed class RawInputMappingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PauseAndBack))]
-    public void Escape_and_the_pad_s_start_and_b_reach_the_game_as_their_keys_and_are_no_tap(string source, Key key)
+    public void Escape_and_the_pad_s_start_and_b_reach_the_game_as_their_keys_and_are_no_jump(string source, Key key)
     {
         Frame(r =>
         {
@@ -103,7 +111,8 @@ public sealed class RawInputMappingTests : IDisposable
             }
         });
         Assert.True(input.GetKeyDown(key));
-        Assert.False(input.GetMouseButtonDown(0));
+        Assert.False(input.Down(GameAction.Jump).Down);
+        Assert.True(input.Down(GameAction.Pause).Down || input.Down(GameAction.Back).Down);
         Frame(_ => { });
         Assert.False(input.GetKeyDown(key));
     }
@@ -113,7 +122,7 @@ public sealed class RawInputMappingTests : IDisposable
     {
         raw.GamepadConnected = false;
         Frame(r => r.PadPressed.Add(GamepadButton.RightFaceDown));
-        Assert.False(input.GetMouseButtonDown(0));
+        Assert.False(input.Down(GameAction.Jump).Down);
         Assert.False(input.GetKeyDown(Key.GamepadA));
     }
 
@@ -138,5 +147,36 @@ public sealed class RawInputMappingTests : IDisposable
         var phases = Enumerable.Range(0, input.touchCount).Select(i => (input.GetTouch(i).fingerId, input.GetTouch(i).phase)).ToList();
         Assert.Contains((1, TouchPhase.Ended), phases);
         Assert.DoesNotContain((2, TouchPhase.Ended), phases);
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.F3, HostKeys.FrameTime)]
+    [InlineData(KeyboardKey.F11, HostKeys.FullScreen)]
+    [InlineData(KeyboardKey.F12, HostKeys.Screenshot)]
+    public void The_host_s_keys_come_from_the_key_queue_once_per_press_and_never_reach_the_game(KeyboardKey key, HostKeys expected)
+    {
+        // A press released again before the poll ended shows in no key state, only in the queue.
+        Frame(r => r.Queued.Enqueue(key));
+        Assert.Equal(expected, hostKeys);
+        Assert.False(input.GetKeyDown(Key.F3) || input.GetKeyDown(Key.F11) || input.GetKeyDown(Key.F12));
+
+        Frame(_ => { });
+        Assert.Equal(HostKeys.None, hostKeys);
+    }
+
+    [Fact]
+    public void While_a_replay_plays_its_own_input_only_the_host_s_keys_are_read()
+    {
+        input.DevicesOn = false;
+        Frame(r =>
+        {
+            r.KeysPressed.Add(KeyboardKey.Space);
+            r.MousePressed.Add(MouseButton.Left);
+            r.Queued.Enqueue(KeyboardKey.Space);
+            r.Queued.Enqueue(KeyboardKey.F12);
+        });
+
+        Assert.Equal(HostKeys.Screenshot, hostKeys);
+        Assert.False(input.Down(GameAction.Jump).Down);
     }
 }

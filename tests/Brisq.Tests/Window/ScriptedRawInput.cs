@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Brisq.Tests.Window;
 
-/// <summary>Raw input a test sets frame by frame: what is pressed or released this frame, where the mouse is, the fingers down.</summary>
+/// <summary>Raw input a test sets frame by frame: what is pressed or released this frame, the keys queued, where the mouse is, the fingers down.</summary>
 internal sealed class ScriptedRawInput : IRawInput
 {
     public readonly HashSet<KeyboardKey> KeysPressed = new();
@@ -15,8 +15,10 @@ internal sealed class ScriptedRawInput : IRawInput
     public readonly HashSet<GamepadButton> PadReleased = new();
     public readonly List<(int id, Vector2 at)> Fingers = new();
     public bool GamepadConnected = true;
+    public readonly Queue<KeyboardKey> Queued = new();
     public Vector2 Mouse;
     public float Wheel;
+    public int Height = 960;
 
     /// <summary>Clears this frame's edges (held fingers stay).</summary>
     public void NextFrame()
@@ -28,7 +30,12 @@ internal sealed class ScriptedRawInput : IRawInput
         PadPressed.Clear();
         PadReleased.Clear();
         Wheel = 0f;
+        Queued.Clear();
     }
+
+    public int GetScreenHeight() => Height;
+
+    public int GetKeyPressed() => Queued.TryDequeue(out var k) ? (int)k : 0;
 
     public int GetTouchPointCount() => Fingers.Count;
 

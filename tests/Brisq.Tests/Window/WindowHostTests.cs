@@ -65,14 +65,8 @@ public sealed class WindowHostTests : IDisposable
         var (scene, camera) = FieldScene();
         var colours = new FrameColours { camera = camera };
         var path = Path.Combine(folder.Path, "shot", "frame.png");
-        var host = new WindowHost(scene, new WindowOptions
-        {
-            Width = 300,
-            Height = 400,
-            ScreenshotPath = path,
-            ScreenshotWhen = () => colours.frame == 5,
-            MaxFrames = 50,
-        });
+        var host = new WindowHost(scene, new WindowOptions { Width = 300, Height = 400, MaxFrames = 50 });
+        host.AddFeature(new TimedScreenshot(path, _ => colours.frame == 5));
         host.BeforeFrame += colours.BeforeFrame;
 
         Assert.Equal(0, host.Run());
@@ -134,14 +128,8 @@ public sealed class WindowHostTests : IDisposable
         var green = new Color(0f, 1f, 0f, 1f);
         var frames = 0;
         var path = Path.Combine(folder.Path, "changed.png");
-        var host = new WindowHost(scene, new WindowOptions
-        {
-            Width = 300,
-            Height = 400,
-            ScreenshotPath = path,
-            ScreenshotWhen = () => frames == 8,
-            MaxFrames = 50,
-        });
+        var host = new WindowHost(scene, new WindowOptions { Width = 300, Height = 400, MaxFrames = 50 });
+        host.AddFeature(new TimedScreenshot(path, _ => frames == 8));
         host.BeforeFrame += _ =>
         {
             frames++;
@@ -177,14 +165,8 @@ public sealed class WindowHostTests : IDisposable
             var path = Path.Combine(folder.Path, $"resized-{w}x{h}.png");
             var frames = 0;
             var resizedAt = -1;
-            var host = new WindowHost(scene, new WindowOptions
-            {
-                Width = 360,
-                Height = 640,
-                ScreenshotPath = path,
-                ScreenshotWhen = () => resizedAt >= 0 && frames - resizedAt >= 3 && GetScreenWidth() == w && GetScreenHeight() == h,
-                MaxFrames = 300,
-            });
+            var host = new WindowHost(scene, new WindowOptions { Width = 360, Height = 640, MaxFrames = 300 });
+            host.AddFeature(new TimedScreenshot(path, _ => resizedAt >= 0 && frames - resizedAt >= 3 && GetScreenWidth() == w && GetScreenHeight() == h));
             host.BeforeFrame += _ =>
             {
                 frames++;
@@ -229,5 +211,49 @@ public sealed class WindowHostTests : IDisposable
             }
             scene.Dispose();
         }
+    }
+
+    [WindowFact]
+    public void Each_F12_press_quick_or_held_writes_one_png_to_the_pictures_folder_and_nothing_to_the_working_folder()
+    {
+        var (scene, _) = FieldScene();
+        var pictures = Path.Combine(folder.Path, "pictures");
+        var working = Path.Combine(folder.Path, "working");
+        Directory.CreateDirectory(working);
+        var frames = 0;
+        var host = new WindowHost(scene, new WindowOptions { Width = 300, Height = 400, MaxFrames = 50, ScreenshotFolder = pictures });
+        host.BeforeFrame += _ =>
+        {
+            var at = GetWindowPosition();
+            void F12(bool press, bool release) => XTestInput.Key(XTestInput.XK_F12, (int)at.X + 150, (int)at.Y + 200, press, release);
+            switch (++frames)
+            {
+                // raylib keeps its window flags from one window to the next: a window left hidden
+                // by an earlier test's would take no keys.
+                case 1 when IsWindowHidden(): ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow); break;
+                // Pressed and released between two polls: no key state shows it.
+                case 20: F12(true, true); break;
+                // Held over a few frames: raylib's own capture would take this one.
+                case 30: F12(true, false); break;
+                case 35: F12(false, true); break;
+            }
+        };
+        var before = Environment.CurrentDirectory;
+        // raylib takes the working folder it writes into when its window opens.
+        Environment.CurrentDirectory = working;
+        try
+        {
+            Assert.Equal(0, host.Run());
+        }
+        finally
+        {
+            Environment.CurrentDirectory = before;
+        }
+
+        var shots = Directory.GetFiles(pictures);
+        Assert.Equal(2, shots.Length);
+        Assert.All(shots, shot => Assert.Matches(@"brisq-\d{8}-\d{6}(-2)?\.png$", shot));
+        Assert.Empty(Directory.GetFileSystemEntries(working));
+        scene.Dispose();
     }
 }

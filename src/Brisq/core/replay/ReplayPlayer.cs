@@ -45,8 +45,8 @@ public sealed class ReplayPlayer : ISceneSystem
     /// <summary>Steps since the game started.</summary>
     public int Step => scene == null || mode == null ? 0 : scene.Clock.StepCount - startStep;
 
-    /// <summary>Called for every press and release played, with its point in screen pixels (the window draws a ring there).</summary>
-    public Action<Vector2>? Pressed { get; set; }
+    /// <summary>Called for every jump played, with its point in screen pixels and what made it (the window draws a ring there, or round the ball for a key).</summary>
+    public Action<Vector2, TapSource>? Pressed { get; set; }
 
     /// <summary>True while a replay is playing on the scene.</summary>
     public static bool IsPlaying(Scene? scene) => scene?.FindSystem<ReplayPlayer>() is { replay: not null, Finished: false };
@@ -200,7 +200,7 @@ public sealed class ReplayPlayer : ISceneSystem
             case ReplayEventKind.Press:
                 input.SetPointer(point);
                 input.PressButton(0, e.Source);
-                Pressed?.Invoke(point);
+                Pressed?.Invoke(point, e.Source);
                 break;
             case ReplayEventKind.Release:
                 input.SetPointer(point);
@@ -208,9 +208,9 @@ public sealed class ReplayPlayer : ISceneSystem
                 break;
             case ReplayEventKind.KeyDown:
                 input.PressKey(e.Key);
-                if (e.Key is Key.Space or Key.Enter or Key.GamepadA)
+                if (input.Starts(GameAction.Jump, e.Key))
                 {
-                    Pressed?.Invoke(point);
+                    Pressed?.Invoke(point, TapSource.Button);
                 }
                 break;
             case ReplayEventKind.KeyUp:

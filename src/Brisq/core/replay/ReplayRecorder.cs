@@ -162,15 +162,14 @@ public sealed class ReplayRecorder : ISceneSystem
     private void Capture(Scene s, int step)
     {
         var input = s.Input;
-        var tapKeyDown = input.GetKeyDownIncludingUsed(Key.Space) || input.GetKeyDownIncludingUsed(Key.Enter) || input.GetKeyDownIncludingUsed(Key.GamepadA);
-        var tapKeyUp = input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter) || input.GetKeyUp(Key.GamepadA);
         var w = Math.Max(1, s.Screen.Width);
         var h = Math.Max(1, s.Screen.Height);
         var x = MathF.Round(Math.Clamp(input.mousePosition.X / w, 0f, 1f), 4);
         var y = MathF.Round(Math.Clamp(input.mousePosition.Y / h, 0f, 1f), 4);
-        // A key that taps presses the button itself when it is played back. Presses a screen took
-        // for its keyboard focus are kept too: played back, the same focus takes them again.
-        if (input.GetMouseButtonDownIncludingUsed(0) && !(tapKeyDown && input.PressSource == TapSource.Button))
+        // The devices as the step saw them: the actions they start are made again when it is
+        // played back. Presses a screen took for its keyboard focus are kept too: played back,
+        // the same focus takes them again.
+        if (input.GetMouseButtonDownIncludingUsed(0))
         {
             var source = input.PressSource == TapSource.None ? TapSource.Mouse : input.PressSource;
             current!.Events.Add(new ReplayEvent(step, ReplayEventKind.Press, x, y, Key.None, source));
@@ -191,7 +190,7 @@ public sealed class ReplayRecorder : ISceneSystem
                 current!.Events.Add(new ReplayEvent(step, ReplayEventKind.KeyUp, 0f, 0f, k, TapSource.None));
             }
         }
-        if (input.GetMouseButtonUp(0) && !tapKeyUp)
+        if (input.GetMouseButtonUp(0))
         {
             current!.Events.Add(new ReplayEvent(step, ReplayEventKind.Release, x, y, Key.None, TapSource.None));
         }

@@ -60,10 +60,12 @@ internal static class DemoRunner
             var window = new WindowHost(scene, new WindowOptions
             {
                 Title = "Brisq: " + name,
-                ScreenshotPath = options.Screenshot,
-                ScreenshotAfterSeconds = options.After,
                 MaxFrames = Math.Max(0, options.Frames),
             });
+            if (options.Screenshot != null)
+            {
+                window.AddFeature(TimedScreenshot.After(options.Screenshot, options.After));
+            }
             return window.Run();
         }
         finally

@@ -10,6 +10,7 @@ internal static class DemoScenes
     /// <summary>Builds the named demo into the scene; false for an unknown name.</summary>
     public static bool Build(string name, Scene scene)
     {
+        GameActions.Bind(scene.Input);
         switch (name)
         {
             case "field":

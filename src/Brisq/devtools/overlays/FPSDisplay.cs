@@ -13,6 +13,9 @@ public class FPSDisplay : Component, IGuiComponent
 {
     private static readonly Color textColor = new(0f, 0f, 0.5f, 1f);
 
+    // The navy text sits on a light panel: it reads on the dark field as on a light screen.
+    private static readonly Color backing = new(1f, 1f, 1f, 0.8f);
+
     private readonly GUIStyle style = new() { alignment = TextAnchor.UpperCenter };
     private readonly char[] line = new char[48];
     private int lineLength;
@@ -35,6 +38,7 @@ public class FPSDisplay : Component, IGuiComponent
         int w = screen.Width, h = screen.Height;
         style.fontSize = h * 5 / 100;
         style.normal.textColor = textColor;
+        style.normal.background = backing;
         Format();
         GUI.Label(new Rect(0, 0, w, h / 50), Line, style);
     }

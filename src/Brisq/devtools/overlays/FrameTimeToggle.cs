@@ -2,16 +2,24 @@ using Brisq.Engine;
 
 namespace Brisq;
 
-/// <summary>F3 shows or hides the frame-time line, in every build.</summary>
+/// <summary>
+/// Shows or hides the frame-time line as the host's F3 switches it (the scene's screen holds the
+/// switch), in every build. Only a change of the switch moves the line, so it can also be shown
+/// by other means.
+/// </summary>
 public class FrameTimeToggle : Component
 {
     public FPSDisplay? display;
 
+    private bool shown;
+
     protected override void Update()
     {
-        if (display != null && Input.GetKeyDown(Key.F3))
+        var wanted = gameObject.scene.Screen.FrameTimeShown;
+        if (display != null && wanted != shown)
         {
-            display.enabled = !display.enabled;
+            shown = wanted;
+            display.enabled = wanted;
         }
     }
 }

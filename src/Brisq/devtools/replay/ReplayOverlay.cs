@@ -35,12 +35,11 @@ public sealed class ReplayOverlay : IWindowDrawer
         }
     }
 
-    private void OnPressed(Vector2 screenPoint)
+    private void OnPressed(Vector2 screenPoint, TapSource source)
     {
         var scene = Scene.Active;
-        var fromKey = scene != null && scene.Input.PressSource == TapSource.Button;
         ringAt[nextRing] = screenPoint;
-        ringOnBall[nextRing] = fromKey;
+        ringOnBall[nextRing] = source == TapSource.Button;
         ringBorn[nextRing] = scene?.Clock.UnscaledTime ?? 0f;
         nextRing = (nextRing + 1) % RINGS;
     }

@@ -97,7 +97,7 @@ public sealed class SampleAdOverlay : Component
         }
         var outcome = ad.Advance(Time.unscaledDeltaTime);
         progress.fillAmount = ad.Progress;
-        if (outcome == SampleAd.Outcome.None && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadB)))
+        if (outcome == SampleAd.Outcome.None && GameActions.Down(GameAction.Back).Down)
         {
             outcome = ad.Dismiss();
         }

@@ -13,9 +13,9 @@ namespace Brisq;
 /// control, and back to where it was when a pop-up over it closes. Esc and B stay the back key's.
 /// </summary>
 /// <remarks>
-/// It runs before any component's Update and takes the keys it acts on (with the tap a press key
-/// makes), so a screen's own key reading or a game under a pop-up never sees the same press a
-/// second time. With no scope up (a game in play) it takes nothing: the keys stay the game's. A
+/// It runs before any component's Update and takes the keys of the actions it acts on (Confirm's
+/// keys start the jump too), so a screen's own key reading or a game under a pop-up never sees the
+/// same press a second time. With no scope up (a game in play) it takes nothing: the keys stay the game's. A
 /// control is a button, a toggle or any other clickable thing that is active, interactable and on
 /// screen (or in a scroll view, which is scrolled to bring it in); a full-screen catcher of taps
 /// (the dim behind a pop-up) is none. Using the mouse or a finger hides the ring until the next
@@ -162,36 +162,27 @@ public sealed class KeyFocus : ISceneSystem
     private static Vector2 TakeDirection(InputState input)
     {
         var d = Vector2.Zero;
-        if (Take(input, Key.Right) | Take(input, Key.GamepadRight))
+        if (input.Take(GameAction.FocusRight).Down)
         {
             d = right;
         }
-        if (Take(input, Key.Left) | Take(input, Key.GamepadLeft))
+        if (input.Take(GameAction.FocusLeft).Down)
         {
             d = -right;
         }
-        if (Take(input, Key.Down) | Take(input, Key.GamepadDown))
+        if (input.Take(GameAction.FocusDown).Down)
         {
             d = -up;
         }
-        if (Take(input, Key.Up) | Take(input, Key.GamepadUp))
+        if (input.Take(GameAction.FocusUp).Down)
         {
             d = up;
         }
         return d;
     }
 
-    private static bool TakePress(InputState input) => Take(input, Key.Enter) | Take(input, Key.Space) | Take(input, Key.GamepadA);
-
-    private static bool Take(InputState input, Key key)
-    {
-        if (!input.GetKeyDown(key))
-        {
-            return false;
-        }
-        input.UseKeyDown(key);
-        return true;
-    }
+    // Confirm's keys are the jump's too: taken here, they start no jump under the screen.
+    private static bool TakePress(InputState input) => input.Take(GameAction.Confirm).Down;
 
     private void Press(Component control)
     {

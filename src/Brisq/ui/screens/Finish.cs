@@ -89,7 +89,7 @@ public class Finish : Screen
         {
             return;
         }
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadB))
+        if (GameActions.Down(GameAction.Back).Down)
         {
             OnHome();
         }

@@ -450,7 +450,7 @@ public class Game : Screen
                 ReplayRecorder.Away(gameObject.scene);
             }
         }
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.GamepadStart))
+        if (!GameActions.Down(GameAction.Pause).Down)
         {
             return;
         }

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Brisq.Engine;
+using Brisq.Engine.Raylib;
 using Brisq.Engine.Raylib.UI;
 using Brisq.Engine.UI;
+using Color = Brisq.Engine.Color;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Brisq.Engine.Raylib.Bench;
+namespace Brisq.WindowBench;
 
 /// <summary>
 /// Records what the drawers hand to raylib in chosen frames — each camera's view, every quad,
@@ -16,7 +19,7 @@ namespace Brisq.Engine.Raylib.Bench;
 /// Storage is allocated once, up front; a frame that does not fit is dropped and recording stops,
 /// so recording allocates nothing per frame.
 /// </remarks>
-public sealed class FrameRecorder
+public sealed class FrameRecorder : IDrawRecorder
 {
     private enum Op : byte
     {
@@ -56,9 +59,6 @@ public sealed class FrameRecorder
     private int frameIndex;
     private int frameChar;
 
-    /// <summary>The recorder the drawers feed while a frame is being recorded; null otherwise.</summary>
-    public static FrameRecorder? Current { get; private set; }
-
     /// <summary>Creates a recorder with room for up to <paramref name="maxFrames"/> frames.</summary>
     public FrameRecorder(int maxFrames = 256, int maxFloats = 2_000_000, int maxCommands = 160_000)
     {
@@ -91,14 +91,14 @@ public sealed class FrameRecorder
         frameIndex = indexCount;
         frameChar = charCount;
         frameStarts[frames] = cmdCount;
-        Current = this;
+        IDrawRecorder.Current = this;
         return true;
     }
 
     /// <summary>Ends the frame's recording; the frame is kept unless it overflowed.</summary>
     public void EndFrame()
     {
-        Current = null;
+        IDrawRecorder.Current = null;
         if (!recording)
         {
             return;
@@ -124,7 +124,7 @@ public sealed class FrameRecorder
     }
 
     /// <summary>The UI batch to draw through, recording as it goes.</summary>
-    internal IUIBatch Ui(IUIBatch inner)
+    public IUIBatch Ui(IUIBatch inner)
     {
         ui.Inner = inner;
         return ui;

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brisq.Engine;
+using Brisq.Engine.Raylib;
 
-namespace Brisq.Engine.Raylib.Bench;
+namespace Brisq.WindowBench;
 
 /// <summary>
 /// Times the window host's frames while the game plays itself: each frame's update (input and
@@ -11,7 +13,7 @@ namespace Brisq.Engine.Raylib.Bench;
 /// (so both see the same load on a busy machine, and the ratio compares each pair), and all of them
 /// again once the time is up.
 /// </summary>
-public sealed class WindowBench
+public sealed class WindowBench : IFrameFeature
 {
     private const int RECORD_EVERY = 8;
 
@@ -36,6 +38,9 @@ public sealed class WindowBench
     private int pairs;
     private long lastBytes;
     private long allocatingFrames;
+    private long t0;
+    private long t1;
+    private long t2;
 
     /// <summary>A bench of <paramref name="seconds"/> of steady play after a warm-up.</summary>
     public WindowBench(double seconds, double warmupSeconds = 3.0)
@@ -57,6 +62,44 @@ public sealed class WindowBench
 
     /// <summary>True once the warm-up is over.</summary>
     public bool Steady => Stopwatch.GetElapsedTime(start).TotalSeconds >= warmupSeconds;
+
+    /// <inheritdoc/>
+    public void FrameStart(FrameLoop loop)
+    {
+        BeginFrame();
+        t0 = Stopwatch.GetTimestamp();
+    }
+
+    /// <inheritdoc/>
+    public void AfterStep(FrameLoop loop)
+    {
+        t1 = Stopwatch.GetTimestamp();
+        BeforeDraw();
+    }
+
+    /// <inheritdoc/>
+    public void AfterDraw(FrameLoop loop)
+    {
+        AfterDraw();
+        t2 = Stopwatch.GetTimestamp();
+    }
+
+    /// <inheritdoc/>
+    public void AfterPresent(FrameLoop loop)
+    {
+        if (EndFrame(t0, t1, t2, Stopwatch.GetTimestamp()))
+        {
+            loop.Stop();
+        }
+    }
+
+    /// <summary>Prints the figures while the window is still open (the raw replay draws in it).</summary>
+    public void Exit(FrameLoop loop)
+    {
+        Console.WriteLine(Finish());
+        Console.WriteLine(Details);
+        Console.WriteLine(ReplayRaw());
+    }
 
     /// <summary>
     /// Called before a frame starts (before its first time stamp): draws the frame recorded last

@@ -1,0 +1,42 @@
+using Brisq.Engine;
+
+namespace Brisq;
+
+/// <summary>
+/// <c>--replay FILE</c> in the window: the replay plays its own input (the window's devices are off
+/// until its end), with its badge and tap rings on <see cref="Overlay"/>; at its end the outcome is
+/// printed and the player gets the controls.
+/// </summary>
+public sealed class ReplayFeature(Replay replay) : IFrameFeature
+{
+    private ReplayPlayer? player;
+
+    /// <summary>The badge and the rings, drawn above everything while the replay plays.</summary>
+    public ReplayOverlay Overlay { get; } = new();
+
+    /// <inheritdoc/>
+    public void Attach(Scene scene)
+    {
+        scene.Input.DevicesOn = false;
+        player = ReplayPlayer.Attach(scene, replay);
+        Overlay.Follow(player);
+    }
+
+    /// <inheritdoc/>
+    public void BeforeStep(FrameLoop loop)
+    {
+        var input = loop.Scene.Input;
+        if (player is not { Finished: true } || input.DevicesOn)
+        {
+            return;
+        }
+        input.DevicesOn = true;
+        if (player.Refusal != null)
+        {
+            Console.Error.WriteLine(player.Refusal);
+            return;
+        }
+        Console.WriteLine(player.Describe());
+        Console.WriteLine(player.DivergedAt is { } step ? $"replay diverged at step {step}" : "replay: reached its recorded outcome");
+    }
+}
