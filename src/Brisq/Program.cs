@@ -21,6 +21,10 @@ public static class Program
             Console.Error.WriteLine("brisq: " + options.Error);
             return 64;
         }
+        if (options.ExportAudio != null)
+        {
+            return AudioExport.Run(options.ExportAudio, Console.Out);
+        }
         if (options.Demo != null)
         {
             return DemoRunner.Run(options);

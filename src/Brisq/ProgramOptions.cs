@@ -35,6 +35,7 @@ internal sealed class ProgramOptions
     public int Fps = 60;
     public string? Record;
     public string? Replay;
+    public string? ExportAudio;
 
     public const string USAGE = """
         Brisq: tap to jump, swish to burn.
@@ -73,6 +74,7 @@ internal sealed class ProgramOptions
                                the game itself always advances in steps of 1/60 s
           --record FILE        also write every finished game as a replay to FILE
           --replay FILE        play a replay back (in the window, or with --headless print its outcome)
+          --export-audio DIR   write every sound and music loop as 16-bit WAV files to DIR and exit
           --help               show this text
 
         Keys: tap, click, Space, Enter or a gamepad's A to jump; on the screens the arrow keys or the
@@ -198,6 +200,9 @@ internal sealed class ProgramOptions
                     break;
                 case "--replay":
                     o.Replay = ParseFileName(Next(), a, o);
+                    break;
+                case "--export-audio":
+                    o.ExportAudio = ParseFileName(Next(), a, o);
                     break;
                 default:
                     o.Error ??= $"unknown option '{a}' (see --help)";
