@@ -13,17 +13,17 @@ internal static class MusicRenderer
 {
     private const int RATE = SoundClips.RATE;
 
-    /// <summary>Samples in one sixteenth, and in the whole loop.</summary>
-    public static (int Step, int Frames) Length(Song song)
+    /// <summary>Samples in one sixteenth, and in the whole loop, of so many bars at a tempo.</summary>
+    public static (int Step, int Frames) Length(double beatsPerMinute, int bars)
     {
-        var step = (int)Math.Round(RATE * 60.0 / song.BeatsPerMinute / 4.0);
-        return (step, step * song.Bars * Song.STEPS_PER_BAR);
+        var step = (int)Math.Round(RATE * 60.0 / beatsPerMinute / 4.0);
+        return (step, step * bars * Song.STEPS_PER_BAR);
     }
 
     /// <summary>The loop as 16-bit samples at a loudness (K100).</summary>
     public static short[] Render(Song song, double k100)
     {
-        var (step, frames) = Length(song);
+        var (step, frames) = Length(song.BeatsPerMinute, song.Bars);
         var dry = new float[frames];
         var wet = new float[frames];
         foreach (var note in song.Notes)

@@ -15,8 +15,14 @@ internal static class MusicTracks
     /// <summary>The loudness of both loops.</summary>
     public const double K100 = -20;
 
-    private static readonly Lazy<AudioClip> menu = new(() => Clip(Menu()));
-    private static readonly Lazy<AudioClip> game = new(() => Clip(Game()));
+    // The loops' lengths are known without writing the songs out, which waits for the making.
+    private const double MENU_BPM = 120;
+    private const int MENU_BARS = 32;
+    private const double GAME_BPM = 140;
+    private const int GAME_BARS = 40;
+
+    private static readonly Lazy<AudioClip> menu = new(() => Clip(MENU, MENU_BPM, MENU_BARS, Menu));
+    private static readonly Lazy<AudioClip> game = new(() => Clip(GAME, GAME_BPM, GAME_BARS, Game));
 
     /// <summary>The menu loop, made when first played or ahead in the background.</summary>
     public static AudioClip MenuLoop => menu.Value;
@@ -24,13 +30,13 @@ internal static class MusicTracks
     /// <summary>The in-game loop, made when first played or ahead in the background.</summary>
     public static AudioClip GameLoop => game.Value;
 
-    private static AudioClip Clip(Song song)
-        => AudioClip.Deferred("music-" + song.Name, MusicRenderer.Length(song).Frames, SoundClips.RATE, () => MusicRenderer.Render(song, K100));
+    private static AudioClip Clip(string name, double bpm, int bars, Func<Song> write)
+        => AudioClip.Deferred("music-" + name, MusicRenderer.Length(bpm, bars).Frames, SoundClips.RATE, () => MusicRenderer.Render(write(), K100));
 
     /// <summary>The menu loop: intro, a tune, its answer, the tune again, a bridge back to the top.</summary>
     public static Song Menu()
     {
-        var song = new Song(MENU, 120);
+        var song = new Song(MENU, MENU_BPM);
         // Intro: the chords and the sparkle of the arpeggio, hats only.
         song.Begin("C", "G", "Am", "F");
         MenuBed(song, drums: false);
@@ -75,7 +81,7 @@ internal static class MusicTracks
     /// <summary>The in-game loop: a groove, the arpeggio, a tune, a second tune, a riff, a turn back.</summary>
     public static Song Game()
     {
-        var song = new Song(GAME, 140);
+        var song = new Song(GAME, GAME_BPM);
         song.Begin("Am", "F", "C", "G");
         GameGroove(song, full: false);
 

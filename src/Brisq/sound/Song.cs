@@ -54,6 +54,11 @@ internal sealed class Song(string name, double beatsPerMinute)
     public Song Part(Instrument instrument, string text, float velocity, int fromBar = 0)
     {
         var tokens = text.Split((char[])[' ', '|', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        if (tokens.Length % STEPS_PER_BAR != 0)
+        {
+            // A token too many or too few would shift the rest of the part off the beat.
+            throw new FormatException($"song {Name}: a part of {tokens.Length} sixteenths is not a whole number of bars");
+        }
         var first = (Section.First + fromBar) * STEPS_PER_BAR;
         var open = -1;
         for (var i = 0; i < tokens.Length; i++)
