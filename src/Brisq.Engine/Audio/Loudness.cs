@@ -48,22 +48,17 @@ public static class Loudness
     {
         var (shelf, highPass) = KWeighting(sampleRate);
         var window = (int)Math.Round(WINDOW_SECONDS * sampleRate);
-        // Running sums of the weighted squares: the window slides one sample at a time.
-        var squares = new double[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var y = highPass.Process(shelf.Process(samples[i]));
-            squares[i] = y * y;
-        }
+        // The window slides one sample at a time over the weighted squares, kept for as long as
+        // they are in it.
+        var squares = new double[window];
         var sum = 0.0;
         var loudest = 0.0;
         for (var i = 0; i < samples.Length; i++)
         {
-            sum += squares[i];
-            if (i >= window)
-            {
-                sum -= squares[i - window];
-            }
+            var y = highPass.Process(shelf.Process(samples[i]));
+            var slot = i % window;
+            sum += y * y - squares[slot];
+            squares[slot] = y * y;
             loudest = Math.Max(loudest, sum);
         }
         return loudest > 0 ? -0.691 + 10.0 * Math.Log10(loudest / window) : double.NegativeInfinity;

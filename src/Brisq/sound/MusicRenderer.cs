@@ -212,40 +212,45 @@ internal static class MusicRenderer
         return i < length ? up : up * (1.0 - (i - length) / (double)release);
     }
 
-    // A delay with feedback, run round the loop twice so the echoes of the end sound at the start.
+    // A delay with feedback, run round the loop twice so the echoes of the end sound at the start;
+    // only the second turn writes (in place: each sample is read before it is replaced).
     private static void Echo(float[] loop, int delay, float feedback, float mix)
     {
         var line = new float[delay];
         var at = 0;
-        var frames = loop.Length;
-        var output = new float[frames];
-        for (var lap = 0; lap < 2; lap++)
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                var echoed = line[at];
-                line[at] = loop[i] + echoed * feedback;
-                at = at + 1 == delay ? 0 : at + 1;
-                output[i] = loop[i] + mix * echoed;
-            }
-        }
-        output.CopyTo(loop, 0);
-    }
-
-    // The master: rumble under 30 Hz and hiss over 14 kHz taken away, round the loop twice.
-    private static void Master(float[] loop)
-    {
-        var low = Biquad.HighPass(30, 0.7071, RATE);
-        var high = Biquad.LowPass(14000, 0.7071, RATE);
-        var output = new float[loop.Length];
         for (var lap = 0; lap < 2; lap++)
         {
             for (var i = 0; i < loop.Length; i++)
             {
-                output[i] = (float)high.Process(low.Process(loop[i]));
+                var dry = loop[i];
+                var echoed = line[at];
+                line[at] = dry + echoed * feedback;
+                at = at + 1 == delay ? 0 : at + 1;
+                if (lap == 1)
+                {
+                    loop[i] = dry + mix * echoed;
+                }
             }
         }
-        output.CopyTo(loop, 0);
+    }
+
+    // The master: rumble under 30 Hz and hiss over 14 kHz taken away, round the loop twice, the
+    // second turn in place.
+    private static void Master(float[] loop)
+    {
+        var low = Biquad.HighPass(30, 0.7071, RATE);
+        var high = Biquad.LowPass(14000, 0.7071, RATE);
+        for (var lap = 0; lap < 2; lap++)
+        {
+            for (var i = 0; i < loop.Length; i++)
+            {
+                var y = (float)high.Process(low.Process(loop[i]));
+                if (lap == 1)
+                {
+                    loop[i] = y;
+                }
+            }
+        }
     }
 
     // Moves an oscillator's phase (0..1) on by a step, wrapping it.
