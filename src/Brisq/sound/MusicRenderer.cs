@@ -20,36 +20,49 @@ internal static class MusicRenderer
         return (step, step * bars * Song.STEPS_PER_BAR);
     }
 
+    // The work space of a loop (a buffer of a minute): one loop is made at a time, and the next
+    // one takes the same space while it is still there.
+    private static readonly object making = new();
+    private static readonly WeakReference<float[]> space = new([]);
+
     /// <summary>The loop as 16-bit samples at a loudness (K100).</summary>
     public static short[] Render(Song song, double k100)
     {
         var (step, frames) = Length(song.BeatsPerMinute, song.Bars);
-        var dry = new float[frames];
-        var wet = new float[frames];
-        foreach (var note in song.Notes)
+        lock (making)
         {
-            var at = (int)((long)note.Step * step % frames);
-            var length = note.Steps * step;
-            var target = note.Instrument is Instrument.Lead or Instrument.Pluck ? wet : dry;
-            Play(target, at, length, note);
+            var work = space.TryGetTarget(out var kept) && kept.Length >= frames ? kept : new float[frames];
+            space.SetTarget(work);
+            var loop = work.AsSpan(0, frames);
+            loop.Clear();
+            // The lead and the plucks first, with their echo; then the rest on top, dry.
+            Notes(song, loop, step, echoed: true);
+            Echo(loop, step * 3, 0.32f, 0.3f);
+            Notes(song, loop, step, echoed: false);
+            Master(loop);
+            var measured = Loudness.K100(loop, RATE);
+            var gain = double.IsNegativeInfinity(measured) ? 0f : (float)Loudness.Gain(k100 - measured);
+            var pcm = new short[frames];
+            for (var i = 0; i < frames; i++)
+            {
+                pcm[i] = (short)Math.Clamp(MathF.Round(loop[i] * gain * 32767f), -32767f, 32767f);
+            }
+            return pcm;
         }
-        Echo(wet, step * 3, 0.32f, 0.3f);
-        for (var i = 0; i < frames; i++)
-        {
-            dry[i] += wet[i];
-        }
-        Master(dry);
-        var measured = Loudness.K100(dry, RATE);
-        var gain = double.IsNegativeInfinity(measured) ? 0f : (float)Loudness.Gain(k100 - measured);
-        var pcm = new short[frames];
-        for (var i = 0; i < frames; i++)
-        {
-            pcm[i] = (short)Math.Clamp(MathF.Round(dry[i] * gain * 32767f), -32767f, 32767f);
-        }
-        return pcm;
     }
 
-    private static void Play(float[] loop, int at, int length, Note note)
+    private static void Notes(Song song, Span<float> loop, int step, bool echoed)
+    {
+        foreach (var note in song.Notes)
+        {
+            if ((note.Instrument is Instrument.Lead or Instrument.Pluck) == echoed)
+            {
+                Play(loop, (int)((long)note.Step * step % loop.Length), note.Steps * step, note);
+            }
+        }
+    }
+
+    private static void Play(Span<float> loop, int at, int length, Note note)
     {
         var hz = 440.0 * Math.Pow(2.0, (note.Pitch - 69) / 12.0);
         var v = note.Velocity;
@@ -82,7 +95,7 @@ internal static class MusicRenderer
         }
     }
 
-    private static void Kick(float[] loop, int at, float v)
+    private static void Kick(Span<float> loop, int at, float v)
     {
         var n = (int)(0.32 * RATE);
         var phase = 0.0;
@@ -96,7 +109,7 @@ internal static class MusicRenderer
         }
     }
 
-    private static void Snare(float[] loop, int at, float v, uint seed)
+    private static void Snare(Span<float> loop, int at, float v, uint seed)
     {
         var n = (int)(0.22 * RATE);
         var noise = new Noise(seed);
@@ -114,7 +127,7 @@ internal static class MusicRenderer
         }
     }
 
-    private static void Hat(float[] loop, int at, float v, double decay, uint seed)
+    private static void Hat(Span<float> loop, int at, float v, double decay, uint seed)
     {
         var n = (int)(decay * 6 * RATE);
         var noise = new Noise(seed * 7 + 3);
@@ -129,7 +142,7 @@ internal static class MusicRenderer
         }
     }
 
-    private static void Bass(float[] loop, int at, int length, double hz, float v)
+    private static void Bass(Span<float> loop, int at, int length, double hz, float v)
     {
         var release = (int)(0.03 * RATE);
         var filter = Biquad.LowPass(700, 0.9, RATE);
@@ -148,7 +161,7 @@ internal static class MusicRenderer
         }
     }
 
-    private static void Pluck(float[] loop, int at, double hz, float v)
+    private static void Pluck(Span<float> loop, int at, double hz, float v)
     {
         var n = (int)(0.5 * RATE);
         var filter = Biquad.LowPass(3000, 0.8, RATE);
@@ -167,7 +180,7 @@ internal static class MusicRenderer
         }
     }
 
-    private static void Lead(float[] loop, int at, int length, double hz, float v)
+    private static void Lead(Span<float> loop, int at, int length, double hz, float v)
     {
         var release = (int)(0.07 * RATE);
         var filter = Biquad.LowPass(4200, 0.7071, RATE);
@@ -188,7 +201,7 @@ internal static class MusicRenderer
         }
     }
 
-    private static void Pad(float[] loop, int at, int length, double hz, float v)
+    private static void Pad(Span<float> loop, int at, int length, double hz, float v)
     {
         var release = (int)(0.35 * RATE);
         var filter = Biquad.LowPass(1600, 0.7071, RATE);
@@ -214,7 +227,7 @@ internal static class MusicRenderer
 
     // A delay with feedback, run round the loop twice so the echoes of the end sound at the start;
     // only the second turn writes (in place: each sample is read before it is replaced).
-    private static void Echo(float[] loop, int delay, float feedback, float mix)
+    private static void Echo(Span<float> loop, int delay, float feedback, float mix)
     {
         var line = new float[delay];
         var at = 0;
@@ -236,7 +249,7 @@ internal static class MusicRenderer
 
     // The master: rumble under 30 Hz and hiss over 14 kHz taken away, round the loop twice, the
     // second turn in place.
-    private static void Master(float[] loop)
+    private static void Master(Span<float> loop)
     {
         var low = Biquad.HighPass(30, 0.7071, RATE);
         var high = Biquad.LowPass(14000, 0.7071, RATE);
@@ -260,7 +273,7 @@ internal static class MusicRenderer
         phase -= Math.Floor(phase);
     }
 
-    private static void Add(float[] loop, int at, int i, float value)
+    private static void Add(Span<float> loop, int at, int i, float value)
     {
         var k = at + i;
         while (k >= loop.Length)
