@@ -6,9 +6,10 @@ namespace Brisq;
 /// Plays the scene's music through the music switch: the menu loop on the menus, the game loop
 /// while a game is on (its play, its pause and its offer to continue), crossfading between them,
 /// and dips the music for a moment under the sources it names (the basket), so the effect comes
-/// through. It only starts a loop; the switches pause and resume it as they do every source, and
-/// while a loop is paused it waits for them. It counts real time, so a paused game keeps its music
-/// moving.
+/// through. While the music switch is off it does nothing: the switch has paused the loop, and
+/// turning it on resumes it. While it is on the music plays: a loop paused by the sound switch
+/// (which pauses every source) goes on at once. It counts real time, so a paused game keeps its
+/// music moving.
 /// </summary>
 public sealed class MusicPlayer : Component
 {
@@ -51,11 +52,12 @@ public sealed class MusicPlayer : Component
 
     protected override void Update()
     {
-        if (menuLoop == null || gameLoop == null || menuLoop.IsPaused || gameLoop.IsPaused)
+        if (menuLoop == null || gameLoop == null || Tolvar.Music.state != Tolvar.Music.State.ENABLE)
         {
-            // Paused by a switch: the switch brings it back.
             return;
         }
+        menuLoop.UnPause();
+        gameLoop.UnPause();
         var dt = Time.unscaledDeltaTime;
         var wanted = Wanted;
         if (wanted != current)

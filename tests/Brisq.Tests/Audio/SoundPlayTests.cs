@@ -84,7 +84,7 @@ public sealed class SoundPlayTests
     }
 
     [Fact]
-    public void The_music_switch_pauses_and_resumes_the_loop_and_stored_off_keeps_it_silent_until_turned_on()
+    public void The_music_switch_pauses_and_resumes_the_loop_stored_off_keeps_it_silent_and_the_sound_switch_leaves_it_be()
     {
         using (var g = new PlayingGame(start: false, stored: s => s.SetInt(Tolvar.Music.KEY, 1)))
         {
@@ -110,6 +110,15 @@ public sealed class SoundPlayTests
             g.Game.Advance(0.5f);
             Assert.True(loop.isPlaying);
             Assert.InRange(loop.time, at + 0.4f, at + 0.6f);
+
+            // The sound switch pauses every source as it goes off; the music, still on, plays on.
+            var tap = SoundManager.Instance!.ballTouch!;
+            tap.Play();
+            Tolvar.Sound.ChangeState();
+            Assert.True(tap.IsPaused);
+            g.Game.Step();
+            Assert.True(loop.isPlaying);
+            Assert.True(tap.IsPaused);
         }
     }
 
