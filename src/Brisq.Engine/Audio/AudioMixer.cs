@@ -11,8 +11,8 @@ namespace Brisq.Engine;
 /// one short lock. Nothing is allocated while mixing. Volume changes, pauses and stops glide over
 /// about 2 ms, and a voice started again while it sounds lets the old sound fade over that time,
 /// so none of them clicks. A looping voice wraps at its end to the sample. A voice whose
-/// deferred clip is long and not made yet waits silently for it, and sounds from its start once
-/// it is made; a short clip is made at once.
+/// deferred clip is long and not made yet waits silently for it, and sounds from its start,
+/// fading in over half a second, once it is made; a short clip is made at once.
 /// </remarks>
 public sealed class AudioMixer : IAudioBackend
 {
@@ -22,8 +22,10 @@ public sealed class AudioMixer : IAudioBackend
     /// <summary>Samples over which a change of gain glides.</summary>
     public const int FADE_FRAMES = 96;
 
-    // Clips up to this long are made on the spot when played before they are ready.
+    // Clips up to this long are made on the spot when played before they are ready; a longer
+    // one that starts late, once made, fades in over a moment.
     private const float MAKE_AT_ONCE_SECONDS = 3f;
+    private const float LATE_FADE_SECONDS = 0.5f;
     private const int BLOCK = 1024;
     private const int ONE_SHOTS = 8;
 
@@ -110,7 +112,7 @@ public sealed class AudioMixer : IAudioBackend
                 {
                     if (voices[v].State != Phase.Idle)
                     {
-                        MixVoice(ref voices[v], block);
+                        MixVoice(ref voices[v], block, SampleRate);
                         if (voices[v].State == Phase.Idle && voices[v].Releasing)
                         {
                             Free(v);
@@ -350,7 +352,7 @@ public sealed class AudioMixer : IAudioBackend
 
     private double StepOf(AudioClip clip, float pitch) => pitch * (double)clip.SampleRate / SampleRate;
 
-    private static void MixVoice(ref Voice v, Span<float> block)
+    private static void MixVoice(ref Voice v, Span<float> block, int rate)
     {
         if (v.Pcm == null && v.Floats == null)
         {
@@ -365,6 +367,9 @@ public sealed class AudioMixer : IAudioBackend
                 return;
             }
             Bind(ref v);
+            // Late: it fades in rather than landing at full level in the middle of things.
+            v.Gain = 0f;
+            v.Slew = 1f / (rate * LATE_FADE_SECONDS);
         }
         if (v.TailLeft > 0)
         {
@@ -379,13 +384,17 @@ public sealed class AudioMixer : IAudioBackend
             v.State = Phase.Idle;
             return;
         }
-        const float slew = 1f / FADE_FRAMES;
         for (var i = 0; i < block.Length; i++)
         {
             var target = v.State == Phase.Playing ? v.Volume : 0f;
             if (v.Gain != target)
             {
+                var slew = v.Slew > 0f && v.Gain < target ? v.Slew : 1f / FADE_FRAMES;
                 v.Gain = v.Gain < target ? MathF.Min(target, v.Gain + slew) : MathF.Max(target, v.Gain - slew);
+            }
+            else
+            {
+                v.Slew = 0f;
             }
             if (v.Gain == 0f && target == 0f)
             {
@@ -465,6 +474,7 @@ public sealed class AudioMixer : IAudioBackend
         public float Volume;
         public float Pitch;
         public float Gain;
+        public float Slew;
         public double Position;
         public double Step;
         public double TailPosition;

@@ -98,7 +98,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void A_long_clip_not_made_yet_waits_in_silence_without_holding_up_the_mix_and_then_plays_from_its_start()
+    public void A_long_clip_not_made_yet_waits_in_silence_without_holding_up_the_mix_then_fades_in_from_its_start()
     {
         using var gate = new ManualResetEventSlim();
         var clip = AudioClip.Deferred("long", 4000, RATE, () =>
@@ -114,10 +114,12 @@ public class AudioMixerTests
 
         gate.Set();
         Assert.True(SpinWait.SpinUntil(() => clip.IsReady, 10_000));
-        var output = Render(mixer, 200);
+        // From its first sample, fading in over half a second rather than landing at full level.
+        var output = Render(mixer, 800);
         var pcm = clip.Int16Samples!;
-        Assert.Equal(pcm[0] / 32768f, output[mixer.Latency]);
-        Assert.Equal(pcm[100] / 32768f, output[mixer.Latency + 100]);
+        Assert.Equal(pcm[12] / 32768f * 13 / 500, output[mixer.Latency + 12], 1e-5);
+        Assert.Equal(pcm[100] / 32768f * 101 / 500, output[mixer.Latency + 100], 1e-5);
+        Assert.Equal(pcm[700] / 32768f, output[mixer.Latency + 700]);
         ClipMaking.Stop();
     }
 
