@@ -25,6 +25,10 @@ public static class Program
             Console.Error.WriteLine("brisq: " + error);
             return 64;
         }
+        if (options.ExportAudio != null)
+        {
+            return AudioExport.Run(options.ExportAudio, Console.Out);
+        }
         if (options.Demo != null)
         {
             return DemoRunner.Run(options);

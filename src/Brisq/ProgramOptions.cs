@@ -46,6 +46,7 @@ internal sealed class ProgramOptions
     public int Fps = 60;
     public string? Record;
     public string? Replay;
+    public string? ExportAudio;
 
     private const string ABOUT = "Brisq: tap to jump, swish to burn.";
 
@@ -90,6 +91,7 @@ internal sealed class ProgramOptions
             o => !o.Headless, "sets the fake clock of --headless and does nothing in the window"),
         Entry.Of("--record", "FILE", "also write every finished game as a replay to FILE", FileName, (o, v) => o.Record = v),
         Entry.Of("--replay", "FILE", "play a replay back (in the window, or with --headless print its outcome)", FileName, (o, v) => o.Replay = v),
+        Entry.Text("--export-audio", "DIR", "write every sound and music loop as 16-bit WAV files to DIR and exit", (o, v) => o.ExportAudio = v),
     ];
 
     // --help and -h (and -? and /?), System.CommandLine's own.

@@ -16,6 +16,7 @@ public sealed class AudioSource : Component
     private float volumeValue = 1f;
     private float pitchValue = 1f;
     private bool muteValue;
+    private bool loopValue;
     private State state;
     private double position;
     private float lastClock;
@@ -89,8 +90,23 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>When the clip ends, start it again.</summary>
-    public bool loop { get; set; }
+    /// <summary>When the clip ends, start it again (the sound device wraps it to the sample).</summary>
+    public bool loop
+    {
+        get => loopValue;
+        set
+        {
+            if (loopValue == value)
+            {
+                return;
+            }
+            loopValue = value;
+            if (voice >= 0)
+            {
+                voiceBackend!.SetLoop(voice, value);
+            }
+        }
+    }
 
     /// <summary>Play as soon as the source is enabled on an active object.</summary>
     public bool playOnAwake { get; set; }
@@ -119,6 +135,10 @@ public sealed class AudioSource : Component
             voice = backend.CreateVoice(clipValue);
             voiceBackend = backend;
             voiceClip = clipValue;
+            if (loopValue && voice >= 0)
+            {
+                backend.SetLoop(voice, true);
+            }
         }
         position = 0;
         lastClock = CurrentClock();
@@ -230,13 +250,10 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        if (loop && length > 0)
+        if (loopValue && length > 0)
         {
+            // The voice wraps by itself; only the count of where it is wraps here.
             position %= length;
-            if (voice >= 0)
-            {
-                voiceBackend!.Play(voice, EffectiveVolume, pitchValue);
-            }
             return;
         }
         Stop();

@@ -35,6 +35,9 @@ public interface IAudioBackend
     /// <summary>Changes a voice's pitch.</summary>
     void SetPitch(int voice, float pitch);
 
+    /// <summary>Makes a voice start again from its beginning, with no gap, each time it reaches its end.</summary>
+    void SetLoop(int voice, bool loop);
+
     /// <summary>Plays a clip once on a spare voice, overlapping whatever else plays.</summary>
     void PlayOneShot(AudioClip clip, float volume, float pitch);
 }

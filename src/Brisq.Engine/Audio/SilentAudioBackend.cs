@@ -34,5 +34,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void SetPitch(int voice, float pitch) { }
 
     /// <inheritdoc/>
+    public void SetLoop(int voice, bool loop) { }
+
+    /// <inheritdoc/>
     public void PlayOneShot(AudioClip clip, float volume, float pitch) { }
 }

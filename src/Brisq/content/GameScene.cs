@@ -30,8 +30,7 @@ internal static class GameScene
         var backgrounds = BuildBackgrounds(scene);
 
         var managers = new GameObject("Managers", scene);
-        var sounds = BuildSounds(scene);
-        _ = sounds;
+        SoundScene.Build(scene);
 
         // Application-wide identifiers: the store page and the leaderboard the best score goes to.
         var settings = new GameObject("Settings", scene);
@@ -122,37 +121,6 @@ internal static class GameScene
             list.Add(t.gameObject);
         }
         return list;
-    }
-
-    private static SoundManager BuildSounds(Scene scene)
-    {
-        var go = new GameObject("SoundManager", scene);
-        var sm = new SoundManager();
-        // Made together on several cores: made one after another they were a good part of start-up.
-        var clips = SoundClips.AllAtOnce();
-        sm.btnAudio = Source(go, clips[0]);
-        sm.applause = Source(go, clips[1]);
-        sm.ballRespawn = Source(go, clips[2]);
-        sm.ballVsRing = Source(go, clips[3]);
-        sm.ballVsShield = Source(go, clips[4]);
-        sm.startBall = Source(go, clips[5]);
-        sm.ballTouch = Source(go, clips[6]);
-        sm.fail = Source(go, clips[7]);
-        sm.gameOver = Source(go, clips[8]);
-        sm.ballIn = Source(go, clips[9]);
-        sm.ballVsPan = Source(go, clips[10]);
-        go.AddComponent(sm);
-        return sm;
-    }
-
-    private static AudioSource Source(GameObject owner, AudioClip clip)
-    {
-        var child = new GameObject(clip.Name, owner.scene);
-        child.transform.SetParent(owner.transform, false);
-        var source = child.AddComponent<AudioSource>();
-        source.clip = clip;
-        source.playOnAwake = false;
-        return source;
     }
 
     private static void BuildFeatures(Scene scene, UIManager ui)

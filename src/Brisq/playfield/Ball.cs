@@ -221,7 +221,7 @@ public class Ball : Component
         {
             GameManager.instance?.OnBallEnterHoop(this, hoop, false);
         }
-        SoundManager.Instance?.PlayAudio(SoundManager.Instance.ballVsRing, 1.0, 1.0);
+        SoundManager.Instance?.PlayBasket(swish);
         lastHoop = hoop;
     }
 

@@ -2,7 +2,10 @@ using Brisq.Engine;
 
 namespace Brisq;
 
-/// <summary>Holds the game's sound sources and plays them through the sound switch.</summary>
+/// <summary>
+/// Holds the game's sound sources and plays them through the sound switch. A source with
+/// <see cref="SoundTakes"/> plays its takes in turn.
+/// </summary>
 public class SoundManager : Component
 {
     public static SoundManager? Instance;
@@ -37,12 +40,18 @@ public class SoundManager : Component
         }
     }
 
-    public void PlayAudio(AudioSource? source, double volume, double pitch)
+    public void PlayAudio(AudioSource? source, double volume, double pitch) => Play(source, false, volume, pitch);
+
+    /// <summary>Plays <see cref="ballVsRing"/> for a basket: a take of the swish's on a perfect shot.</summary>
+    public void PlayBasket(bool swish) => Play(ballVsRing, swish, 1.0, 1.0);
+
+    private static void Play(AudioSource? source, bool swish, double volume, double pitch)
     {
         // The attract game plays silently: a window left alone does not start making noise.
         if (source != null && !GameManager.AttractPlaying)
         {
-            Tolvar.Sound.Play(source, volume, pitch);
+            var take = source.GetComponent<SoundTakes>()?.Next(swish) ?? source;
+            Tolvar.Sound.Play(take, volume, pitch);
         }
     }
 

@@ -183,7 +183,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_looping_source_restarts_its_voice_at_each_end_and_a_new_clip_gets_a_new_voice()
+    public void A_looping_voice_wraps_by_itself_and_a_new_clip_gets_a_new_voice()
     {
         using var host = new HeadlessHost();
         var backend = new RecordingAudioBackend();
@@ -192,7 +192,11 @@ public class AudioSourceTests
         s.loop = true;
         s.Play();
         host.Advance(0.6f);
-        Assert.Equal(3, backend.Calls.Count(c => c.StartsWith("play 0", StringComparison.Ordinal)));
+        // Started once and told to loop: a restart at each end would leave a gap at the seam.
+        Assert.Equal(["create a -> 0", "loop 0 True", "play 0 1 1"], backend.Calls);
+        Assert.True(s.isPlaying);
+        s.loop = false;
+        Assert.Equal("loop 0 False", backend.Calls[^1]);
 
         s.clip = Clip(0.25f, "b");
         s.Play();

@@ -37,5 +37,7 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public void SetPitch(int voice, float pitch) => Calls.Add($"pitch {voice} {pitch:0.##}");
 
+    public void SetLoop(int voice, bool loop) => Calls.Add($"loop {voice} {loop}");
+
     public void PlayOneShot(AudioClip clip, float volume, float pitch) => Calls.Add($"oneshot {clip.Name} {volume:0.##} {pitch:0.##}");
 }

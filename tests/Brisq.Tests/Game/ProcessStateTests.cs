@@ -30,13 +30,18 @@ public sealed class ProcessStateTests
             {
                 continue;
             }
-            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            // A generic base of the game's own (the audio switches) keeps one set of statics per type that closes it.
+            var owners = type.BaseType is { IsConstructedGenericType: true } closed && closed.Assembly == type.Assembly ? new[] { type, closed } : [type];
+            foreach (var owner in owners)
             {
-                if (f.IsLiteral || f.IsInitOnly || caches.Contains(type.FullName + "." + f.Name))
+                foreach (var f in owner.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    continue;
+                    if (f.IsLiteral || f.IsInitOnly || caches.Contains(owner.FullName + "." + f.Name))
+                    {
+                        continue;
+                    }
+                    yield return f;
                 }
-                yield return f;
             }
         }
     }

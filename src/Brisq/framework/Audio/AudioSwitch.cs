@@ -2,13 +2,40 @@ using Brisq.Engine;
 
 namespace Tolvar;
 
-/// <summary>What the sound and the music switches do alike; each keeps its own state and key.</summary>
-internal static class AudioSwitch
+/// <summary>The settings key under which a stored switch keeps its state.</summary>
+public interface IStoredSwitch
 {
-    /// <summary>Starts a source from the beginning at a volume and pitch when the switch is on.</summary>
-    public static void Play(bool on, AudioSource? source, double volume, double pitch)
+    static abstract string Key { get; }
+}
+
+/// <summary>
+/// A persisted on/off switch for sound sources: sources played through it sound only while it is
+/// on. Each switch (<see cref="Sound"/>, <see cref="Music"/>) has its own state, its own
+/// <see cref="State"/> enumeration and its own key; the state is read from the settings store the
+/// first time the switch is used. Turning either one off or on pauses or resumes every sound
+/// source of the scene, effects and music alike.
+/// </summary>
+public abstract class AudioSwitch<TSelf> where TSelf : AudioSwitch<TSelf>, IStoredSwitch
+{
+    /// <summary>Whether the switch is on.</summary>
+    public enum State
     {
-        if (!on || source == null)
+        ENABLE = 0,
+        DISABLE = 1,
+    }
+
+    /// <summary>The switch; a stored value other than 0 or 1 counts as not on.</summary>
+    public static State state;
+
+    static AudioSwitch() => Reload();
+
+    /// <summary>Reads the switch again from the store, as on first use.</summary>
+    internal static void Reload() => state = (State)Storage.GetInt(TSelf.Key);
+
+    /// <summary>Starts a source from the beginning at a volume and pitch, while the switch is on.</summary>
+    public static void Play(AudioSource? source, double volume, double pitch)
+    {
+        if (state != State.ENABLE || source == null)
         {
             return;
         }
@@ -17,10 +44,10 @@ internal static class AudioSwitch
         source.Play();
     }
 
-    /// <summary>Moves a source to a node's world position and starts it when the switch is on.</summary>
-    public static void PlayAt(bool on, Node? parent, AudioSource? source)
+    /// <summary>Moves a source to a node's world position and starts it with its own volume and pitch, while the switch is on.</summary>
+    public static void Play(Node? parent, AudioSource? source)
     {
-        if (!on || source == null || parent == null)
+        if (state != State.ENABLE || source == null || parent == null)
         {
             return;
         }
@@ -28,10 +55,36 @@ internal static class AudioSwitch
         source.Play();
     }
 
-    /// <summary>Stores a switch's new value and flushes it, so it survives a crash.</summary>
-    public static void Store(string key, int value)
+    /// <summary>Stops a source whatever the switch says.</summary>
+    public static void Stop(AudioSource? source) => source?.Stop();
+
+    /// <summary>Switches on and resumes every paused source.</summary>
+    public static void OnEnable()
     {
-        Storage.SetInt(key, value);
+        state = State.ENABLE;
+        AudioSources.ResumeAll();
+    }
+
+    /// <summary>Switches off and pauses every source.</summary>
+    public static void OnDisable()
+    {
+        state = State.DISABLE;
+        AudioSources.PauseAll();
+    }
+
+    /// <summary>Flips the switch, stores it, flushes (so it survives a crash) and returns the new state.</summary>
+    public static State ChangeState()
+    {
+        if (state == State.DISABLE)
+        {
+            OnEnable();
+        }
+        else
+        {
+            OnDisable();
+        }
+        Storage.SetInt(TSelf.Key, (int)state);
         Storage.Save();
+        return state;
     }
 }
