@@ -34,6 +34,16 @@ public class Ball : Component
         public Transform? shadow;
     }
 
+    /// <summary>The radius of the ball's circle in world units; 0 without one.</summary>
+    public float Radius
+    {
+        get
+        {
+            var circle = GetComponent<CircleCollider2D>();
+            return circle == null ? 0f : circle.radius * MathF.Abs(transform.lossyScale.X);
+        }
+    }
+
     protected override void Awake()
     {
         skin = GetComponent<BallSkin>();
