@@ -91,7 +91,7 @@ public class ColoredHoopsMode : GameMode, IRunMode
     protected override void Update()
     {
         UpdateTimer();
-        end.Watch(timer <= 0f);
+        end.Watch(timer <= 0f, timer > 0f && hasGameStarted);
         if (timer > 0f
             && Input.GetMouseButtonDown(0)
             && GameManager.instance?.IsPointerOverUIObject(Input.mousePosition) != true

@@ -179,6 +179,8 @@ public class CutTheRopeMode : GameMode, IShotMode
 
     protected override void Update()
     {
+        // Once cut, taps push the ball no more.
+        end.Watch(false, IsHanging);
         if (Input.GetMouseButtonDown(0)
             && currentBall != null
             && hasGameStarted

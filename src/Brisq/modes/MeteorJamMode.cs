@@ -108,6 +108,8 @@ public class MeteorJamMode : GameMode, IShotMode
 
     protected override void Update()
     {
+        // Once shot, taps push the ball no more.
+        end.Watch(false, gameState != GameState.Shoot);
         var ball = currentBall;
         if (ball == null
             || !Input.GetMouseButtonDown(0)

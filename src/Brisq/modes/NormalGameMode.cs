@@ -117,7 +117,7 @@ public class NormalGameMode : GameMode, IRunMode
     protected override void Update()
     {
         UpdateTimer();
-        end.Watch(timer <= 0f);
+        end.Watch(timer <= 0f, RunRules.TapsJump(timer, currentBall, hasGameStarted));
         if (RunRules.JumpTapped(timer, currentBall, hasGameStarted))
         {
             currentBall!.AddImpulse(new Vector3(references.impulseForce, 0f));

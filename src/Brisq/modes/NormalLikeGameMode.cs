@@ -121,7 +121,7 @@ public class NormalLikeGameMode : GameMode, IRunMode
     protected override void Update()
     {
         UpdateTimer();
-        end.Watch(timer <= 0f);
+        end.Watch(timer <= 0f, RunRules.TapsJump(timer, currentBall, hasGameStarted));
         if (RunRules.JumpTapped(timer, currentBall, hasGameStarted))
         {
             hasBounce = true;

@@ -27,6 +27,15 @@ internal sealed class RunEnd
     /// <summary>Seconds from a basket to the next hoop.</summary>
     public const float NEXT_HOOP_DELAY = 0.3f;
 
+    /// <summary>Seconds a ball may lie still off the floor, out of the player's reach, before it counts as touching the ground.</summary>
+    public const float STILL_SECONDS = 2f;
+
+    /// <summary>
+    /// How far a ball may rock or creep in that time and still count as lying still: a ball
+    /// rolling to a stop on a board top creeps on for many seconds.
+    /// </summary>
+    public const float STILL_DRIFT = 1f;
+
     private readonly GameMode mode;
     private readonly IRunMode parts;
     private WallGround[]? grounds;
@@ -37,6 +46,10 @@ internal sealed class RunEnd
     // The next hoop (or the launch that brings it) still to come: a basket within its delay
     // replaces it, so two quick baskets bring one hoop.
     private Tween pending;
+    // The safety net: the ball seen lying still, where, and since when.
+    private Ball? stillBall;
+    private Vector3 stillAt;
+    private float stillSince;
 
     // Leaving goes to the menu only while the mode left is still the game in play: a restart, a new
     // game or a challenge begun within the delay has taken its place, and stays.
@@ -178,21 +191,77 @@ internal sealed class RunEnd
         mode.CurrentRun is { } run ? Delay.Call(seconds, run, step) : default;
 
     /// <summary>
-    /// Every frame of play. Once the time is out (<paramref name="timedOut"/>), a ball lying on the
-    /// ground counts as touching it, since a ball at rest starts no new contact.
+    /// Every frame of play: the ground is a state as well as an event, and a run must always be
+    /// able to end or go on.
     /// </summary>
-    public void Watch(bool timedOut)
+    /// <remarks>
+    /// Once the time is out (<paramref name="timedOut"/>), a ball lying on the ground counts as
+    /// touching it, since a ball at rest starts no new contact. And whatever the field's shapes, a
+    /// ball can come to rest off the floor where taps cannot free it: on top of a board, wedged
+    /// behind one. A ball that lies still there for <see cref="STILL_SECONDS"/>, while taps do not
+    /// push it (<paramref name="tapsPush"/> false) or a push since it came to rest moved nothing,
+    /// counts as touching the ground; if the mode plays on after that landing, the ball is put on
+    /// the floor below, where taps reach it again. Stillness is seen from the hoop in play, so a
+    /// ball riding on a moving board lies still too, and a ball flying past a hoop never does.
+    /// </remarks>
+    public void Watch(bool timedOut, bool tapsPush)
     {
         var fields = parts.Fields;
         var ball = fields.ball;
         if (ball == null || fields.isGameOver)
         {
+            stillBall = null;
             return;
         }
-        if (timedOut && IsOnGround(ball))
+        var onGround = IsOnGround(ball);
+        if (timedOut && onGround)
         {
             mode.OnTouchGround(ball);
+            return;
         }
+        var body = ball.references.rigid2d;
+        var at = ball.transform.position - (fields.hoop != null ? fields.hoop.transform.position : Vector3.Zero);
+        // A ball the mode holds (waiting, hanging, not launched yet) or one on the floor is not stuck.
+        if (onGround || body == null || body.isKinematic)
+        {
+            stillBall = null;
+            return;
+        }
+        if (ball != stillBall || Vector3.Distance(at, stillAt) > STILL_DRIFT)
+        {
+            stillBall = ball;
+            stillAt = at;
+            stillSince = Time.time;
+            return;
+        }
+        if (Time.time - stillSince < STILL_SECONDS || (tapsPush && ball.LastPushTime < stillSince))
+        {
+            return;
+        }
+        stillBall = null;
+        mode.OnTouchGround(ball);
+        fields = parts.Fields;
+        if (!fields.isGameOver && fields.ball == ball && ball.IsAlive)
+        {
+            PutOnFloor(ball, body);
+        }
+    }
+
+    /// <summary>A ball that counted as landing and stays in play is set on the floor below it, inside the view, at rest.</summary>
+    private void PutOnFloor(Ball ball, Rigidbody2D body)
+    {
+        grounds ??= mode.GetComponentsInChildren<WallGround>(true);
+        if (grounds.Length == 0)
+        {
+            return;
+        }
+        var radius = ball.Radius;
+        var halfWidth = Camera.main?.HalfWidth ?? 0f;
+        var p = ball.transform.position;
+        var x = halfWidth > radius ? Math.Clamp(p.X, radius - halfWidth, halfWidth - radius) : p.X;
+        ball.transform.position = new Vector3(x, grounds[0].Top + radius, p.Z);
+        body.velocity = Vector2.Zero;
+        body.angularVelocity = 0f;
     }
 
     /// <summary>True while the ball lies on one of the mode's grounds.</summary>

@@ -200,16 +200,17 @@ internal static class RunRules
         return d;
     }
 
-    /// <summary>
-    /// A tap this frame that jumps the ball of a timed run: time is left, the ball is in play and
-    /// the run has begun, and no result is up.
-    /// </summary>
+    /// <summary>A tap this frame that jumps the ball of a timed run (see <see cref="TapsJump"/>).</summary>
     public static bool JumpTapped(float timer, Ball? ball, bool hasGameStarted) =>
+        Input.GetMouseButtonDown(0) && TapsJump(timer, ball, hasGameStarted);
+
+    /// <summary>A tap would jump the ball of a timed run now: time is left, the ball is in play and the run has begun, and no result is up.</summary>
+    public static bool TapsJump(float timer, Ball? ball, bool hasGameStarted) =>
         timer > 0f
-        && Input.GetMouseButtonDown(0)
         && (UIManager.instance == null || UIManager.instance.state != UIManager.State.FINISH)
         && ball != null
         && hasGameStarted;
+
 
     /// <summary>The timer speed after one more basket.</summary>
     public static float FasterTimer(float speed) => Math.Clamp(speed + TIMER_SPEED_STEP, 0f, MAX_TIMER_SPEED);
