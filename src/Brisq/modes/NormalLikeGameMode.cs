@@ -254,8 +254,6 @@ public class NormalLikeGameMode : GameMode, IRunMode
         }
         hasBounce = true;
         SetTimer(timerStart);
-        // The run goes on: the UI leaves its revive state for the game's.
-        UIManager.instance?.ChangeState(UIManager.State.GAME);
     }
 
     public override void OnDeclineRewardedVideo() => end.Decline(isAskingRewardedVideo, isOvertime);

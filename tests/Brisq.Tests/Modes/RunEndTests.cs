@@ -39,4 +39,38 @@ public sealed class RunEndTests
         Assert.NotSame(game.NormalMode, GameManager.instance.CurrentGameMode);
         Assert.Equal(id, ChallengeManager.instance!.CurrentChallenge!.ChallengeId);
     }
+
+    [Theory]
+    [InlineData(false, UIManager.State.CHALLENGE)]
+    [InlineData(true, UIManager.State.GAME)]
+    public void A_revived_challenge_keeps_the_revive_state_and_back_at_the_list_the_game_state_is_the_one_before(bool revived, UIManager.State previous)
+    {
+        using var game = new HeadlessGame(seed: 5);
+        game.Step(5);
+        var ui = game.UIManager!;
+        Assert.True(game.LaunchChallenge(IndexOf("ch.clock")));
+        var mode = (NormalLikeGameMode)GameManager.instance!.CurrentGameMode!;
+        game.Advance(1f);
+        if (revived)
+        {
+            mode.SetTimer(0f);
+            Assert.True(game.RunUntil(() => ui.state == UIManager.State.REVIVE && ui.revive!.states.create, 5f), "no offer to continue");
+            ui.revive!.OnBuy();
+            Assert.True(game.RunUntil(() => mode.isOvertime, SampleAd.VIDEO_SECONDS + 1f), "the video did not revive the run");
+            game.Advance(0.5f);
+            Assert.Equal(UIManager.State.REVIVE, ui.state);
+            Assert.False(mode.isGameOver);
+            // The run that goes on pauses and resumes like any other.
+            game.Host.PressKey(Key.Escape);
+            game.Step(2);
+            Assert.True(ui.game!.IsPaused, "the revived run did not pause");
+            game.Host.PressKey(Key.Escape);
+            game.Step(2);
+            Assert.False(ui.game.IsPaused);
+        }
+
+        ChallengeManager.instance!.ChallengeOver();
+        Assert.True(game.RunUntil(() => ui.state == UIManager.State.CHALLENGE, 8f), "the end of the challenge did not go back to the list");
+        Assert.Equal(previous, ui.p);
+    }
 }
