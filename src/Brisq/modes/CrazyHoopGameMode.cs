@@ -31,7 +31,7 @@ public class CrazyHoopGameMode : NormalLikeWithoutMultGameMode
             return;
         }
         hoop.DisableJointPhysics();
-        hoop.transform.position = new Vector3(direction == DIRECTION_LEFT ? -15f : 15f, GameRandom.Range(0f, 5f), 0f);
+        hoop.transform.position = new Vector3(direction == DIRECTION_LEFT ? -15f : 15f, HoopsManager.HeightInView(hoop, GameRandom.Range(0f, 5f)), 0f);
         hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
         currentHoop = hoop;
         MoveHoopToRandomPos();

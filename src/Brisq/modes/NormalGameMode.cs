@@ -175,10 +175,7 @@ public class NormalGameMode : GameMode, IRunMode
         HoopRemoval.Cancel(hoop);
         hoop.gameObject.SetActive(true);
         hoop.ResetHoop();
-        hoop.transform.position = new Vector3(left ? -15f : 15f, GameRandom.Range(-5f, 15f), 0f);
-        hoop.SetHoopCollider(pool.HoopNetCollider);
-        var restX = HoopsManager.isPhoneX ? 8.5f : 10f;
-        hoop.transform.DOMoveX(left ? -restX : restX, 0.5f).SetEase(Ease.OutBack);
+        RunRules.SlideIn(hoop, left ? -15f : 15f, GameRandom.Range(-5f, 15f), RunRules.EdgeX(left));
         currentHoop = hoop;
         hoop.EnableColliders(true);
     }

@@ -104,12 +104,13 @@ internal static class RunRules
     }
 
     /// <summary>
-    /// Brings a hoop in: it starts at (<paramref name="x"/>, <paramref name="y"/>), its net takes
-    /// the ball's sphere, and it slides to <paramref name="restX"/> in half a second.
+    /// Brings a hoop in: it starts at (<paramref name="x"/>, <paramref name="y"/>), no higher than
+    /// keeps its board in view, its net takes the ball's sphere, and it slides to
+    /// <paramref name="restX"/> in half a second.
     /// </summary>
     public static Tween SlideIn(Hoop hoop, float x, float y, float restX)
     {
-        hoop.transform.position = new Vector3(x, y, 0f);
+        hoop.transform.position = new Vector3(x, HoopsManager.HeightInView(hoop, y), 0f);
         hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
         return hoop.transform.DOMoveX(restX, 0.5f).SetEase(Ease.OutBack);
     }

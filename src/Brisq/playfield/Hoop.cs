@@ -51,6 +51,21 @@ public class Hoop : Component
 
     protected override void Awake() => colliders = GetComponentsInChildren<Collider2D>();
 
+    /// <summary>How far the top of the board stands above the hoop's rim line, in world units.</summary>
+    public float BoardHeight
+    {
+        get
+        {
+            var top = references.panelUp;
+            var box = top?.gameObject.GetComponent<BoxCollider2D>();
+            if (top == null || box == null)
+            {
+                return 0f;
+            }
+            return top.TransformPoint(new Vector3(box.offset.X, box.offset.Y + box.size.Y * 0.5f, 0f)).Y - transform.position.Y;
+        }
+    }
+
     /// <summary>
     /// The world box around the board: its side and top pieces, the slope below and the rim's back
     /// end, every solid part of the hoop but the rim's front end. False when the hoop has none on.
