@@ -229,9 +229,6 @@ public class NormalLikeGameMode : GameMode, IRunMode
 
     public override void GameOverOrContinue() => end.LoseBall(ref isAskingRewardedVideo, isOvertime);
 
-    /// <summary>The revive offer is on screen and not yet answered: an answer counts once.</summary>
-    protected bool IsOfferOpen => end.IsOfferOpen(isAskingRewardedVideo, isOvertime);
-
     public override void OnAcceptRewardedVideo()
     {
         if (!end.TakeRevive(isAskingRewardedVideo, ref isOvertime))
