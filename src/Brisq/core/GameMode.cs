@@ -9,13 +9,12 @@ namespace Brisq;
 public abstract class GameMode : Component
 {
     private GameRun? currentRun;
-    private WallGround[]? grounds;
 
     /// <summary>The game begun last by <see cref="BeginRun"/>; null before the first.</summary>
     public GameRun? CurrentRun => currentRun;
 
     /// <summary>Starts a new game: delayed steps of earlier games stop acting from now on.</summary>
-    protected GameRun BeginRun()
+    internal GameRun BeginRun()
     {
         currentRun?.End();
         currentRun = new GameRun(this);
@@ -23,25 +22,7 @@ public abstract class GameMode : Component
     }
 
     /// <summary>Ends the current game: its delayed steps that need a game in play do nothing any more.</summary>
-    protected void EndRun() => currentRun?.End();
-
-    /// <summary>
-    /// True when the ball lies on one of this mode's grounds now. Touching the ground is a state as
-    /// well as an event: a ball that came to rest before the rule started to care starts no new
-    /// contact, so a mode that waits for the ground also asks this.
-    /// </summary>
-    protected bool IsOnGround(Ball ball)
-    {
-        grounds ??= GetComponentsInChildren<WallGround>(true);
-        foreach (var g in grounds)
-        {
-            if (g.IsAlive && g.IsTouching(ball))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    internal void EndRun() => currentRun?.End();
 
     /// <summary>Tear-down after <see cref="GameExit"/>: detach the net collider, destroy the ball, then deactivate or destroy the mode.</summary>
     public abstract void DestroyMode();

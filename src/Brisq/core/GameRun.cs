@@ -16,9 +16,9 @@ public sealed class GameRun
     /// <summary>The run has ended (game over or left).</summary>
     public bool Ended => ended;
 
-    /// <summary>The mode while this run is its current one and still in play; otherwise null.</summary>
+    /// <summary>The mode while this run is its current one and still in play, and the mode is not destroyed; otherwise null.</summary>
     public TMode? Playing<TMode>() where TMode : GameMode
-        => !ended && ReferenceEquals(mode.CurrentRun, this) ? mode as TMode : null;
+        => !ended && mode.IsAlive && ReferenceEquals(mode.CurrentRun, this) ? mode as TMode : null;
 
     /// <summary>The mode while no later run has begun, whether or not this one has ended; otherwise null.</summary>
     public TMode? Latest<TMode>() where TMode : GameMode

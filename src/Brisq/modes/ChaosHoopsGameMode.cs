@@ -25,7 +25,7 @@ public class ChaosHoopsGameMode : NormalLikeWithoutMultGameMode
         {
             return;
         }
-        hoop.transform.position = new Vector3(left ? -8.5f : 8.5f, GameRandom.Range(-1f, 4f), 0f);
+        hoop.transform.position = new Vector3(left ? -8.5f : 8.5f, HoopsManager.HeightInView(hoop, GameRandom.Range(-1f, 4f)), 0f);
         var angle = GameRandom.Range(-30, 30);
         hoop.transform.eulerAngles = new Vector3(0f, 0f, angle);
         hoop.ResetHoop();

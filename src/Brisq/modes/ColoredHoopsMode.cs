@@ -9,57 +9,33 @@ namespace Brisq;
 /// heights in turn red, blue and green, and there is no revive: once the time is out, the ball
 /// touching the ground ends the challenge.
 /// </summary>
-public class ColoredHoopsMode : GameMode
+public class ColoredHoopsMode : GameMode, IRunMode
 {
     public static readonly int DIRECTION_LEFT = -1;
     public static readonly int DIRECTION_RIGHT = 1;
 
-    public Ball? currentBall;
+    public EditorReferences references = new();
     public BallParameters? currentBallParameters;
+    public Ball? currentBall;
     public Hoop? currentHoop;
     public int direction = DIRECTION_LEFT;
     public bool hasGameStarted;
     public bool isGameOver;
+    public int score;
     public int multiplier;
     public int perfectChain;
-    public EditorReferences references = new();
-    public int score;
+    public float timerStart = 10f;
     public float timer = 10f;
     public float timerSpeedMultiplier = 1f;
-    public float timerStart = 10f;
 
-    private Tween nextHoopTween;
     private int hoopColor;
+    private readonly RunEnd end;
 
-    private static readonly Action<ColoredHoopsMode> launch = static m =>
+    private static readonly Action<GameRun> showSwishPoints = static r =>
     {
-        if (m.IsRunning)
-        {
-            m.currentBall?.FirstImpulse(new Vector3(m.references.firstImpulseForce, 0f));
-            m.CreateHoop();
-        }
-    };
-    private static readonly Action<ColoredHoopsMode> createHoop = static m =>
-    {
-        if (m.IsRunning)
-        {
-            m.CreateHoop();
-        }
-    };
-    private static readonly Action<ColoredHoopsMode> showSwishPoints = static m =>
-    {
-        if (m.IsRunning)
+        if (r.Playing<ColoredHoopsMode>() is { } m)
         {
             UIManager.instance?.ShowScorePlus(RunRules.ScorePlusPosition, 1 << m.multiplier);
-        }
-    };
-    private static readonly Action<ColoredHoopsMode> quit = static m =>
-    {
-        var current = GameManager.instance?.CurrentGameMode;
-        var ui = UIManager.instance;
-        if (ui != null && (current == m || (current == null && ui.state == UIManager.State.GAME)))
-        {
-            ui.GameQuit();
         }
     };
 
@@ -72,21 +48,27 @@ public class ColoredHoopsMode : GameMode
         public Walls? walls;
     }
 
-    private static Challenge? CurrentChallenge => ChallengeManager.instance?.CurrentChallenge;
+    public ColoredHoopsMode() => end = new RunEnd(this);
 
-    private bool IsRunning => !isGameOver && IsAlive;
+    RunFields IRunMode.Fields => new(ref currentBall, ref currentHoop, ref hasGameStarted, ref isGameOver);
+
+    void IRunMode.SendHoopAway(Hoop hoop, bool leaving) => RemoveHoop(hoop);
+
+    public void SetTimer(float t) => timer = RunRules.CountDown(timer, t, timerStart);
+
+    public void SetScore(int s) => score = RunRules.ShowScore(s);
+
+    public void ChangeDirection() => SetDirection(direction == DIRECTION_LEFT ? DIRECTION_RIGHT : DIRECTION_LEFT);
+
+    public virtual void SetDirection(int d) => direction = RunRules.Face(d, references.walls, currentBall);
+
+    private static Challenge? CurrentChallenge => ChallengeManager.instance?.CurrentChallenge;
 
     public override void InitMode()
     {
-        RunRules.DetachNetCollider();
-        if (currentBall != null)
-        {
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
+        end.Prepare();
         perfectChain = 0;
         var ui = UIManager.instance;
-        ui?.SetChainPerfect(0);
         var challenge = CurrentChallenge;
         var limited = challenge != null && challenge.Time >= 0f;
         if (limited)
@@ -103,32 +85,13 @@ public class ColoredHoopsMode : GameMode
         SetTimer(timerStart);
         SetScore(0);
         SetDirection(DIRECTION_RIGHT);
-        hasGameStarted = false;
-        isGameOver = false;
         currentBallParameters = challenge?.challengeSpecialBall ?? InventoryManager.instance?.CurrentBallParameters();
-    }
-
-    public override void GameStart()
-    {
-        if (hasGameStarted)
-        {
-            return;
-        }
-        hasGameStarted = true;
-        UIManager.instance?.GameStart();
-        currentBall = RunRules.CreateBall(currentBallParameters, references.ballStartPosition, direction);
-        SetDirection(DIRECTION_RIGHT);
-        RunRules.AttachNetCollider(currentBall, false);
-        Delay.Call(0.2f, this, launch);
     }
 
     protected override void Update()
     {
         UpdateTimer();
-        if (timer <= 0f && !isGameOver && currentBall != null && IsOnGround(currentBall))
-        {
-            OnTouchGround(currentBall);
-        }
+        end.Watch(timer <= 0f, timer > 0f && hasGameStarted);
         if (timer > 0f
             && GameActions.Down(GameAction.Jump).Down
             && GameManager.instance?.IsPointerOverUIObject(Input.mousePosition) != true
@@ -140,6 +103,19 @@ public class ColoredHoopsMode : GameMode
         }
     }
 
+    public override void GameStart()
+    {
+        if (!end.Begin())
+        {
+            return;
+        }
+        UIManager.instance?.GameStart();
+        currentBall = RunRules.CreateBall(currentBallParameters, references.ballStartPosition, direction);
+        SetDirection(DIRECTION_RIGHT);
+        RunRules.AttachNetCollider(currentBall, false);
+        end.Launch(0.2f, references.firstImpulseForce);
+    }
+
     /// <summary>The timer stands still until the first basket.</summary>
     public void UpdateTimer()
     {
@@ -149,50 +125,15 @@ public class ColoredHoopsMode : GameMode
         }
     }
 
-    public void SetTimer(float t)
-    {
-        if (t <= 0f && timer > 0f)
-        {
-            UIManager.instance?.ShowTimeOut(true);
-        }
-        timer = Math.Clamp(t, 0f, timerStart);
-        UIManager.instance?.SetTimer(timer, timerStart);
-    }
-
-    public void SetScore(int s)
-    {
-        score = s;
-        UIManager.instance?.SetScore(s);
-    }
-
-    public void ChangeDirection() => SetDirection(direction == DIRECTION_LEFT ? DIRECTION_RIGHT : DIRECTION_LEFT);
-
-    public virtual void SetDirection(int d)
-    {
-        direction = d;
-        references.walls?.EnableWalls(d == DIRECTION_LEFT, d != DIRECTION_LEFT);
-        currentBall?.UpdateBallDirection(d);
-    }
-
     public virtual void CreateHoop()
     {
-        if (isGameOver)
-        {
-            return;
-        }
         var left = direction == DIRECTION_LEFT;
-        var hoop = RunRules.TakeHoop(left);
-        if (hoop == null)
+        if (end.NewHoop(left) is { } hoop)
         {
-            return;
+            ColoredHoopTemplate.PaintHoop(hoop, (ColoredHoopColor)(hoopColor++ % 3));
+            RunRules.SlideIn(hoop, left ? -15f : 15f, GameRandom.Range(-5f, 15f), RunRules.EdgeX(left));
+            end.PutInPlay(hoop);
         }
-        hoop.ResetHoop();
-        ColoredHoopTemplate.PaintHoop(hoop, (ColoredHoopColor)(hoopColor++ % 3));
-        hoop.transform.position = new Vector3(left ? -15f : 15f, GameRandom.Range(-5f, 15f), 0f);
-        hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
-        hoop.transform.DOMoveX(RunRules.EdgeX(left), 0.5f).SetEase(Ease.OutBack);
-        currentHoop = hoop;
-        hoop.EnableColliders(true);
     }
 
     public void RemoveHoop(Hoop hoop) => HoopExit.Slow.Run(hoop);
@@ -203,22 +144,11 @@ public class ColoredHoopsMode : GameMode
         {
             return;
         }
-        if (currentBall != null && currentBall.IsBurning())
-        {
-            h.Burn();
-        }
-        ChangeDirection();
-        nextHoopTween.Kill();
-        nextHoopTween = Delay.Call(0.3f, this, createHoop);
-        RemoveHoop(h);
-        if (currentHoop == h)
-        {
-            currentHoop = null;
-        }
+        end.Basket(h, currentBall != null && currentBall.IsBurning());
         var points = RunRules.MultipliedBasket(ref multiplier, ref perfectChain, currentBall, h, swish);
         if (swish)
         {
-            Delay.Call(0.3f, this, showSwishPoints);
+            end.After(0.3f, showSwishPoints);
         }
         SetScore(score + points);
         SetTimer(timerStart);
@@ -236,40 +166,13 @@ public class ColoredHoopsMode : GameMode
         }
     }
 
-    public override void GameOver()
-    {
-        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
-        {
-            return;
-        }
-        nextHoopTween.Kill();
-        if (currentHoop != null)
-        {
-            RemoveHoop(currentHoop);
-        }
-        RunEnd.ShowResult(currentBall);
-    }
+    public override void GameOver() => end.GameOver();
 
-    public override void GameExit()
-    {
-        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
-        {
-            return;
-        }
-        nextHoopTween.Kill();
-        if (currentHoop != null)
-        {
-            Tween.Kill(currentHoop.transform);
-            RemoveHoop(currentHoop);
-        }
-        RunRules.PutOut(currentBall);
-        Delay.Call(0.5f, this, quit);
-    }
+    public override void GameExit() => end.Exit();
 
     public override void DestroyMode()
     {
-        RunRules.DestroyBall(currentBall);
-        currentBall = null;
+        end.DestroyBall();
         Destroy(gameObject);
     }
 }

@@ -26,19 +26,12 @@ public class CrazyHoopGameMode : NormalLikeWithoutMultGameMode
 
     public override void CreateHoop()
     {
-        if (isGameOver)
+        if (NewHoop() is not { } hoop)
         {
             return;
         }
-        var left = direction == DIRECTION_LEFT;
-        var hoop = RunRules.TakeHoop(left);
-        if (hoop == null)
-        {
-            return;
-        }
-        hoop.ResetHoop();
         hoop.DisableJointPhysics();
-        hoop.transform.position = new Vector3(left ? -15f : 15f, GameRandom.Range(0f, 5f), 0f);
+        hoop.transform.position = new Vector3(direction == DIRECTION_LEFT ? -15f : 15f, HoopsManager.HeightInView(hoop, GameRandom.Range(0f, 5f)), 0f);
         hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
         currentHoop = hoop;
         MoveHoopToRandomPos();

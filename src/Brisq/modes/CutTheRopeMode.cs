@@ -15,7 +15,7 @@ namespace Brisq;
 /// on the pivot's own tweens, which every new ball, the cut and the tear-down kill, so no old swing
 /// can turn a new ball or outlive the mode.
 /// </remarks>
-public class CutTheRopeMode : GameMode
+public class CutTheRopeMode : GameMode, IShotMode
 {
     public static readonly int DIRECTION_LEFT = -1;
     public static readonly int DIRECTION_RIGHT = 1;
@@ -50,34 +50,22 @@ public class CutTheRopeMode : GameMode
     private float previousFrameTime;
     // The ball still hangs on its rope; one tap cuts it, later taps do nothing.
     private bool isHanging;
-    private Ball? scoredBall;
-    private Ball? lostBall;
+    private readonly RunEnd end;
 
     private static readonly Action<CutTheRopeMode> startSwing = static m => m.StartSwing();
-    private static readonly Action<CutTheRopeMode> createHoop = static m =>
+    private static readonly Action<GameRun> showScorePlus = static r =>
     {
-        if (m.IsAlive)
-        {
-            m.CreateHoop();
-        }
-    };
-    private static readonly Action<CutTheRopeMode> showScorePlus = static m =>
-    {
-        if (!m.isGameOver)
+        if (r.Playing<CutTheRopeMode>() != null)
         {
             UIManager.instance?.ShowScorePlus(RunRules.ScorePlusPosition, 1);
         }
     };
-    private static readonly Action<CutTheRopeMode> scoredBallGone = static m => m.ScoredBallGone();
-    private static readonly Action<CutTheRopeMode> lostBallGone = static m => m.LostBallGone();
-    private static readonly Action<CutTheRopeMode> revive = static m => m.Revive();
-    private static readonly Action<CutTheRopeMode> quit = static m =>
-    {
-        if (m.isGameOver)
-        {
-            UIManager.instance?.GameQuit();
-        }
-    };
+
+    public CutTheRopeMode() => end = new RunEnd(this);
+
+    RunFields IRunMode.Fields => new(ref currentBall, ref currentHoop, ref hasGameStarted, ref isGameOver);
+
+    void IRunMode.SendHoopAway(Hoop hoop, bool leaving) => RemoveHoop(hoop);
 
     /// <summary>Scene-set parts of the field.</summary>
     public sealed class EditorReferences
@@ -98,30 +86,21 @@ public class CutTheRopeMode : GameMode
 
     public override void InitMode()
     {
-        RunRules.DetachNetCollider();
-        if (currentBall != null)
-        {
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
+        end.Prepare();
         isHanging = false;
-        UIManager.instance?.SetChainPerfect(0);
         UIManager.instance?.SetTimerBarShow(false);
         SetScore(0);
         SetDirection(DIRECTION_RIGHT);
-        hasGameStarted = false;
-        isGameOver = false;
         currentBallParameters = InventoryManager.instance?.CurrentBallParameters();
         references.help?.SetActive(true);
     }
 
     public override void GameStart()
     {
-        if (hasGameStarted)
+        if (!end.Begin())
         {
             return;
         }
-        hasGameStarted = true;
         UIManager.instance?.GameStart();
         CreateBall();
         CreateHoop();
@@ -200,6 +179,8 @@ public class CutTheRopeMode : GameMode
 
     protected override void Update()
     {
+        // Once cut, taps push the ball no more.
+        end.Watch(false, IsHanging);
         if (GameActions.Down(GameAction.Jump).Down
             && currentBall != null
             && hasGameStarted
@@ -250,23 +231,14 @@ public class CutTheRopeMode : GameMode
 
     public virtual void CreateHoop()
     {
-        if (isGameOver)
-        {
-            return;
-        }
         var left = direction == DIRECTION_LEFT;
-        var hoop = RunRules.TakeHoop(left);
-        if (hoop == null)
+        if (end.NewHoop(left) is { } hoop)
         {
-            return;
+            // The height is drawn before the resting place, as the hoop is placed before it slides.
+            var y = GameRandom.Range(-3f, 1.5f);
+            RunRules.SlideIn(hoop, left ? -8.5f : 8.5f, y, left ? GameRandom.Range(-4.5f, -1.5f) : GameRandom.Range(1.5f, 4.5f));
+            end.PutInPlay(hoop);
         }
-        hoop.ResetHoop();
-        hoop.transform.position = new Vector3(left ? -8.5f : 8.5f, GameRandom.Range(-3f, 1.5f), 0f);
-        hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
-        var restX = left ? GameRandom.Range(-4.5f, -1.5f) : GameRandom.Range(1.5f, 4.5f);
-        hoop.transform.DOMoveX(restX, 0.5f).SetEase(Ease.OutBack);
-        currentHoop = hoop;
-        hoop.EnableColliders(true);
     }
 
     /// <summary>Sends a hoop out of the field; its border stays on.</summary>
@@ -286,22 +258,11 @@ public class CutTheRopeMode : GameMode
         {
             return;
         }
-        if (ball.IsBurning())
-        {
-            h.Burn();
-        }
-        ChangeDirection();
-        Delay.Call(0.3f, this, createHoop);
-        RemoveHoop(h);
-        // The scored hoop is on its way out; an end of the run before the next one comes must not send it out twice.
-        if (currentHoop == h)
-        {
-            currentHoop = null;
-        }
+        end.Basket(h, ball.IsBurning());
         if (swish)
         {
             h.Swish();
-            Delay.Call(0.3f, this, showScorePlus);
+            end.After(0.3f, showScorePlus);
         }
         else
         {
@@ -314,156 +275,46 @@ public class CutTheRopeMode : GameMode
             isHanging = false;
             StopSwing();
         }
-        scoredBall = ball;
-        currentBall = null;
-        ball.StopBurn();
+        end.BallScored(ball);
         ChallengeManager.instance?.CurrentChallenge?.AddPoints(1);
-        BallAway.Shrink(ball, this, scoredBallGone);
-    }
-
-    private void ScoredBallGone()
-    {
-        var ball = scoredBall;
-        scoredBall = null;
-        if (ball != null && ball.IsAlive)
-        {
-            if (RunRules.IsNetColliderOn(ball))
-            {
-                RunRules.DetachNetCollider();
-            }
-            CreateBall();
-            Destroy(ball.gameObject);
-        }
     }
 
     public override void OnTouchGround(Ball b)
     {
-        if (b == null || b != currentBall || isHanging)
+        if (b != null && b == currentBall && !isHanging)
         {
-            return;
-        }
-        RunRules.PutOut(b);
-        currentBall = null;
-        lostBall = b;
-        RunRules.DetachNetCollider();
-        BallAway.Shrink(b, this, lostBallGone);
-    }
-
-    private void LostBallGone()
-    {
-        var ball = lostBall;
-        lostBall = null;
-        if (ball != null && ball.IsAlive)
-        {
-            Destroy(ball.gameObject);
-        }
-        GameOverOrContinue();
-    }
-
-    public override void GameOverOrContinue()
-    {
-        if (RunEnd.OfferRevive(isGameOver, isOvertime, ref isAskingRewardedVideo))
-        {
-            if (currentHoop != null)
-            {
-                RemoveHoop(currentHoop);
-                currentHoop = null;
-            }
-            UIManager.instance?.ShowRewardedVideoPrompt();
+            end.BallLanded(b);
         }
     }
 
-    /// <summary>The revive offer is on screen and not yet answered: an answer counts once.</summary>
-    private bool IsOfferOpen => RunEnd.IsOfferOpen(isGameOver, isAskingRewardedVideo, isOvertime);
+    public override void GameOverOrContinue() => end.LoseBall(ref isAskingRewardedVideo, isOvertime);
 
     public override void OnAcceptRewardedVideo()
     {
-        // One answer per offer: a second success report must not bring a second ball.
-        if (!IsOfferOpen)
+        if (end.IsOfferOpen(isAskingRewardedVideo, isOvertime))
         {
-            return;
+            isHanging = false;
+            end.ReviveShot(isAskingRewardedVideo, ref isOvertime);
         }
-        RunRules.DestroyBall(currentBall);
-        currentBall = null;
-        isHanging = false;
-        if (currentHoop != null)
-        {
-            RemoveHoop(currentHoop);
-            currentHoop = null;
-        }
-        Delay.Call(0.2f, this, revive);
-        isOvertime = true;
-        UIManager.instance?.ShowTimeOut(false);
     }
 
-    private void Revive()
-    {
-        if (isGameOver || !IsAlive)
-        {
-            return;
-        }
-        CreateBall();
-        CreateHoop();
-    }
+    public override void OnDeclineRewardedVideo() => end.Decline(isAskingRewardedVideo, isOvertime);
 
-    public override void OnDeclineRewardedVideo()
-    {
-        if (!IsOfferOpen)
-        {
-            return;
-        }
-        ChallengeManager.instance?.ChallengeOver();
-    }
+    public override void GameOver() => end.GameOver();
 
-    public override void GameOver()
-    {
-        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
-        {
-            return;
-        }
-        if (currentHoop != null)
-        {
-            RemoveHoop(currentHoop);
-        }
-        RunEnd.ShowResult(currentBall);
-    }
-
-    public override void GameExit()
-    {
-        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
-        {
-            return;
-        }
-        if (currentHoop != null)
-        {
-            Tween.Kill(currentHoop.transform);
-            RemoveHoop(currentHoop);
-        }
-        RunRules.PutOut(currentBall);
-        Delay.Call(0.5f, this, quit);
-    }
+    public override void GameExit() => end.Exit();
 
     public override void DestroyMode()
     {
         StopSwing();
         isHanging = false;
-        RunRules.DestroyBall(currentBall);
-        currentBall = null;
+        end.DestroyBall();
         Destroy(gameObject);
     }
 
-    public virtual void SetDirection(int d)
-    {
-        direction = d;
-        references.walls?.EnableWalls(d == DIRECTION_LEFT, d != DIRECTION_LEFT);
-        currentBall?.UpdateBallDirection(d);
-    }
+    public virtual void SetDirection(int d) => direction = RunRules.Face(d, references.walls, currentBall);
 
     public void ChangeDirection() => SetDirection(direction == DIRECTION_LEFT ? DIRECTION_RIGHT : DIRECTION_LEFT);
 
-    public void SetScore(int s)
-    {
-        score = s;
-        UIManager.instance?.SetScore(s);
-    }
+    public void SetScore(int s) => score = RunRules.ShowScore(s);
 }

@@ -11,20 +11,11 @@ public class DeadlyRoofBottomGameMode : NormalLikeWithoutMultGameMode
 {
     public override void CreateHoop()
     {
-        if (isGameOver)
+        var side = direction == DIRECTION_LEFT ? -1f : 1f;
+        if (NewHoop() is { } hoop)
         {
-            return;
+            RunRules.SlideIn(hoop, side * 8.5f, GameRandom.Range(-1f, 3.5f), side * 4.5f);
+            PutInPlay(hoop);
         }
-        var left = direction == DIRECTION_LEFT;
-        var hoop = RunRules.TakeHoop(left);
-        if (hoop == null)
-        {
-            return;
-        }
-        hoop.ResetHoop();
-        hoop.transform.position = new Vector3(left ? -8.5f : 8.5f, GameRandom.Range(-1f, 3.5f), 0f);
-        hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
-        hoop.transform.DOMoveX(left ? -4.5f : 4.5f, 0.5f).SetEase(Ease.OutBack);
-        PutInPlay(hoop);
     }
 }

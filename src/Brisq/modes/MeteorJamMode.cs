@@ -9,7 +9,7 @@ namespace Brisq;
 /// and the next ball waits on the other side; a shot ball on the ground ends the run after one
 /// revive. There is no timer.
 /// </summary>
-public class MeteorJamMode : GameMode
+public class MeteorJamMode : GameMode, IShotMode
 {
     public static readonly int DIRECTION_LEFT = -1;
     public static readonly int DIRECTION_RIGHT = 1;
@@ -22,38 +22,25 @@ public class MeteorJamMode : GameMode
         Shoot = 2,
     }
 
-    public Ball? currentBall;
+    public EditorReferences references = new();
     public BallParameters? currentBallParameters;
+    public Ball? currentBall;
+    public GameState gameState = GameState.Wait;
     public Hoop? currentHoop;
     public int direction = DIRECTION_LEFT;
-    public GameState gameState = GameState.Wait;
-    public bool hasGameStarted;
-    public bool isAskingRewardedVideo;
-    public bool isGameOver;
-    public bool isOvertime;
-    public EditorReferences references = new();
     public int score;
+    public bool hasGameStarted;
+    public bool isGameOver;
+    public bool isAskingRewardedVideo;
+    public bool isOvertime;
 
-    private Ball? scoredBall;
-    private Ball? lostBall;
+    private readonly RunEnd end;
 
-    private static readonly Action<MeteorJamMode> createHoop = static m =>
-    {
-        if (m.IsAlive)
-        {
-            m.CreateHoop();
-        }
-    };
-    private static readonly Action<MeteorJamMode> scoredBallGone = static m => m.ScoredBallGone();
-    private static readonly Action<MeteorJamMode> lostBallGone = static m => m.LostBallGone();
-    private static readonly Action<MeteorJamMode> revive = static m => m.Revive();
-    private static readonly Action<MeteorJamMode> quit = static m =>
-    {
-        if (m.isGameOver)
-        {
-            UIManager.instance?.GameQuit();
-        }
-    };
+    public MeteorJamMode() => end = new RunEnd(this);
+
+    RunFields IRunMode.Fields => new(ref currentBall, ref currentHoop, ref hasGameStarted, ref isGameOver);
+
+    void IRunMode.SendHoopAway(Hoop hoop, bool leaving) => RemoveHoop(hoop);
 
     /// <summary>Scene-set parts of the field.</summary>
     public sealed class EditorReferences
@@ -71,29 +58,20 @@ public class MeteorJamMode : GameMode
 
     public override void InitMode()
     {
-        RunRules.DetachNetCollider();
-        if (currentBall != null)
-        {
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
-        UIManager.instance?.SetChainPerfect(0);
+        end.Prepare();
         UIManager.instance?.SetTimerBarShow(false);
         SetScore(0);
         SetDirection(DIRECTION_RIGHT);
-        hasGameStarted = false;
-        isGameOver = false;
         currentBallParameters = InventoryManager.instance?.CurrentBallParameters();
         UIManager.instance?.ShowMeteorJarHelp();
     }
 
     public override void GameStart()
     {
-        if (hasGameStarted)
+        if (!end.Begin())
         {
             return;
         }
-        hasGameStarted = true;
         if (UIManager.instance != null)
         {
             UIManager.instance.isInGame = true;
@@ -130,6 +108,8 @@ public class MeteorJamMode : GameMode
 
     protected override void Update()
     {
+        // Once shot, taps push the ball no more.
+        end.Watch(false, gameState != GameState.Shoot);
         var ball = currentBall;
         if (ball == null
             || !GameActions.Down(GameAction.Jump).Down
@@ -154,34 +134,21 @@ public class MeteorJamMode : GameMode
 
     public virtual void CreateHoop()
     {
-        if (isGameOver)
-        {
-            return;
-        }
-        var hoop = NextHoop();
-        if (hoop != null)
+        if (NextHoop() is { } hoop)
         {
             PlaceHoop(hoop, GameRandom.Range(-5f, 15f));
         }
     }
 
-    /// <summary>The next pooled hoop of the side in play, activated and reset; none when the pool is empty.</summary>
-    protected Hoop? NextHoop()
-    {
-        var hoop = RunRules.TakeHoop(direction == DIRECTION_LEFT);
-        hoop?.ResetHoop();
-        return hoop;
-    }
+    /// <summary>The next free hoop of the side in play, reset; none once the run is over or when the side has none.</summary>
+    protected Hoop? NextHoop() => end.NewHoop(direction == DIRECTION_LEFT);
 
     /// <summary>Brings a hoop in from off the field at a height to its place at the edge of the side in play.</summary>
     protected void PlaceHoop(Hoop hoop, float height)
     {
         var left = direction == DIRECTION_LEFT;
-        hoop.transform.position = new Vector3(left ? -15f : 15f, height, 0f);
-        hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
-        hoop.transform.DOMoveX(RunRules.EdgeX(left), 0.5f).SetEase(Ease.OutBack);
-        currentHoop = hoop;
-        hoop.EnableColliders(true);
+        RunRules.SlideIn(hoop, left ? -15f : 15f, height, RunRules.EdgeX(left));
+        end.PutInPlay(hoop);
     }
 
     public virtual void RemoveHoop(Hoop? hoop)
@@ -199,177 +166,45 @@ public class MeteorJamMode : GameMode
         {
             return;
         }
-        h.Burn();
-        ChangeDirection();
-        Delay.Call(0.3f, this, createHoop);
-        RemoveHoop(h);
-        if (currentHoop == h)
-        {
-            currentHoop = null;
-        }
+        end.Basket(h, true);
         UIManager.instance?.ShowScorePlus(RunRules.ScorePlusPosition, 1);
         SetScore(score + 1);
         var ball = currentBall;
         if (ball != null)
         {
-            scoredBall = ball;
-            currentBall = null;
-            ball.StopBurn();
+            end.BallScored(ball);
         }
         ChallengeManager.instance?.CurrentChallenge?.AddPoints(1);
-        if (ball != null)
-        {
-            BallAway.Shrink(ball, this, scoredBallGone);
-        }
-    }
-
-    private void ScoredBallGone()
-    {
-        var ball = scoredBall;
-        scoredBall = null;
-        if (ball == null || !ball.IsAlive)
-        {
-            return;
-        }
-        if (RunRules.IsNetColliderOn(ball))
-        {
-            RunRules.DetachNetCollider();
-            var net = HoopsManager.instance?.HoopNetCollider;
-            if (net != null)
-            {
-                net.transform.localScale = Vector3.One;
-            }
-        }
-        CreateBall();
-        Destroy(ball.gameObject);
     }
 
     public override void OnTouchGround(Ball b)
     {
         // A ball that lands after its jump, before the shot, may still be shot from where it lies.
-        if (b == null || b != currentBall || gameState != GameState.Shoot)
+        if (b != null && b == currentBall && gameState == GameState.Shoot)
         {
-            return;
-        }
-        b.StopBurn();
-        currentBall = null;
-        lostBall = b;
-        RunRules.DetachNetCollider();
-        BallAway.Shrink(b, this, lostBallGone);
-    }
-
-    private void LostBallGone()
-    {
-        var ball = lostBall;
-        lostBall = null;
-        if (ball != null && ball.IsAlive)
-        {
-            Destroy(ball.gameObject);
-        }
-        GameOverOrContinue();
-    }
-
-    public override void GameOverOrContinue()
-    {
-        if (RunEnd.OfferRevive(isGameOver, isOvertime, ref isAskingRewardedVideo))
-        {
-            if (currentHoop != null)
-            {
-                RemoveHoop(currentHoop);
-                currentHoop = null;
-            }
-            UIManager.instance?.ShowRewardedVideoPrompt();
+            end.BallLanded(b);
         }
     }
 
-    /// <summary>The revive offer is on screen and not yet answered: an answer counts once.</summary>
-    private bool IsOfferOpen => RunEnd.IsOfferOpen(isGameOver, isAskingRewardedVideo, isOvertime);
+    public override void GameOverOrContinue() => end.LoseBall(ref isAskingRewardedVideo, isOvertime);
 
-    public override void OnAcceptRewardedVideo()
-    {
-        // One answer per offer: a second success report must not bring a second ball.
-        if (!IsOfferOpen)
-        {
-            return;
-        }
-        RunRules.DestroyBall(currentBall);
-        currentBall = null;
-        if (currentHoop != null)
-        {
-            RemoveHoop(currentHoop);
-            currentHoop = null;
-        }
-        Delay.Call(0.2f, this, revive);
-        isOvertime = true;
-        UIManager.instance?.ShowTimeOut(false);
-    }
+    public override void OnAcceptRewardedVideo() => end.ReviveShot(isAskingRewardedVideo, ref isOvertime);
 
-    private void Revive()
-    {
-        if (isGameOver || !IsAlive)
-        {
-            return;
-        }
-        CreateBall();
-        CreateHoop();
-    }
+    public override void OnDeclineRewardedVideo() => end.Decline(isAskingRewardedVideo, isOvertime);
 
-    public override void OnDeclineRewardedVideo()
-    {
-        if (!IsOfferOpen)
-        {
-            return;
-        }
-        ChallengeManager.instance?.ChallengeOver();
-    }
+    public override void GameOver() => end.GameOver();
 
-    public override void GameOver()
-    {
-        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
-        {
-            return;
-        }
-        if (currentHoop != null)
-        {
-            RemoveHoop(currentHoop);
-        }
-        RunEnd.ShowResult(currentBall);
-    }
-
-    public override void GameExit()
-    {
-        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
-        {
-            return;
-        }
-        if (currentHoop != null)
-        {
-            Tween.Kill(currentHoop.transform);
-            RemoveHoop(currentHoop);
-        }
-        RunRules.PutOut(currentBall);
-        Delay.Call(0.5f, this, quit);
-    }
+    public override void GameExit() => end.Exit();
 
     public override void DestroyMode()
     {
-        RunRules.DestroyBall(currentBall);
-        currentBall = null;
+        end.DestroyBall();
         Destroy(gameObject);
     }
 
-    public virtual void SetDirection(int d)
-    {
-        direction = d;
-        references.walls?.EnableWalls(d == DIRECTION_LEFT, d != DIRECTION_LEFT);
-        currentBall?.UpdateBallDirection(d);
-    }
+    public virtual void SetDirection(int d) => direction = RunRules.Face(d, references.walls, currentBall);
 
     public void ChangeDirection() => SetDirection(direction == DIRECTION_LEFT ? DIRECTION_RIGHT : DIRECTION_LEFT);
 
-    public void SetScore(int s)
-    {
-        score = s;
-        UIManager.instance?.SetScore(s);
-    }
+    public void SetScore(int s) => score = RunRules.ShowScore(s);
 }

@@ -8,17 +8,11 @@ public class MeteorJamWithMovingHoopsGameMode : MeteorJamMode
 {
     public override void CreateHoop()
     {
-        if (isGameOver)
+        if (NextHoop() is { } hoop)
         {
-            return;
+            hoop.DisableJointPhysics();
+            PlaceHoop(hoop, Brisq.Engine.GameRandom.Range(0f, 5f));
         }
-        var hoop = NextHoop();
-        if (hoop == null)
-        {
-            return;
-        }
-        hoop.DisableJointPhysics();
-        PlaceHoop(hoop, Brisq.Engine.GameRandom.Range(0f, 5f));
     }
 
     public override void RemoveHoop(Hoop? hoop) => base.RemoveHoop(hoop);

@@ -29,22 +29,13 @@ public class MovingHoopsGameMode : NormalLikeWithoutMultGameMode
 
     public override void CreateHoop()
     {
-        if (isGameOver)
-        {
-            return;
-        }
         var left = direction == DIRECTION_LEFT;
-        var hoop = RunRules.TakeHoop(left);
-        if (hoop == null)
+        if (NewHoop() is { } hoop)
         {
-            return;
+            hoop.DisableJointPhysics();
+            RunRules.SlideIn(hoop, left ? -15f : 15f, GameRandom.Range(0f, 5f), RunRules.EdgeX(left)).OnComplete(arrived, hoop);
+            PutInPlay(hoop);
         }
-        hoop.ResetHoop();
-        hoop.DisableJointPhysics();
-        hoop.transform.position = new Vector3(left ? -15f : 15f, GameRandom.Range(0f, 5f), 0f);
-        hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
-        hoop.transform.DOMoveX(RunRules.EdgeX(left), 0.5f).SetEase(Ease.OutBack).OnComplete(arrived, hoop);
-        PutInPlay(hoop);
     }
 
     private void StartPath(Hoop hoop)

@@ -9,7 +9,7 @@ namespace Brisq;
 /// basket refills and speeds up, a swish multiplier that doubles the points up to 8 and sets the
 /// ball on fire, one revive by rewarded video, and the best score kept in "best".
 /// </summary>
-public class NormalGameMode : GameMode
+public class NormalGameMode : GameMode, IRunMode
 {
     public static readonly int DIRECTION_LEFT = -1;
     public static readonly int DIRECTION_RIGHT = 1;
@@ -44,18 +44,15 @@ public class NormalGameMode : GameMode
     private static readonly Vector3 scorePlusPosition = new(0f, 4.6f, 0f);
     // Each delayed step acts only for the game that started it: a player who leaves or restarts
     // within the delay must not get a launch, a hoop or a caption of the game before.
-    private static readonly Action<GameRun> launch = static r => r.Playing<NormalGameMode>()?.Launch();
-    private static readonly Action<GameRun> createHoop = static r => r.Playing<NormalGameMode>()?.CreateHoop();
     private static readonly Action<GameRun> showSwishPoints = static r => r.Playing<NormalGameMode>()?.ShowSwishPoints();
-    // Only a game that is still the last one leaves to the menu: a restart within the half second
-    // has started a new game on this same mode, and must not be thrown back to the menu.
-    private static readonly Action<GameRun> quit = static r =>
-    {
-        if (r.Latest<NormalGameMode>() is { isGameOver: true })
-        {
-            UIManager.instance?.GameQuit();
-        }
-    };
+    private readonly RunEnd end;
+
+    public NormalGameMode() => end = new RunEnd(this);
+
+    RunFields IRunMode.Fields => new(ref currentBall, ref currentHoop, ref hasGameStarted, ref isGameOver);
+
+    // The normal game's hoops leave slowly after the game and quickly when the player leaves.
+    void IRunMode.SendHoopAway(Hoop hoop, bool leaving) => RemoveHoop(hoop, !leaving);
 
     /// <summary>Scene-set parts of the field.</summary>
     public sealed class EditorReferences
@@ -71,15 +68,9 @@ public class NormalGameMode : GameMode
 
     public override void InitMode()
     {
-        DetachNetCollider();
-        if (currentBall != null)
-        {
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
+        end.Prepare();
         perfectChain = 0;
         UIManager.instance?.SetTimerBarShow(true);
-        UIManager.instance?.SetChainPerfect(0);
         multiplier = 0;
         timerSpeedMultiplier = 1f;
         lastPointTime = -1f;
@@ -91,63 +82,30 @@ public class NormalGameMode : GameMode
         swishCombo = 0;
         totalHoop = 0;
         totalSwish = 0;
-        hasGameStarted = false;
         isAskingRewardedVideo = false;
-        isGameOver = false;
         isOvertime = false;
         bestScore = Tolvar.StoredValues.Count(StoredKeys.BEST);
     }
 
     public override void GameStart()
     {
-        if (hasGameStarted)
+        if (!end.Begin())
         {
             return;
         }
         AchievementManager.ForPlay?.ResetTemporaryData();
         AchievementManager.ForPlay?.IncrementPersistentData(AchievementKeys.GamePlayed, 1);
         gameStartTime = Time.time;
-        hasGameStarted = true;
-        var run = BeginRun();
         CreateBall();
-        Delay.Call(0.2f, run, launch);
+        end.Launch(0.2f, references.firstImpulseForce);
         gameStartTime = Time.time;
         timerBeforeScoringCoroutine = StartCoroutine(TimerBeforeScoringCoroutine());
     }
 
     private void CreateBall()
     {
-        var template = InventoryManager.instance?.CurrentBallParameters()?.Prefab;
-        var start = references.ballStartPosition;
-        if (template == null)
-        {
-            return;
-        }
-        var position = start?.position ?? Vector3.Zero;
-        var rotation = start?.eulerAngles.Z ?? 0f;
-        var go = Instantiate(template, position, rotation);
-        currentBall = go.GetComponent<Ball>();
-        currentBall?.UpdateBallDirection(direction);
-        AttachNetCollider();
-    }
-
-    private void AttachNetCollider()
-    {
-        var net = HoopsManager.instance?.HoopNetCollider;
-        if (net == null || currentBall == null)
-        {
-            return;
-        }
-        net.transform.SetParent(currentBall.transform, false);
-        net.transform.localPosition = Vector3.Zero;
-    }
-
-    private static void DetachNetCollider() => HoopsManager.instance?.HoopNetCollider?.transform.SetParent(null);
-
-    private void Launch()
-    {
-        currentBall?.FirstImpulse(new Vector3(references.firstImpulseForce, 0f));
-        CreateHoop();
+        currentBall = RunRules.CreateBall(InventoryManager.instance?.CurrentBallParameters(), references.ballStartPosition, direction);
+        RunRules.AttachNetCollider(currentBall, false);
     }
 
     private IEnumerator TimerBeforeScoringCoroutine()
@@ -159,18 +117,10 @@ public class NormalGameMode : GameMode
     protected override void Update()
     {
         UpdateTimer();
-        // Out of time with the ball already lying on the floor: that counts as the landing.
-        if (timer <= 0f && !isGameOver && currentBall != null && IsOnGround(currentBall))
+        end.Watch(timer <= 0f, RunRules.TapsJump(timer, currentBall, hasGameStarted));
+        if (RunRules.JumpTapped(timer, currentBall, hasGameStarted))
         {
-            OnTouchGround(currentBall);
-        }
-        if (timer > 0f
-            && GameActions.Down(GameAction.Jump).Down
-            && (UIManager.instance == null || UIManager.instance.state != UIManager.State.FINISH)
-            && currentBall != null
-            && hasGameStarted)
-        {
-            currentBall.AddImpulse(new Vector3(references.impulseForce, 0f));
+            currentBall!.AddImpulse(new Vector3(references.impulseForce, 0f));
             AchievementManager.ForPlay?.IncrementPersistentData(AchievementKeys.Bounce, 1);
         }
     }
@@ -225,10 +175,7 @@ public class NormalGameMode : GameMode
         HoopRemoval.Cancel(hoop);
         hoop.gameObject.SetActive(true);
         hoop.ResetHoop();
-        hoop.transform.position = new Vector3(left ? -15f : 15f, GameRandom.Range(-5f, 15f), 0f);
-        hoop.SetHoopCollider(pool.HoopNetCollider);
-        var restX = HoopsManager.isPhoneX ? 8.5f : 10f;
-        hoop.transform.DOMoveX(left ? -restX : restX, 0.5f).SetEase(Ease.OutBack);
+        RunRules.SlideIn(hoop, left ? -15f : 15f, GameRandom.Range(-5f, 15f), RunRules.EdgeX(left));
         currentHoop = hoop;
         hoop.EnableColliders(true);
     }
@@ -253,11 +200,7 @@ public class NormalGameMode : GameMode
             h.Burn();
         }
         ChangeDirection();
-        nextHoopTween.Kill();
-        if (CurrentRun is { } run)
-        {
-            nextHoopTween = Delay.Call(0.3f, run, createHoop);
-        }
+        nextHoopTween = end.NextHoopSoon();
         RemoveHoop(h, true);
         if (swish)
         {
@@ -301,10 +244,7 @@ public class NormalGameMode : GameMode
             var burning = o == 2 && multiplier == 3;
             var position = b != null ? b.transform.position : Vector3.Zero;
             UIManager.instance?.ShowPerfect(position, infinite ? swishCombo + 1 : multiplier, burning);
-            if (CurrentRun is { } swishRun)
-            {
-                Delay.Call(0.3f, swishRun, showSwishPoints);
-            }
+            end.After(0.3f, showSwishPoints);
         }
         else
         {
@@ -356,7 +296,7 @@ public class NormalGameMode : GameMode
             return;
         }
         isAskingRewardedVideo = true;
-        DetachNetCollider();
+        RunRules.DetachNetCollider();
         if (currentBall != null)
         {
             RunRules.PutOut(currentBall);
@@ -371,12 +311,12 @@ public class NormalGameMode : GameMode
     {
         // One revive per offer: a repeated answer from the ad bridge, or one that arrives after the
         // game has ended or a new one has begun, changes nothing.
-        if (!isAskingRewardedVideo || isOvertime || isGameOver || CurrentRun is not { Ended: false } run)
+        if (!isAskingRewardedVideo || isOvertime || isGameOver || end.Run is not { Ended: false })
         {
             return;
         }
         CreateBall();
-        Delay.Call(0.2f, run, launch);
+        end.Launch(0.2f, references.firstImpulseForce);
         isOvertime = true;
         timerSpeedMultiplier = Math.Clamp(timerSpeedMultiplier * 0.5f, 1f, 6.5f);
         scoreRequiredForTimer = score;
@@ -388,18 +328,14 @@ public class NormalGameMode : GameMode
 
     public override void GameOver()
     {
-        if (isGameOver)
+        if (!end.Stop())
         {
             return;
         }
-        isGameOver = true;
-        EndRun();
         AchievementManager.ForPlay?.SetTemporaryData(AchievementKeys.AllTimeScore, score);
-        HoopsManager.instance?.ResetPool();
         UIManager.instance?.ShowTimeOut(false);
         RunRules.PutOut(currentBall);
         RemoveHoop(currentHoop, true);
-        hasGameStarted = false;
         UIManager.instance?.SetChainPerfect(0);
         InventoryManager.instance?.AddGameWithCurrentSkin();
         if (score > bestScore)
@@ -415,47 +351,19 @@ public class NormalGameMode : GameMode
         UIManager.instance?.GameOver();
     }
 
-    public override void GameExit()
-    {
-        if (!StopPlay())
-        {
-            return;
-        }
-        if (CurrentRun is { } run)
-        {
-            Delay.Call(0.5f, run, quit);
-        }
-    }
+    public override void GameExit() => end.Exit();
 
     /// <summary>
     /// Stops the game where it stands: the run ends, the hoops leave, the fire goes out. Nothing
     /// comes after it (leaving to the menu is <see cref="GameExit"/>'s). False when it was over already.
     /// </summary>
-    internal bool StopPlay()
-    {
-        if (isGameOver)
-        {
-            return false;
-        }
-        hasGameStarted = false;
-        isGameOver = true;
-        EndRun();
-        HoopsManager.instance?.ResetPool();
-        if (currentHoop != null)
-        {
-            Tween.Kill(currentHoop.transform);
-            RemoveHoop(currentHoop, false);
-        }
-        nextHoopTween.Kill();
-        RunRules.PutOut(currentBall);
-        return true;
-    }
+    internal bool StopPlay() => end.Leave();
 
     public override void DestroyMode()
     {
         if (currentBall != null)
         {
-            DetachNetCollider();
+            RunRules.DetachNetCollider();
             Destroy(currentBall.gameObject);
             currentBall = null;
         }

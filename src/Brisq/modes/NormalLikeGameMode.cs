@@ -11,7 +11,7 @@ namespace Brisq;
 /// has run out, the ball touching the ground offers one revive by rewarded video, or ends the run.
 /// The scoring and hoop-placement variants derive from it.
 /// </summary>
-public class NormalLikeGameMode : GameMode
+public class NormalLikeGameMode : GameMode, IRunMode
 {
     public static readonly int DIRECTION_LEFT = -1;
     public static readonly int DIRECTION_RIGHT = 1;
@@ -33,47 +33,21 @@ public class NormalLikeGameMode : GameMode
     public float timerSpeedMultiplier = 1f;
     public float timerStart = 10f;
 
-    private Tween nextHoopTween;
+    private readonly RunEnd end;
 
-    // Timed steps hold the mode as their state; each one acts only while its run is still going.
-    private static readonly Action<NormalLikeGameMode> launch = static m =>
+    // Each timed step acts only for the run that started it.
+    private static readonly Action<GameRun> showSwishPoints = static r =>
     {
-        if (m.IsRunning)
-        {
-            m.currentBall?.FirstImpulse(new Vector3(m.references.firstImpulseForce, 0f));
-            m.CreateHoop();
-        }
-    };
-    private static readonly Action<NormalLikeGameMode> createHoop = static m =>
-    {
-        if (m.IsRunning)
-        {
-            m.CreateHoop();
-        }
-    };
-    private static readonly Action<NormalLikeGameMode> showSwishPoints = static m =>
-    {
-        if (m.IsRunning)
+        if (r.Playing<NormalLikeGameMode>() is { } m)
         {
             UIManager.instance?.ShowScorePlus(RunRules.ScorePlusPosition, 1 << m.multiplier);
         }
     };
-    private static readonly Action<NormalLikeGameMode> showOnePoint = static m =>
+    private static readonly Action<GameRun> showOnePoint = static r =>
     {
-        if (m.IsRunning)
+        if (r.Playing<NormalLikeGameMode>() != null)
         {
             UIManager.instance?.ShowScorePlus(RunRules.ScorePlusPosition, 1);
-        }
-    };
-    // Leaving goes back to the menu only while this run is still what the game shows: a new game
-    // or the challenge list opened within the half second must not be thrown to the menu.
-    private static readonly Action<NormalLikeGameMode> quit = static m =>
-    {
-        var current = GameManager.instance?.CurrentGameMode;
-        var ui = UIManager.instance;
-        if (ui != null && (current == m || (current == null && (ui.state == UIManager.State.GAME || ui.state == UIManager.State.REVIVE))))
-        {
-            ui.GameQuit();
         }
     };
 
@@ -86,6 +60,12 @@ public class NormalLikeGameMode : GameMode
         public Walls? walls;
     }
 
+    public NormalLikeGameMode() => end = new RunEnd(this);
+
+    RunFields IRunMode.Fields => new(ref currentBall, ref currentHoop, ref hasGameStarted, ref isGameOver);
+
+    void IRunMode.SendHoopAway(Hoop hoop, bool leaving) => RemoveHoop(hoop);
+
     /// <summary>The challenge being played.</summary>
     protected static Challenge? CurrentChallenge => ChallengeManager.instance?.CurrentChallenge;
 
@@ -94,15 +74,9 @@ public class NormalLikeGameMode : GameMode
 
     public override void InitMode()
     {
-        RunRules.DetachNetCollider();
-        if (currentBall != null)
-        {
-            Destroy(currentBall.gameObject);
-            currentBall = null;
-        }
+        end.Prepare();
         perfectChain = 0;
         var ui = UIManager.instance;
-        ui?.SetChainPerfect(0);
         var challenge = CurrentChallenge;
         if (challenge != null && challenge.UseNormalGameTimer)
         {
@@ -124,19 +98,16 @@ public class NormalLikeGameMode : GameMode
         SetTimer(timerStart);
         SetScore(0);
         SetDirection(DIRECTION_RIGHT);
-        isGameOver = false;
         hasBounce = false;
-        hasGameStarted = false;
         currentBallParameters = challenge?.challengeSpecialBall ?? InventoryManager.instance?.CurrentBallParameters();
     }
 
     public override void GameStart()
     {
-        if (hasGameStarted)
+        if (!end.Begin())
         {
             return;
         }
-        hasGameStarted = true;
         if (UIManager.instance != null)
         {
             UIManager.instance.isInGame = true;
@@ -144,31 +115,18 @@ public class NormalLikeGameMode : GameMode
         currentBall = RunRules.CreateBall(currentBallParameters, references.ballStartPosition, direction);
         SetDirection(DIRECTION_RIGHT);
         RunRules.AttachNetCollider(currentBall, true);
-        Delay.Call(0.2f, this, launch);
+        end.Launch(0.2f, references.firstImpulseForce);
     }
 
     protected override void Update()
     {
         UpdateTimer();
-        CheckBallAtRest();
-        if (timer > 0f
-            && GameActions.Down(GameAction.Jump).Down
-            && (UIManager.instance == null || UIManager.instance.state != UIManager.State.FINISH)
-            && currentBall != null
-            && hasGameStarted)
+        end.Watch(timer <= 0f, RunRules.TapsJump(timer, currentBall, hasGameStarted));
+        if (RunRules.JumpTapped(timer, currentBall, hasGameStarted))
         {
             hasBounce = true;
-            currentBall.AddImpulse(new Vector3(references.impulseForce, 0f));
+            currentBall!.AddImpulse(new Vector3(references.impulseForce, 0f));
             AchievementManager.instance?.IncrementPersistentData(AchievementKeys.Bounce, 1);
-        }
-    }
-
-    /// <summary>A ball already lying on the ground when the time runs out counts as touching it.</summary>
-    private void CheckBallAtRest()
-    {
-        if (timer <= 0f && !isGameOver && currentBall != null && IsOnGround(currentBall))
-        {
-            OnTouchGround(currentBall);
         }
     }
 
@@ -180,56 +138,29 @@ public class NormalLikeGameMode : GameMode
         }
     }
 
-    public void SetTimer(float t)
-    {
-        if (t <= 0f && timer > 0f)
-        {
-            UIManager.instance?.ShowTimeOut(true);
-        }
-        timer = Math.Clamp(t, 0f, timerStart);
-        UIManager.instance?.SetTimer(timer, timerStart);
-    }
+    public void SetTimer(float t) => timer = RunRules.CountDown(timer, t, timerStart);
 
-    public void SetScore(int s)
-    {
-        score = s;
-        UIManager.instance?.SetScore(s);
-    }
+    public void SetScore(int s) => score = RunRules.ShowScore(s);
 
     public void ChangeDirection() => SetDirection(direction == DIRECTION_LEFT ? DIRECTION_RIGHT : DIRECTION_LEFT);
 
-    public virtual void SetDirection(int d)
-    {
-        direction = d;
-        references.walls?.EnableWalls(d == DIRECTION_LEFT, d != DIRECTION_LEFT);
-        currentBall?.UpdateBallDirection(d);
-    }
+    public virtual void SetDirection(int d) => direction = RunRules.Face(d, references.walls, currentBall);
 
     public virtual void CreateHoop()
     {
-        if (isGameOver)
-        {
-            return;
-        }
         var left = direction == DIRECTION_LEFT;
-        var hoop = RunRules.TakeHoop(left);
-        if (hoop == null)
+        if (end.NewHoop(left) is { } hoop)
         {
-            return;
+            RunRules.SlideIn(hoop, left ? -15f : 15f, GameRandom.Range(0f, 5f), RunRules.EdgeX(left));
+            end.PutInPlay(hoop);
         }
-        hoop.ResetHoop();
-        hoop.transform.position = new Vector3(left ? -15f : 15f, GameRandom.Range(0f, 5f), 0f);
-        hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
-        hoop.transform.DOMoveX(RunRules.EdgeX(left), 0.5f).SetEase(Ease.OutBack);
-        PutInPlay(hoop);
     }
 
+    /// <summary>The next free hoop of the side in play, reset; none once the run is over or when the side has none.</summary>
+    protected Hoop? NewHoop() => end.NewHoop(direction == DIRECTION_LEFT);
+
     /// <summary>The last step of every placement: the hoop is the one to score in.</summary>
-    protected void PutInPlay(Hoop hoop)
-    {
-        currentHoop = hoop;
-        hoop.EnableColliders(true);
-    }
+    protected void PutInPlay(Hoop hoop) => end.PutInPlay(hoop);
 
     public virtual void RemoveHoop(Hoop hoop) => HoopExit.AfterBasket.Run(hoop);
 
@@ -242,7 +173,7 @@ public class NormalLikeGameMode : GameMode
         var points = RunRules.MultipliedBasket(ref multiplier, ref perfectChain, currentBall, h, swish);
         if (swish)
         {
-            Delay.Call(0.3f, this, showSwishPoints);
+            end.After(0.3f, showSwishPoints);
         }
         SetScore(score + points);
         RefillNormalTimer();
@@ -260,20 +191,7 @@ public class NormalLikeGameMode : GameMode
         {
             return false;
         }
-        if (currentBall != null && currentBall.IsBurning())
-        {
-            h.Burn();
-        }
-        ChangeDirection();
-        // Two baskets within 0.3 s bring one hoop, not two.
-        nextHoopTween.Kill();
-        nextHoopTween = Delay.Call(0.3f, this, createHoop);
-        RemoveHoop(h);
-        // The scored hoop is on its way out; nothing else removes it a second time.
-        if (currentHoop == h)
-        {
-            currentHoop = null;
-        }
+        end.Basket(h, currentBall != null && currentBall.IsBurning());
         return true;
     }
 
@@ -282,7 +200,7 @@ public class NormalLikeGameMode : GameMode
     {
         if (later)
         {
-            Delay.Call(0.3f, this, showOnePoint);
+            end.After(0.3f, showOnePoint);
         }
         else
         {
@@ -309,39 +227,17 @@ public class NormalLikeGameMode : GameMode
         }
     }
 
-    public override void GameOverOrContinue()
-    {
-        if (RunEnd.OfferRevive(isGameOver, isOvertime, ref isAskingRewardedVideo))
-        {
-            if (currentHoop != null)
-            {
-                RemoveHoop(currentHoop);
-                currentHoop = null;
-            }
-            UIManager.instance?.ShowRewardedVideoPrompt();
-        }
-    }
-
-    /// <summary>The revive offer is on screen and not yet answered: an answer counts once.</summary>
-    protected bool IsOfferOpen => RunEnd.IsOfferOpen(isGameOver, isAskingRewardedVideo, isOvertime);
+    public override void GameOverOrContinue() => end.LoseBall(ref isAskingRewardedVideo, isOvertime);
 
     public override void OnAcceptRewardedVideo()
     {
-        if (!IsOfferOpen)
+        if (!end.TakeRevive(isAskingRewardedVideo, ref isOvertime))
         {
             return;
         }
-        RunRules.DestroyBall(currentBall);
         currentBall = RunRules.CreateBall(InventoryManager.instance?.CurrentBallParameters(), references.ballStartPosition, direction);
         RunRules.AttachNetCollider(currentBall, true);
-        if (currentHoop != null)
-        {
-            RemoveHoop(currentHoop);
-            currentHoop = null;
-        }
-        nextHoopTween.Kill();
-        nextHoopTween = Delay.Call(0.3f, this, launch);
-        isOvertime = true;
+        end.Launch(0.3f, references.firstImpulseForce);
         var challenge = CurrentChallenge;
         if (challenge != null && challenge.UseNormalGameTimer)
         {
@@ -355,54 +251,17 @@ public class NormalLikeGameMode : GameMode
         }
         hasBounce = true;
         SetTimer(timerStart);
-        var ui = UIManager.instance;
-        ui?.ShowTimeOut(false);
-        // The run goes on: the UI leaves its revive state for the game's.
-        ui?.ChangeState(UIManager.State.GAME);
     }
 
-    public override void OnDeclineRewardedVideo()
-    {
-        if (IsOfferOpen)
-        {
-            ChallengeManager.instance?.ChallengeOver();
-        }
-    }
+    public override void OnDeclineRewardedVideo() => end.Decline(isAskingRewardedVideo, isOvertime);
 
-    public override void GameOver()
-    {
-        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
-        {
-            return;
-        }
-        nextHoopTween.Kill();
-        if (currentHoop != null)
-        {
-            RemoveHoop(currentHoop);
-        }
-        RunEnd.ShowResult(currentBall);
-    }
+    public override void GameExit() => end.Exit();
 
-    public override void GameExit()
-    {
-        if (!RunEnd.Stop(ref isGameOver, ref hasGameStarted))
-        {
-            return;
-        }
-        nextHoopTween.Kill();
-        if (currentHoop != null)
-        {
-            Tween.Kill(currentHoop.transform);
-            RemoveHoop(currentHoop);
-        }
-        RunRules.PutOut(currentBall);
-        Delay.Call(0.5f, this, quit);
-    }
+    public override void GameOver() => end.GameOver();
 
     public override void DestroyMode()
     {
-        RunRules.DestroyBall(currentBall);
-        currentBall = null;
+        end.DestroyBall();
         Destroy(gameObject);
     }
 }

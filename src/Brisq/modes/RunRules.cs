@@ -63,7 +63,6 @@ internal static class RunRules
         return ball;
     }
 
-    /// <summary>Puts a ball out (fire and glow off), lets the net sphere go, and destroys it.</summary>
     /// <summary>Puts out a ball's fire, hard and soft; nothing without a ball.</summary>
     public static void PutOut(Ball? ball)
     {
@@ -74,6 +73,7 @@ internal static class RunRules
         }
     }
 
+    /// <summary>Puts a ball out, lets the net sphere go, and destroys it; nothing without a ball.</summary>
     public static void DestroyBall(Ball? ball)
     {
         if (ball == null)
@@ -101,6 +101,18 @@ internal static class RunRules
         hoop.gameObject.SetActive(true);
         hoop.transform.eulerAngles = Vector3.Zero;
         return hoop;
+    }
+
+    /// <summary>
+    /// Brings a hoop in: it starts at (<paramref name="x"/>, <paramref name="y"/>), no higher than
+    /// keeps its board in view, its net takes the ball's sphere, and it slides to
+    /// <paramref name="restX"/> in half a second.
+    /// </summary>
+    public static Tween SlideIn(Hoop hoop, float x, float y, float restX)
+    {
+        hoop.transform.position = new Vector3(x, HoopsManager.HeightInView(hoop, y), 0f);
+        hoop.SetHoopCollider(HoopsManager.instance?.HoopNetCollider);
+        return hoop.transform.DOMoveX(restX, 0.5f).SetEase(Ease.OutBack);
     }
 
     /// <summary>Where a hoop rests on its edge: ±8.5 on a tall screen, else ±10.</summary>
@@ -155,6 +167,51 @@ internal static class RunRules
         }
         return 1 << multiplier;
     }
+
+    /// <summary>
+    /// A countdown set to <paramref name="t"/>: the time-out notice shows when it crosses zero now,
+    /// the value is kept within the full time, and the HUD's bar shows it. Returns the new value.
+    /// </summary>
+    public static float CountDown(float timer, float t, float timerStart)
+    {
+        if (t <= 0f && timer > 0f)
+        {
+            UIManager.instance?.ShowTimeOut(true);
+        }
+        var value = Math.Clamp(t, 0f, timerStart);
+        UIManager.instance?.SetTimer(value, timerStart);
+        return value;
+    }
+
+    /// <summary>The score shown on the HUD; returns it.</summary>
+    public static int ShowScore(int s)
+    {
+        UIManager.instance?.SetScore(s);
+        return s;
+    }
+
+    /// <summary>
+    /// The side of the hoop in play: the teleport on that side and the guard on the other are up,
+    /// and the ball's pushes face it. Returns the side.
+    /// </summary>
+    public static int Face(int d, Walls? walls, Ball? ball)
+    {
+        walls?.EnableWalls(d == NormalLikeGameMode.DIRECTION_LEFT, d != NormalLikeGameMode.DIRECTION_LEFT);
+        ball?.UpdateBallDirection(d);
+        return d;
+    }
+
+    /// <summary>A tap this frame that jumps the ball of a timed run (see <see cref="TapsJump"/>).</summary>
+    public static bool JumpTapped(float timer, Ball? ball, bool hasGameStarted) =>
+        GameActions.Down(GameAction.Jump).Down && TapsJump(timer, ball, hasGameStarted);
+
+    /// <summary>A tap would jump the ball of a timed run now: time is left, the ball is in play and the run has begun, and no result is up.</summary>
+    public static bool TapsJump(float timer, Ball? ball, bool hasGameStarted) =>
+        timer > 0f
+        && (UIManager.instance == null || UIManager.instance.state != UIManager.State.FINISH)
+        && ball != null
+        && hasGameStarted;
+
 
     /// <summary>The timer speed after one more basket.</summary>
     public static float FasterTimer(float speed) => Math.Clamp(speed + TIMER_SPEED_STEP, 0f, MAX_TIMER_SPEED);

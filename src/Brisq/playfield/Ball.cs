@@ -20,6 +20,8 @@ public class Ball : Component
     public BallSkin? skin;
     public Tween touchTween;
 
+    private float lastPushTime = float.NegativeInfinity;
+
     private static readonly Action<Ball> stopTouch = static b => b.skin?.StopTouch();
     private static readonly Action<Ball> endTeleport = static b => b.EndTeleport();
 
@@ -33,6 +35,19 @@ public class Ball : Component
         public Rigidbody2D? rigid2d;
         public Transform? shadow;
     }
+
+    /// <summary>The radius of the ball's circle in world units; 0 without one.</summary>
+    public float Radius
+    {
+        get
+        {
+            var circle = GetComponent<CircleCollider2D>();
+            return circle == null ? 0f : circle.radius * MathF.Abs(transform.lossyScale.X);
+        }
+    }
+
+    /// <summary>Game-clock time of the last push (a launch or a tap); minus infinity before the first.</summary>
+    public float LastPushTime => lastPushTime;
 
     protected override void Awake()
     {
@@ -83,6 +98,7 @@ public class Ball : Component
         {
             force = new Vector3(overrideForce, 0f);
         }
+        lastPushTime = Time.time;
         body.AddTorque(GameRandom.Range(0, -torqueRange * direction));
         body.velocity = Vector2.Zero;
         body.AddForce(new Vector2(force.X * direction, force.Y), ForceMode2D.Force);

@@ -51,6 +51,69 @@ public class Hoop : Component
 
     protected override void Awake() => colliders = GetComponentsInChildren<Collider2D>();
 
+    /// <summary>How far the top of the board stands above the hoop's rim line, in world units.</summary>
+    public float BoardHeight
+    {
+        get
+        {
+            var top = references.panelUp;
+            var box = top?.gameObject.GetComponent<BoxCollider2D>();
+            if (top == null || box == null)
+            {
+                return 0f;
+            }
+            return top.TransformPoint(new Vector3(box.offset.X, box.offset.Y + box.size.Y * 0.5f, 0f)).Y - transform.position.Y;
+        }
+    }
+
+    /// <summary>
+    /// The world box around the board: its side and top pieces, the slope below and the rim's back
+    /// end, every solid part of the hoop but the rim's front end. False when the hoop has none on.
+    /// </summary>
+    public bool BoardBounds(out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        var front = references.hoopBorderCollider;
+        foreach (var c in colliders)
+        {
+            if (c.isTrigger || !c.isActiveAndEnabled || (front != null && c.gameObject == front))
+            {
+                continue;
+            }
+            var t = c.transform;
+            switch (c)
+            {
+                case BoxCollider2D box:
+                    var h = box.size * 0.5f;
+                    Grow(t.TransformPoint(new Vector3(box.offset - h, 0f)), ref min, ref max);
+                    Grow(t.TransformPoint(new Vector3(box.offset + h, 0f)), ref min, ref max);
+                    Grow(t.TransformPoint(new Vector3(box.offset.X - h.X, box.offset.Y + h.Y, 0f)), ref min, ref max);
+                    Grow(t.TransformPoint(new Vector3(box.offset.X + h.X, box.offset.Y - h.Y, 0f)), ref min, ref max);
+                    break;
+                case EdgeCollider2D edge:
+                    foreach (var p in edge.points)
+                    {
+                        Grow(t.TransformPoint(new Vector3(p, 0f)), ref min, ref max);
+                    }
+                    break;
+                case CircleCollider2D circle:
+                    var centre = t.TransformPoint(new Vector3(circle.offset, 0f));
+                    var r = circle.radius * MathF.Max(MathF.Abs(t.lossyScale.X), MathF.Abs(t.lossyScale.Y));
+                    Grow(centre - new Vector3(r, r, 0f), ref min, ref max);
+                    Grow(centre + new Vector3(r, r, 0f), ref min, ref max);
+                    break;
+            }
+        }
+        return min.X <= max.X;
+    }
+
+    private static void Grow(Vector3 p, ref Vector2 min, ref Vector2 max)
+    {
+        min = Vector2.Min(min, new Vector2(p.X, p.Y));
+        max = Vector2.Max(max, new Vector2(p.X, p.Y));
+    }
+
     protected override void Start() => gameObject.SetActive(false);
 
     public void ResetHoop()

@@ -109,6 +109,27 @@ public class HoopsManager : Component
         return hoop;
     }
 
+    /// <summary>The room kept between a hoop's board or rim and the edges of the view.</summary>
+    public const float VIEW_MARGIN = 0.5f;
+
+    /// <summary>
+    /// A height for the hoop's rim at which its board and rim stay inside the visible field: the
+    /// highest hoops would otherwise hang their boards out of the top of the view, and the ball
+    /// would follow them out of sight.
+    /// </summary>
+    public static float HeightInView(Hoop hoop, float y)
+    {
+        var camera = Camera.main;
+        if (camera == null)
+        {
+            return y;
+        }
+        var centre = camera.transform.position.Y;
+        var highest = centre + camera.orthographicSize - VIEW_MARGIN - hoop.BoardHeight;
+        var lowest = centre - camera.orthographicSize + VIEW_MARGIN;
+        return lowest < highest ? Math.Clamp(y, lowest, highest) : y;
+    }
+
     public Hoop? GetNextLeft() => GetNext(leftPool, ref m_LeftIndex);
 
     public Hoop? GetNextRight() => GetNext(rightPool, ref m_RightIndex);

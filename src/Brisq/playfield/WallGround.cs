@@ -31,6 +31,17 @@ public class WallGround : Component
 
     protected override void OnDisable() => touching.Clear();
 
+    /// <summary>The world height of this ground's top face (of its box; its position without one).</summary>
+    public float Top
+    {
+        get
+        {
+            var box = GetComponent<BoxCollider2D>();
+            var scale = transform.lossyScale.Y;
+            return box == null ? transform.position.Y : transform.position.Y + (box.offset.Y + box.size.Y * 0.5f) * scale;
+        }
+    }
+
     /// <summary>True while the ball's collider is in contact with this ground.</summary>
     public bool IsTouching(Ball ball)
     {

@@ -60,7 +60,8 @@ public class WallSideTeleport : Component
         {
             var offset = walls?.WallOffset() ?? 0f;
             var dir = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.Zero;
-            ball.TeleportTo(ball.transform.position + dir * offset);
+            // It comes back at the other edge, but never inside, against or behind a board there.
+            ball.TeleportTo(BoardClearance.Clear(ball.transform.position + dir * offset, ball.Radius));
         }
         coolingDown = true;
         rearmAt = Time.time + COOLDOWN;

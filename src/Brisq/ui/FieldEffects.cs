@@ -5,10 +5,10 @@ namespace Brisq;
 
 /// <summary>
 /// The image effects of play on the field's camera: a glow on the burning ball, the field turning
-/// grey behind the revive offer, and a blur behind the pause menu. The "Effects" setting (stored,
-/// on by default) switches all of them off; then the frame is drawn as without them. The glow's
-/// strength follows the UI manager's <c>maxBloom</c> (10 gives the designed look), which the test
-/// window's fire bloom field sets.
+/// grey while the offer to continue is up, and a blur behind the pause menu. The "Effects" setting
+/// (stored, on by default) switches all of them off; then the frame is drawn as without them. The
+/// glow's strength follows the UI manager's <c>maxBloom</c> (10 gives the designed look), which the
+/// test window's fire bloom field sets.
 /// </summary>
 public class FieldEffects : Component
 {
@@ -62,7 +62,9 @@ public class FieldEffects : Component
         var on = EffectsOn && ui != null;
         var mode = GameManager.instance?.CurrentGameMode as NormalGameMode;
         var burning = on && ui!.isInGame && mode?.currentBall != null && mode.currentBall.IsBurning();
-        var reviving = on && ui!.state == UIManager.State.REVIVE;
+        // Grey only behind the offer to continue: the UI keeps its revive state for the rest of a
+        // revived game, and that game plays in colour.
+        var reviving = on && ui!.revive is { states.create: true };
         var paused = on && ui!.game != null && ui.game.IsPaused;
 
         if (bloom != null)

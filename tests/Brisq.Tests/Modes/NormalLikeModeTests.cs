@@ -148,7 +148,7 @@ public sealed class NormalLikeModeTests
 
         Assert.Same(revived, r.Mode.currentBall);
         Assert.NotSame(oldBall, revived);
-        Assert.Equal(UIManager.State.GAME, r.Ui.state);
+        Assert.Equal(UIManager.State.REVIVE, r.Ui.state);
         Assert.True(r.Mode.isOvertime);
         Assert.False(r.Mode.isGameOver);
         Assert.InRange(r.Mode.timer, 0.95f, 1f);

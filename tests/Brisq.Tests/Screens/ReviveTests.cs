@@ -110,6 +110,25 @@ public sealed class ReviveTests : IDisposable
         Assert.Equal(fill, Revive.imgCircle.fillAmount);
     }
 
+    [Fact]
+    public void The_field_is_grey_only_behind_the_offer_and_the_revived_game_plays_in_colour()
+    {
+        var grey = Camera.main!.GetComponent<FieldEffects>()!.grayscale!;
+        ReachRevive();
+        game.Step(2);
+        Assert.True(grey.enabled, "no grey behind the offer");
+
+        Click(Part("Watch"));
+        game.Advance(SampleAd.VIDEO_SECONDS + 0.1f);
+        Assert.NotNull(Mode.currentBall);
+        // The state stays the revive's for the rest of the game; the grey does not.
+        Assert.Equal(UIManager.State.REVIVE, Ui.state);
+        game.Step(2);
+        Assert.False(grey.enabled, "the revived game is grey");
+        game.Advance(2f);
+        Assert.False(grey.enabled, "the revived game is grey");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
