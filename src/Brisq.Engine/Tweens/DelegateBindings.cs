@@ -10,6 +10,8 @@ internal sealed class FloatBinding : TweenBinding
 {
     public static readonly FloatBinding Instance = new();
 
+    public override TweenWriter Writer => TweenWriter.Float;
+
     public override Vector4 Read(object? state, object? getter) => new(Unsafe.As<Func<float>>(getter)!(), 0f, 0f, 0f);
 
     public override void Write(object? state, object? setter, Vector4 value) => Unsafe.As<Action<float>>(setter)!(value.X);
@@ -18,6 +20,8 @@ internal sealed class FloatBinding : TweenBinding
 internal sealed class FloatBinding<TState> : TweenBinding where TState : class
 {
     public static readonly FloatBinding<TState> Instance = new();
+
+    public override TweenWriter Writer => TweenWriter.FloatWithState;
 
     public override Vector4 Read(object? state, object? getter)
         => new(Unsafe.As<Func<TState, float>>(getter)!(Unsafe.As<TState>(state)!), 0f, 0f, 0f);

@@ -8,6 +8,9 @@ namespace Brisq.Engine;
 /// </summary>
 internal abstract class TweenBinding
 {
+    /// <summary>A float setter that the update may call itself, saving this binding's virtual call.</summary>
+    public virtual TweenWriter Writer => TweenWriter.Binding;
+
     public abstract Vector4 Read(object? state, object? getter);
 
     public abstract void Write(object? state, object? setter, Vector4 value);
