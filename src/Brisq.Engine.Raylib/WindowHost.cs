@@ -154,6 +154,7 @@ public sealed class WindowHost
         }
         FitToMonitor(width, height);
         RestorePlacement();
+        Options.ApplyIcon();
         // Esc is the game's pause key, not a way out.
         SetExitKey(KeyboardKey.Null);
         // Until the scene is built the main thread has nothing else to do: it makes textures of

@@ -235,6 +235,7 @@ public static class Program
         }
         var window = new WindowHost(scene, new WindowOptions
         {
+            Icon = Task.Run(GameIcon.ForWindow),
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             ScreenshotPath = options.Screenshot,
