@@ -10,7 +10,10 @@ internal sealed class FloatBinding : TweenBinding
 {
     public static readonly FloatBinding Instance = new();
 
-    public override TweenWriter Writer => TweenWriter.Float;
+    private FloatBinding()
+        : base(TweenWriter.Float)
+    {
+    }
 
     public override Vector4 Read(object? state, object? getter) => new(Unsafe.As<Func<float>>(getter)!(), 0f, 0f, 0f);
 
@@ -21,7 +24,10 @@ internal sealed class FloatBinding<TState> : TweenBinding where TState : class
 {
     public static readonly FloatBinding<TState> Instance = new();
 
-    public override TweenWriter Writer => TweenWriter.FloatWithState;
+    private FloatBinding()
+        : base(TweenWriter.FloatWithState)
+    {
+    }
 
     public override Vector4 Read(object? state, object? getter)
         => new(Unsafe.As<Func<TState, float>>(getter)!(Unsafe.As<TState>(state)!), 0f, 0f, 0f);

@@ -9,7 +9,9 @@ namespace Brisq.Engine;
 internal abstract class TweenBinding
 {
     /// <summary>A float setter that the update may call itself, saving this binding's virtual call.</summary>
-    public virtual TweenWriter Writer => TweenWriter.Binding;
+    public readonly TweenWriter Writer;
+
+    protected TweenBinding(TweenWriter writer = TweenWriter.Binding) => Writer = writer;
 
     public abstract Vector4 Read(object? state, object? getter);
 
