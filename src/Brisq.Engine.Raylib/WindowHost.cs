@@ -85,6 +85,7 @@ public sealed class WindowHost
         }
         var placer = new WindowPlacer();
         placer.Open(width, height, Options.Placement, Scene.Screen);
+        Options.ApplyIcon();
         // Esc is the game's pause key, not a way out.
         SetExitKey(Raylib_cs.KeyboardKey.Null);
         // Until the scene is built the main thread has nothing else to do: it makes textures of

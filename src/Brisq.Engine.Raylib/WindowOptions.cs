@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
 namespace Brisq.Engine.Raylib;
 
 /// <summary>How the window host opens its window and when it stops on its own.</summary>
@@ -5,6 +8,12 @@ public sealed class WindowOptions
 {
     /// <summary>The window's title.</summary>
     public string Title { get; set; } = "Brisq";
+
+    /// <summary>
+    /// The window's icon at a few sizes (the title bar and the task switcher each take the one
+    /// that fits), painted while the window opens; none leaves the system's own.
+    /// </summary>
+    public Task<IReadOnlyList<Sprite>>? Icon { get; set; }
 
     /// <summary>Wanted width in pixels before shrinking to fit the screen.</summary>
     public int Width { get; set; } = 540;
@@ -55,4 +64,55 @@ public sealed class WindowOptions
 
     /// <summary>No vsync and no frame cap: frames follow each other as fast as they are made.</summary>
     public bool Unthrottled { get; set; }
+
+    /// <summary>Gives the open window its icon, once painted, and lets the pictures go. A failed painting leaves the system's icon.</summary>
+    internal unsafe void ApplyIcon()
+    {
+        IReadOnlyList<Sprite> icons;
+        try
+        {
+            if (Icon == null || (icons = Icon.GetAwaiter().GetResult()).Count == 0)
+            {
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"window: the icon could not be painted ({e.GetType().Name}: {e.Message})");
+            return;
+        }
+        Icon = null;
+        // The windowing library copies the pixels before it returns, so they need holding only here.
+        var images = new Image[icons.Count];
+        var pins = new GCHandle[icons.Count];
+        try
+        {
+            for (var i = 0; i < icons.Count; i++)
+            {
+                pins[i] = GCHandle.Alloc(icons[i].Pixels, GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].Width,
+                    Height = icons[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (Image* first = images)
+            {
+                Raylib_cs.Raylib.SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (var pin in pins)
+            {
+                if (pin.IsAllocated)
+                {
+                    pin.Free();
+                }
+            }
+        }
+    }
 }

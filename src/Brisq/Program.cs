@@ -76,6 +76,7 @@ public static class Program
         var features = Features(options, replay);
         var window = new WindowHost(scene, new WindowOptions
         {
+            Icon = Task.Run(GameIcon.ForWindow),
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             MaxFrames = Math.Max(0, options.Frames),

@@ -10,6 +10,11 @@ internal sealed class FloatBinding : TweenBinding
 {
     public static readonly FloatBinding Instance = new();
 
+    private FloatBinding()
+        : base(TweenWriter.Float)
+    {
+    }
+
     public override Vector4 Read(object? state, object? getter) => new(Unsafe.As<Func<float>>(getter)!(), 0f, 0f, 0f);
 
     public override void Write(object? state, object? setter, Vector4 value) => Unsafe.As<Action<float>>(setter)!(value.X);
@@ -18,6 +23,11 @@ internal sealed class FloatBinding : TweenBinding
 internal sealed class FloatBinding<TState> : TweenBinding where TState : class
 {
     public static readonly FloatBinding<TState> Instance = new();
+
+    private FloatBinding()
+        : base(TweenWriter.FloatWithState)
+    {
+    }
 
     public override Vector4 Read(object? state, object? getter)
         => new(Unsafe.As<Func<TState, float>>(getter)!(Unsafe.As<TState>(state)!), 0f, 0f, 0f);

@@ -8,6 +8,11 @@ namespace Brisq.Engine;
 /// </summary>
 internal abstract class TweenBinding
 {
+    /// <summary>A float setter that the update may call itself, saving this binding's virtual call.</summary>
+    public readonly TweenWriter Writer;
+
+    protected TweenBinding(TweenWriter writer = TweenWriter.Binding) => Writer = writer;
+
     public abstract Vector4 Read(object? state, object? getter);
 
     public abstract void Write(object? state, object? setter, Vector4 value);

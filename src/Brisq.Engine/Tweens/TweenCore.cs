@@ -23,6 +23,10 @@ internal struct TweenCore
     public const int VALUES = 512;
     /// <summary>A sequence callback that has run in this pass of the timeline.</summary>
     public const int FIRED = 1024;
+    /// <summary>Blends, shakes or follows a path: it reads the value back before it writes.</summary>
+    public const int ADDITIVE = 2048;
+    /// <summary>Its target is a scene object whose destruction stops it.</summary>
+    public const int WATCHED = 4096;
 
     public Vector4 Start;
     public Vector4 Change;
@@ -40,6 +44,7 @@ internal struct TweenCore
     public Ease Ease;
     public LoopType LoopType;
     public TargetKind TargetKind;
+    public TweenWriter Writer;
     public TweenBinding? Binding;
     public object? State;
     public object? Setter;

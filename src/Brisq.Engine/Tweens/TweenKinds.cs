@@ -25,6 +25,16 @@ internal enum TweenMode : byte
     Path,
 }
 
+/// <summary>How a plain value tweener writes its value: through its binding, or straight to a float setter.</summary>
+internal enum TweenWriter : byte
+{
+    Binding,
+    /// <summary>The setter is an <see cref="Action{T}"/> of float.</summary>
+    Float,
+    /// <summary>The setter is an <see cref="Action{T1, T2}"/> of the state and a float.</summary>
+    FloatWithState,
+}
+
 /// <summary>How the liveness of a tween's target is checked each frame.</summary>
 internal enum TargetKind : byte
 {

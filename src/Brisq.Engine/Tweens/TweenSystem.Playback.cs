@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Brisq.Engine;
 
@@ -9,11 +10,30 @@ namespace Brisq.Engine;
 // to their own local times; a child or callback runs once per pass of the timeline, which flags
 // on the child keep track of, so a long frame that crosses several children plays them all in
 // order. Start values are read when an entry is first entered and kept for later loops.
+//
+// Most entries in most frames are plain value tweens in mid-flight: StepRoots plays those inline
+// and hands the rest to StepSlow. That path computes exactly what Goto would (the same double
+// time, the same eased float, the same lanes of start + change × eased), so which path an entry
+// takes never changes a value. It is kept free of exception handling, which would hold its
+// locals in memory and make each iteration wait on a store and a load of the loop index.
 public sealed partial class TweenSystem
 {
     // A frame far longer than a loop plays the loops it skipped; the cap only keeps a near-zero
     // duration that loops for ever from running away.
     private const int MAX_LOOPS_PER_STEP = 64;
+
+    // Started, start values read, and nothing that asks for the general path: paused, finished,
+    // killed, on unscaled time, additive, or watching a target (that one may still come inline
+    // once its target is seen alive). Having read its values, the entry is a tweener, and while
+    // its time is inside the first loop it plays as a single loop does.
+    private const int FAST_MASK = TweenCore.KILLED | TweenCore.PAUSED | TweenCore.COMPLETED | TweenCore.STARTED
+        | TweenCore.VALUES | TweenCore.UNSCALED | TweenCore.ADDITIVE | TweenCore.WATCHED;
+    private const int FAST_BITS = TweenCore.STARTED | TweenCore.VALUES;
+
+    /// <summary>The root index being stepped, for the catch in <see cref="Update"/>.</summary>
+    private int stepping;
+    private float frameDelta;
+    private float frameUnscaledDelta;
 
     /// <summary>Moves every running entry by a frame of scaled and unscaled time.</summary>
     internal void Update(float scaledDelta, float unscaledDelta)
@@ -23,6 +43,8 @@ public sealed partial class TweenSystem
             return;
         }
         busy++;
+        frameDelta = scaledDelta;
+        frameUnscaledDelta = unscaledDelta;
         try
         {
             // Entries started by callbacks during this pass wait for the next update.
@@ -32,13 +54,11 @@ public sealed partial class TweenSystem
             {
                 try
                 {
-                    for (; r < n; r++)
-                    {
-                        Step(roots[r], scaledDelta, unscaledDelta);
-                    }
+                    r = StepRoots(r, n);
                 }
                 catch (Exception e) when (Report(e))
                 {
+                    r = stepping;
                     if (roots[r] >= 0)
                     {
                         MarkKilled(roots[r]);
@@ -55,36 +75,56 @@ public sealed partial class TweenSystem
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Step(int slot, float scaledDelta, float unscaledDelta)
+    /// <summary>Steps the roots from <paramref name="r"/> up to <paramref name="n"/>; returns <paramref name="n"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int StepRoots(int r, int n)
     {
-        if (slot < 0)
+        // Roots and chunks are read afresh for each entry: a callback may grow either array, and
+        // one that kills or appends a root marks the current one. Neither shrinks while the
+        // pass runs, so the roots below n, listed before it, stay in range.
+        double delta = frameDelta;
+        if (!(delta > 0))
         {
-            return;
-        }
-        ref var c = ref Core(slot);
-        // The common case, a single-loop scaled tween in mid-flight, is played here directly.
-        if ((c.Flags & FAST_MASK) == FAST_BITS && c.Kind == TweenKind.Tweener && c.Loops == 1
-            && c.TargetKind == TargetKind.None && c.Mode <= TweenMode.Angles && scaledDelta > 0f)
-        {
-            var t = c.Time + scaledDelta;
-            var p = t - c.Delay;
-            if (p >= 0 && p < c.Duration)
+            // Time stands still: only entries on unscaled time move, and the general path sees to it.
+            for (; r < n; r++)
             {
-                c.Time = t;
-                var e = Easing.Evaluate(c.Ease, (float)(p / c.Duration), c.Overshoot);
-                c.Binding!.Write(c.State, c.Setter, c.Start + c.Change * e);
-                return;
+                stepping = r;
+                var slot = roots[r];
+                if (slot >= 0)
+                {
+                    StepSlow(slot, ref Core(slot));
+                }
             }
+            return r;
         }
-        StepSlow(slot, ref c, scaledDelta, unscaledDelta);
+        for (; r < n; r++)
+        {
+            stepping = r;
+            var slot = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(roots), (nuint)(uint)r);
+            if (slot < 0)
+            {
+                continue;
+            }
+            ref var c = ref ListedCore(slot);
+            var flags = c.Flags & FAST_MASK;
+            if (flags == FAST_BITS || (flags == (FAST_BITS | TweenCore.WATCHED) && TargetAlive(ref c)))
+            {
+                var t = c.Time + delta;
+                var p = t - c.Delay;
+                if (p >= 0 && p < c.Duration)
+                {
+                    c.Time = t;
+                    WriteValue(ref c, Easing.Evaluate(c.Ease, (float)(p / c.Duration), c.Overshoot));
+                    continue;
+                }
+            }
+            StepSlow(slot, ref c);
+        }
+        return r;
     }
 
-    private const int FAST_MASK = TweenCore.KILLED | TweenCore.PAUSED | TweenCore.COMPLETED | TweenCore.STARTED | TweenCore.VALUES | TweenCore.UNSCALED;
-    private const int FAST_BITS = TweenCore.STARTED | TweenCore.VALUES;
-
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void StepSlow(int slot, ref TweenCore c, float scaledDelta, float unscaledDelta)
+    private void StepSlow(int slot, ref TweenCore c)
     {
         if ((c.Flags & (TweenCore.KILLED | TweenCore.PAUSED | TweenCore.COMPLETED)) != 0)
         {
@@ -99,7 +139,7 @@ public sealed partial class TweenSystem
         {
             Lock(slot);
         }
-        var dt = (c.Flags & TweenCore.UNSCALED) != 0 ? unscaledDelta : scaledDelta;
+        var dt = (c.Flags & TweenCore.UNSCALED) != 0 ? frameUnscaledDelta : frameDelta;
         if (!(dt > 0f))
         {
             return;
@@ -465,10 +505,30 @@ public sealed partial class TweenSystem
         var e = Easing.Evaluate(c.Ease, progress, c.Overshoot);
         if (c.Mode <= TweenMode.Angles)
         {
-            c.Binding!.Write(c.State, c.Setter, c.Start + c.Change * e);
+            WriteValue(ref c, e);
             return;
         }
         ApplyAdditive(slot, ref c, e);
+    }
+
+    /// <summary>Writes start + change × eased. A float lane computed alone equals that lane of the vector sum.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WriteValue(ref TweenCore c, float e)
+    {
+        switch (c.Writer)
+        {
+            case TweenWriter.FloatWithState:
+                // The state is always the TState the setter takes, and a delegate call does not
+                // check its argument types, so this is the call the binding would make.
+                Unsafe.As<Action<object?, float>>(c.Setter)!(c.State, c.Start.X + c.Change.X * e);
+                break;
+            case TweenWriter.Float:
+                Unsafe.As<Action<float>>(c.Setter)!(c.Start.X + c.Change.X * e);
+                break;
+            default:
+                c.Binding!.Write(c.State, c.Setter, c.Start + c.Change * e);
+                break;
+        }
     }
 
     private void ApplyAdditive(int slot, ref TweenCore c, float e)

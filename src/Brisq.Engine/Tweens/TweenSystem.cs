@@ -103,6 +103,13 @@ public sealed partial class TweenSystem : ISceneSystem
     internal ref TweenCore Core(int slot)
         => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(cores[slot >> CHUNK_BITS]), slot & CHUNK_MASK);
 
+    /// <summary>Like <see cref="Core"/> without the range checks, for a slot the root list holds (one in use).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref TweenCore ListedCore(int slot)
+        => ref Unsafe.Add(
+            ref MemoryMarshal.GetArrayDataReference(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(cores), (nuint)((uint)slot >> CHUNK_BITS))),
+            (nuint)((uint)slot & CHUNK_MASK));
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal ref TweenInfo Info(int slot) => ref infos[slot >> CHUNK_BITS][slot & CHUNK_MASK];
 
@@ -121,13 +128,14 @@ public sealed partial class TweenSystem : ISceneSystem
         c.Kind = TweenKind.Tweener;
         c.Mode = mode;
         c.Binding = binding;
+        c.Writer = mode <= TweenMode.Angles ? binding.Writer : TweenWriter.Binding;
         c.State = state;
         c.Setter = setter;
         c.Duration = Sanitize(duration);
         c.Loops = 1;
         c.Ease = Ease.OutQuad;
         c.Overshoot = Easing.BACK_OVERSHOOT;
-        c.Flags = TweenCore.AUTO_KILL;
+        c.Flags = mode <= TweenMode.Angles ? TweenCore.AUTO_KILL : TweenCore.AUTO_KILL | TweenCore.ADDITIVE;
         SetTarget(ref c, target);
         ref var i = ref Info(slot);
         i.End = end;
@@ -162,6 +170,7 @@ public sealed partial class TweenSystem : ISceneSystem
             Transform => TargetKind.Transform,
             _ => TargetKind.None,
         };
+        c.Flags = c.TargetKind == TargetKind.None ? c.Flags & ~TweenCore.WATCHED : c.Flags | TweenCore.WATCHED;
     }
 
     /// <summary>True when a sequence still takes appends: not started, finished or killed.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brisq.Engine.Tests.Tweens;
 
 public sealed class TweenTests
@@ -171,6 +173,113 @@ public sealed class TweenTests
         {
             Log.SetThreadSink(old);
         }
+    }
+
+    [Theory]
+    [InlineData("transform")]
+    [InlineData("component")]
+    [InlineData("game object")]
+    public void A_tween_writes_nothing_more_once_its_target_is_destroyed(string target)
+    {
+        using var host = new HeadlessHost();
+        var obj = new GameObject("hoop", host.Scene);
+        var glow = obj.AddComponent<Glow>();
+        var box = new Box();
+        Func<float> read;
+        switch (target)
+        {
+            case "transform":
+                obj.transform.DOMoveX(10f, 1f);
+                read = () => obj.transform.position.X;
+                break;
+            case "component":
+                Tween.To(glow, static g => g.intensity, static (g, v) => g.intensity = v, 10f, 1f);
+                read = () => glow.intensity;
+                break;
+            default:
+                Box.To(box, 10f, 1f).SetTarget(obj);
+                read = () => box.Value;
+                break;
+        }
+        host.Advance(0.25f);
+        var atDestruction = read();
+        Assert.InRange(atDestruction, 1f, 9f);
+        Component.Destroy(obj);
+        host.Step(3);
+        Assert.Equal(atDestruction, read());
+    }
+
+    [Fact]
+    public void A_setter_that_throws_mid_flight_stops_only_its_own_tween()
+    {
+        using var host = new HeadlessHost();
+        host.Scene.RethrowExceptions = false;
+        var lines = new List<string>();
+        var old = Log.SetThreadSink((_, line) => lines.Add(line));
+        try
+        {
+            var before = new Box();
+            var after = new Box();
+            Box.To(before, 1f, 1f).SetEase(Ease.Linear);
+            var failing = Tween.To(new Box(), static b => b.Value, static (b, v) =>
+            {
+                if (v > 0.5f)
+                {
+                    throw new InvalidOperationException("setter broke");
+                }
+                b.Value = v;
+            }, 1f, 1f).SetEase(Ease.Linear);
+            Box.To(after, 1f, 1f).SetEase(Ease.Linear);
+            host.Advance(1.2f);
+            Assert.Equal(1f, before.Value);
+            Assert.Equal(1f, after.Value);
+            Assert.False(failing.IsActive());
+            Assert.Equal(1, lines.Count(l => l.Contains("setter broke")));
+        }
+        finally
+        {
+            Log.SetThreadSink(old);
+        }
+    }
+
+    [Theory]
+    [InlineData(Ease.OutQuad)]
+    [InlineData(Ease.OutBack)]
+    [InlineData(Ease.InOutSine)]
+    [InlineData(Ease.OutElastic)]
+    public void A_value_is_the_same_to_the_bit_whichever_way_its_tween_is_played(Ease ease)
+    {
+        // Replays hash what tweens write: the same motion must give the same floats in every
+        // frame, alone or inside a sequence, through any kind of setter, watched or not, on
+        // scaled or unscaled time.
+        using var host = new HeadlessHost();
+        const float start = 0.3f, end = 2.7f, duration = 0.7f, delay = 0.1f;
+        var alone = new Box { Value = start };
+        var nested = new Box { Value = start };
+        var unscaled = new Box { Value = start };
+        var plain = start;
+        var vector = new Vector2(start, start);
+        var glow = new GameObject("glow", host.Scene).AddComponent<Glow>();
+        glow.intensity = start;
+        Box.To(alone, end, duration).SetEase(ease).SetDelay(delay);
+        Tween.Sequence().Append(Box.To(nested, end, duration).SetEase(ease).SetDelay(delay));
+        Box.To(unscaled, end, duration).SetEase(ease).SetDelay(delay).SetUpdate(true);
+        Tween.To(() => plain, v => plain = v, end, duration).SetEase(ease).SetDelay(delay);
+        Tween.To(() => vector, v => vector = v, new Vector2(end, end), duration).SetEase(ease).SetDelay(delay);
+        Tween.To(glow, static g => g.intensity, static (g, v) => g.intensity = v, end, duration).SetEase(ease).SetDelay(delay);
+        var moved = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            Assert.Equal(alone.Value, nested.Value);
+            Assert.Equal(alone.Value, unscaled.Value);
+            Assert.Equal(alone.Value, plain);
+            Assert.Equal(alone.Value, vector.X);
+            Assert.Equal(alone.Value, glow.intensity);
+            moved += alone.Value != start && alone.Value != end ? 1 : 0;
+        }
+        Assert.Equal(end, alone.Value);
+        Assert.True(moved > 30, $"only {moved} frames in flight");
     }
 
     [Fact]
