@@ -38,6 +38,11 @@ public sealed class Autoplayer : Component
 
     private bool pressed;
     private readonly RopeAndMeteorPlayer ropeAndMeteor = new();
+    // The hoop last planned for and the ball that was in play then: after a basket, until the
+    // next hoop is in, the ball is kept up for the next one.
+    private Ball? lastBall;
+    private Vector2 lastRim;
+    private float lastHoopX;
     private int framesToPlan;
     private float plannedTapAt = float.PositiveInfinity;
     private float lastTap = -1f;
@@ -86,9 +91,7 @@ public sealed class Autoplayer : Component
             // Single shots: a tap is timed by simulating each possible flight, not planned as bounces.
             if (ropeAndMeteor.WantsTap(mode))
             {
-                input.SimulatePress(0, TapSource.Button);
-                pressed = true;
-                taps++;
+                Press(input);
             }
             return;
         }
@@ -96,18 +99,20 @@ public sealed class Autoplayer : Component
         var ball = run.Ball;
         var hoop = run.Hoop;
         var body = ball?.references.rigid2d;
-        if (mode == null || ball == null || hoop == null || body == null || body.isKinematic || !run.Started || run.Timer <= 0f)
+        var now = Time.time;
+        if (mode == null || ball == null || body == null || body.isKinematic || !run.Started || run.Timer <= 0f
+            || !Look(ball, body, hoop, out var view))
         {
             plannedTapAt = float.PositiveInfinity;
             return;
         }
-        var now = Time.time;
+        var kick = Kick(run.Impulse, ball, body);
         if (--framesToPlan <= 0 || now >= plannedTapAt)
         {
             framesToPlan = REPLAN_FRAMES;
             roofY = run.Roof;
             groundY = run.Ground;
-            plannedTapAt = now + Plan(run.Impulse, ball, hoop, body, run.Walls);
+            plannedTapAt = now + Plan(view, kick, Physics2D.gravity.Y * body.gravityScale, run.Walls);
             if (float.IsPositiveInfinity(plannedTapAt) && now - lastTap >= STUCK_SECONDS)
             {
                 plannedTapAt = now;
@@ -121,25 +126,64 @@ public sealed class Autoplayer : Component
                 var b = body;
                 Trace($"tap t={now:F2} p={b.position:F2} v={b.velocity:F2} plan={lastPlanKind} eta={lastEta:F2}");
             }
-            input.SimulatePress(0, TapSource.Button);
-            pressed = true;
-            taps++;
             plannedTapAt = float.PositiveInfinity;
             framesToPlan = 0;
+            Press(input);
         }
     }
 
-    /// <summary>Seconds from now until the next tap of the best plan (0: tap now).</summary>
-    private static float Plan(Vector2 impulse, Ball ball, Hoop hoop, Rigidbody2D body, Walls? walls)
+    private void Press(InputState input)
     {
-        var g = Physics2D.gravity.Y * body.gravityScale;
-        var p = body.position;
-        var v = body.velocity;
-        var kick = Kick(impulse, ball, body);
-        var rim = hoop.references.hoop != null ? hoop.references.hoop.position : hoop.transform.position;
-        var target = new Vector2(rim.X, rim.Y);
+        input.SimulatePress(0, TapSource.Button);
+        pressed = true;
+        taps++;
+    }
+
+    /// <summary>
+    /// The ball and the hoop to plan with. Between a basket and the next hoop there is none; the
+    /// next comes in on the other side, so the plan keeps the ball up for where the last one was,
+    /// mirrored. False when there is nothing to plan for (no hoop yet in this ball's run).
+    /// </summary>
+    private bool Look(Ball ball, Rigidbody2D body, Hoop? hoop, out View view)
+    {
+        view = default;
+        Vector2 p = body.position, v = body.velocity;
+        var hasHoop = hoop != null;
+        var (rim, hoopX) = hoop != null ? RimOf(hoop) : default;
+        if (hasHoop)
+        {
+            lastBall = ball;
+            lastRim = rim;
+            lastHoopX = hoopX;
+            view = new View(p, v, rim, hoopX, true);
+            return true;
+        }
+        if (lastBall != ball)
+        {
+            return false;
+        }
+        view = new View(p, v, new Vector2(-lastRim.X, lastRim.Y), -lastHoopX, false);
+        return true;
+    }
+
+    /// <summary>The middle of a hoop's rim, and the hoop's own x (its board is on the far side of the rim).</summary>
+    private static (Vector2 Rim, float HoopX) RimOf(Hoop hoop)
+    {
+        var r = hoop.references.hoop != null ? hoop.references.hoop.position : hoop.transform.position;
+        return (new Vector2(r.X, r.Y), hoop.transform.position.X);
+    }
+
+    /// <summary>The ball and the hoop a plan is made for.</summary>
+    private readonly record struct View(Vector2 Position, Vector2 Velocity, Vector2 Rim, float HoopX, bool HoopInPlay);
+
+    /// <summary>Seconds from now until the next tap of the best plan (0: tap now).</summary>
+    private static float Plan(View view, Vector2 kick, float g, Walls? walls)
+    {
+        var p = view.Position;
+        var v = view.Velocity;
+        var target = view.Rim;
         // The field's side, seen from the hoop: the board stands on the other side of the rim.
-        into = hoop.transform.position.X > 0f ? -1f : 1f;
+        into = view.HoopX > 0f ? -1f : 1f;
         // A side wall that is up sends the ball round to the other side: beyond it the hoop is
         // met again, one wall offset further on (plans are made without the wrap).
         image = target;
@@ -158,6 +202,11 @@ public sealed class Autoplayer : Component
         if (wrapSide != 0f && MathF.Sign(kick.X) == (int)wrapSide)
         {
             image = new Vector2(target.X + wrapSide * walls!.WallOffset(), target.Y);
+        }
+        if (!view.HoopInPlay)
+        {
+            lastPlanKind = "gap";
+            return Climb(p, v, kick, g, target);
         }
 
         var best = float.PositiveInfinity;
@@ -216,8 +265,15 @@ public sealed class Autoplayer : Component
             return bestTap;
         }
         lastPlanKind = "climb";
-        // No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
-        // rim's height, and keep it off the ground.
+        return Climb(p, v, kick, g, target);
+    }
+
+    /// <summary>
+    /// No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
+    /// rim's height, and keep it off the ground.
+    /// </summary>
+    private static float Climb(Vector2 p, Vector2 v, Vector2 kick, float g, Vector2 target)
+    {
         var aboveOpening = MathF.Abs(p.X - target.X) < 2.2f && p.Y > target.Y + 1f;
         // Under a low roof a tap from too high would bump it (a deadly one loses the ball).
         var apex = p.Y + kick.Y * kick.Y / (-2f * g);

@@ -33,4 +33,23 @@ public sealed class ChallengeAutoplayTests
         Assert.True(result.Best > 0);
         Assert.True(game.UIManager!.challengeUi!.IsPopUpOpen);
     }
+
+    /// <summary>Where the exact autoplayer used to lose a ball it could have kept.</summary>
+    [Theory]
+    // After a basket there is no hoop until the next comes in; pushed the wrong way, a ball left
+    // to fall meanwhile is hard to bring back.
+    [InlineData("ch.backwards")]
+    public void The_exact_autoplayer_wins_four_attempts_in_five(string id)
+    {
+        var wins = 0;
+        for (ulong seed = 1; seed <= 5; seed++)
+        {
+            using var game = new HeadlessGame(seed: seed);
+            game.Step(5);
+            var index = ChallengeManager.instance!.ChallengeList.FindIndex(c => c.ChallengeId == id);
+            wins += ChallengeAutoplay.Run(game, index, 1, false).Wins;
+        }
+
+        Assert.True(wins >= 4, $"{id}: won {wins} of 5");
+    }
 }
