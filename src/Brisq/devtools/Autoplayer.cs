@@ -32,6 +32,9 @@ public sealed class Autoplayer : Component
     private const float STUCK_SECONDS = 2f;
     private const float BOARD_BEHIND_RIM = 4f;
     private const float BOARD_LEDGE = 2.4f;
+    // The steps of the physics rise a little above the parabola: an arc planned to a deadly roof's
+    // height would graze it and lose the ball.
+    private const float ROOF_MARGIN = 0.3f;
 
     /// <summary>Taps made so far.</summary>
     public int taps;
@@ -63,6 +66,8 @@ public sealed class Autoplayer : Component
         groundY = PlayedRun.FIELD_GROUND;
         into = 0f;
         image = Vector2.Zero;
+        swishesOnly = false;
+        roofMargin = 0f;
     }
 
     // Stopped with the button still down: let it go, unless the player pressed it in this same step
@@ -112,6 +117,8 @@ public sealed class Autoplayer : Component
             framesToPlan = REPLAN_FRAMES;
             roofY = run.Roof;
             groundY = run.Ground;
+            swishesOnly = mode is PerfectOrDieGameMode or NoPerfectNoPointsGameMode;
+            roofMargin = mode is DeadlyRoofBottomGameMode ? ROOF_MARGIN : 0f;
             plannedTapAt = now + Plan(view, kick, Physics2D.gravity.Y * body.gravityScale, run.Walls);
             if (float.IsPositiveInfinity(plannedTapAt) && now - lastTap >= STUCK_SECONDS)
             {
@@ -218,7 +225,7 @@ public sealed class Autoplayer : Component
             return float.PositiveInfinity;
         }
         // A ball already on its way down into the rim is left alone.
-        if (Reaches(p, v, g, target, out _, COAST_TOLERANCE))
+        if (Reaches(p, v, g, target, out _, COAST_TOLERANCE, roofMargin))
         {
             lastPlanKind = "coast";
             return float.PositiveInfinity;
@@ -231,7 +238,7 @@ public sealed class Autoplayer : Component
             {
                 break;
             }
-            if (Reaches(p1, kick, g, target, out var t, AIM_TOLERANCE) && t1 + t < best)
+            if (Reaches(p1, kick, g, target, out var t, AIM_TOLERANCE, roofMargin) && t1 + t < best)
             {
                 best = t1 + t;
                 bestTap = t1;
@@ -242,7 +249,7 @@ public sealed class Autoplayer : Component
             for (var j = 8; j < SECOND_TAP_STEPS; j += 2)
             {
                 var t2 = j * GRID * 1.5f;
-                if (t2 >= firstRise && firstApex > roofY - BallCatalogue.RADIUS)
+                if (t2 >= firstRise && firstApex > roofY - BallCatalogue.RADIUS - roofMargin)
                 {
                     break;
                 }
@@ -251,7 +258,7 @@ public sealed class Autoplayer : Component
                 {
                     break;
                 }
-                if (Reaches(p2, kick, g, target, out t, AIM_TOLERANCE) && t1 + t2 + t < best)
+                if (Reaches(p2, kick, g, target, out t, AIM_TOLERANCE, roofMargin) && t1 + t2 + t < best)
                 {
                     best = t1 + t2 + t;
                     bestTap = t1;
@@ -278,7 +285,10 @@ public sealed class Autoplayer : Component
         // Under a low roof a tap from too high would bump it (a deadly one loses the ball).
         var apex = p.Y + kick.Y * kick.Y / (-2f * g);
         var roomAbove = apex < roofY - BallCatalogue.RADIUS - 0.3f;
-        if (p.Y < groundY + 4f || (roomAbove && !aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
+        // Where only swishes count, a ball right under the rim, or past it under the board, is let
+        // fall: a tap would knock it up into them, and a ball that then rolls in is no swish.
+        var underHoop = swishesOnly && p.Y < target.Y + 0.5f && p.Y > target.Y - 6f && (p.X - target.X) * into < 2.5f && MathF.Abs(p.X - target.X) < 6f;
+        if (p.Y < groundY + 4f || (roomAbove && !aboveOpening && !underHoop && v.Y < 0f && p.Y < target.Y + 3f))
         {
             return 0f;
         }
@@ -300,18 +310,22 @@ public sealed class Autoplayer : Component
     private static float groundY = PlayedRun.FIELD_GROUND;
     private static float into;
     private static Vector2 image;
+    // Only swishes count in this mode.
+    private static bool swishesOnly;
+    // The room an arc keeps under a deadly roof.
+    private static float roofMargin;
 
     /// <summary>
     /// Whether the ball falls through the rim, directly or once it has come round through the open
     /// side wall, clearing the board when it comes from behind it.
     /// </summary>
-    private static bool Reaches(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance)
+    private static bool Reaches(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance, float roofRoom)
     {
-        if (Crossing(p, v, g, rim, out time, tolerance) && ClearsBoard(p, v, g, rim))
+        if (Crossing(p, v, g, rim, out time, tolerance, roofRoom) && ClearsBoard(p, v, g, rim))
         {
             return true;
         }
-        return image != rim && Crossing(p, v, g, image, out time, tolerance) && ClearsBoard(p, v, g, image);
+        return image != rim && Crossing(p, v, g, image, out time, tolerance, roofRoom) && ClearsBoard(p, v, g, image);
     }
 
     /// <summary>A ball coming from behind the board passes over it, with room for its radius.</summary>
@@ -344,14 +358,15 @@ public sealed class Autoplayer : Component
     /// Whether a ball from <paramref name="p"/> with <paramref name="v"/> falls through the rim's
     /// plane inside the opening after clearing it from above, and after how long.
     /// </summary>
-    private static bool Crossing(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance)
+    private static bool Crossing(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance, float roofRoom)
     {
         time = 0f;
         // The apex must clear the rim by the ball's radius so it comes down from above, stay under
-        // the roof, and lie on the field's side of the rim so the fall does not meet the panel.
+        // the roof with room to spare, and lie on the field's side of the rim so the fall does not
+        // meet the panel.
         var rise = v.Y > 0f ? v.Y / -g : 0f;
         var apex = p.Y + v.Y * rise + 0.5f * g * rise * rise;
-        if (apex < rim.Y + BallCatalogue.RADIUS + 0.4f || apex > roofY - BallCatalogue.RADIUS)
+        if (apex < rim.Y + BallCatalogue.RADIUS + 0.4f || apex > roofY - BallCatalogue.RADIUS - roofRoom)
         {
             return false;
         }

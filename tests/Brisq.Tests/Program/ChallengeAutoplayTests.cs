@@ -39,6 +39,10 @@ public sealed class ChallengeAutoplayTests
     // After a basket there is no hoop until the next comes in; pushed the wrong way, a ball left
     // to fall meanwhile is hard to bring back.
     [InlineData("ch.backwards")]
+    // Only swishes count: a ball under the rim is let fall, not knocked up into it to roll in.
+    [InlineData("ch.swishbust")]
+    // A deadly roof: no arc is planned right up to it.
+    [InlineData("ch.danger")]
     public void The_exact_autoplayer_wins_four_attempts_in_five(string id)
     {
         var wins = 0;
