@@ -72,7 +72,7 @@ public static class Program
         }
         if (options.Autoplay)
         {
-            var result = AutoplayRun.Run(game, options.Games, options.Bench);
+            var result = AutoplayRun.Run(game, options.Games, options.Bench, HumanModel.For(options.Human, options.Seed));
             Console.WriteLine(AutoplayRun.Describe(result));
             if (options.Bench)
             {
@@ -98,7 +98,7 @@ public static class Program
             var root = options.DataDir ?? temporary!;
             if (options.Challenges)
             {
-                ChallengeAutoplay.RunAll(root, options.Seed, options.Games, options.Lang, Console.Out);
+                ChallengeAutoplay.RunAll(root, options.Seed, options.Games, options.Lang, Console.Out, options.Human);
                 return 0;
             }
             using var game = new HeadlessGame(root, options.Seed, options.Lang);
@@ -109,7 +109,7 @@ public static class Program
                 Console.Error.WriteLine($"brisq: there is no challenge {options.Challenge} (the list has {count})");
                 return 64;
             }
-            var result = ChallengeAutoplay.Run(game, options.Challenge - 1, options.Games, options.Bench);
+            var result = ChallengeAutoplay.Run(game, options.Challenge - 1, options.Games, options.Bench, HumanModel.For(options.Human, options.Seed));
             Console.WriteLine(ChallengeAutoplay.Describe(result));
             if (options.Bench)
             {
@@ -229,7 +229,7 @@ public static class Program
             if (options.Autoplay || bench != null || (tour != null && tour.NeedsAutoplay))
             {
                 starter.automatic = tour == null && options.Challenge <= 0;
-                new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
+                new GameObject("Autoplayer", scene).AddComponent<Autoplayer>().human = HumanModel.For(options.Human, options.Seed);
             }
             StartupTrace.Mark("scene build finished");
         }

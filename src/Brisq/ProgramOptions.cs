@@ -35,6 +35,7 @@ internal sealed class ProgramOptions
     public int Fps = 60;
     public string? Record;
     public string? Replay;
+    public HumanModel.Settings? Human;
 
     public const string USAGE = """
         Brisq: tap to jump, swish to burn.
@@ -49,6 +50,8 @@ internal sealed class ProgramOptions
           --seed S             seed for the game's randomness (a number)
           --autoplay           let the computer play
           --games N            with --headless --autoplay: play N games in a row
+          --human J,R,D        with --autoplay: tap like a person, each tap up to J ms early or late,
+                               R ms to react to anything new, a share D of taps dropped (80,200,0.1)
           --bench              with --headless --autoplay: print frame-time figures; without
                                --headless: play by itself in the window (no vsync, no frame cap)
                                and print frame-time figures and raylib's own cost for the same frames
@@ -198,6 +201,10 @@ internal sealed class ProgramOptions
                     break;
                 case "--replay":
                     o.Replay = ParseFileName(Next(), a, o);
+                    break;
+                case "--human":
+                    o.Human = HumanModel.Settings.Parse(Next() ?? "", out var humanError);
+                    o.Error ??= humanError != null ? "option --human " + humanError : null;
                     break;
                 default:
                     o.Error ??= $"unknown option '{a}' (see --help)";

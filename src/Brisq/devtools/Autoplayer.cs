@@ -13,6 +13,9 @@ namespace Brisq;
 /// a fixed kick, so every plan is evaluated in closed form: coast until the first tap, optionally
 /// coast and tap again, then fall through the rim's plane. Collisions are not predicted; the plan
 /// is made again every few frames, which corrects for bounces.
+/// With a <see cref="human"/> it taps as that person would: each tap a little early or late, some
+/// lost, and every plan made from the field as the person sees it, a reaction time late
+/// (<see cref="DelayedSight"/>).
 /// Its presses are simulated ones: they are not the player's activity, so the attract game it
 /// plays behind the idle menu does not take them for a player who came back.
 /// A press made in this component's update is seen by the components updated after it in the
@@ -39,6 +42,11 @@ public sealed class Autoplayer : Component
     /// <summary>Taps made so far.</summary>
     public int taps;
 
+    /// <summary>The person whose taps these are meant to be like; none: exact taps.</summary>
+    internal HumanModel? human;
+
+    // What the person has seen of the field (made when there is a person).
+    private DelayedSight? sight;
     private bool pressed;
     private readonly RopeAndMeteorPlayer ropeAndMeteor = new();
     // The hoop last planned for and the ball that was in play then: after a basket, until the
@@ -68,6 +76,7 @@ public sealed class Autoplayer : Component
         image = Vector2.Zero;
         swishesOnly = false;
         roofMargin = 0f;
+        tapSlack = 0f;
     }
 
     // Stopped with the button still down: let it go, unless the player pressed it in this same step
@@ -94,7 +103,7 @@ public sealed class Autoplayer : Component
         if (RopeAndMeteorPlayer.Handles(mode))
         {
             // Single shots: a tap is timed by simulating each possible flight, not planned as bounces.
-            if (ropeAndMeteor.WantsTap(mode))
+            if (ropeAndMeteor.WantsTap(mode, human))
             {
                 Press(input);
             }
@@ -105,10 +114,17 @@ public sealed class Autoplayer : Component
         var hoop = run.Hoop;
         var body = ball?.references.rigid2d;
         var now = Time.time;
+        if (human != null)
+        {
+            sight ??= new DelayedSight();
+            var (rim, hoopX) = hoop != null ? RimOf(hoop) : default;
+            sight.Record(now, body != null ? ball : null, body?.isKinematic ?? false, body?.position ?? default, body?.velocity ?? default, hoop, rim, hoopX);
+        }
         if (mode == null || ball == null || body == null || body.isKinematic || !run.Started || run.Timer <= 0f
-            || !Look(ball, body, hoop, out var view))
+            || !Look(now, ball, body, hoop, out var view))
         {
             plannedTapAt = float.PositiveInfinity;
+            human?.Cancel();
             return;
         }
         var kick = Kick(run.Impulse, ball, body);
@@ -118,14 +134,19 @@ public sealed class Autoplayer : Component
             roofY = run.Roof;
             groundY = run.Ground;
             swishesOnly = mode is PerfectOrDieGameMode or NoPerfectNoPointsGameMode;
-            roofMargin = mode is DeadlyRoofBottomGameMode ? ROOF_MARGIN : 0f;
+            var deadly = mode is DeadlyRoofBottomGameMode;
+            roofMargin = deadly ? ROOF_MARGIN : 0f;
+            tapSlack = deadly ? human?.settings.Jitter ?? 0f : 0f;
             plannedTapAt = now + Plan(view, kick, Physics2D.gravity.Y * body.gravityScale, run.Walls);
             if (float.IsPositiveInfinity(plannedTapAt) && now - lastTap >= STUCK_SECONDS)
             {
                 plannedTapAt = now;
             }
         }
-        if (now + Time.deltaTime * 0.5f >= plannedTapAt && now - lastTap >= MIN_TAP_GAP)
+        var halfFrame = Time.deltaTime * 0.5f;
+        var paced = now - lastTap >= MIN_TAP_GAP;
+        var fingerDown = human == null ? paced && now + halfFrame >= plannedTapAt : human.Taps(now, plannedTapAt - now, halfFrame, paced);
+        if (fingerDown)
         {
             lastTap = now;
             if (Trace != null)
@@ -135,7 +156,11 @@ public sealed class Autoplayer : Component
             }
             plannedTapAt = float.PositiveInfinity;
             framesToPlan = 0;
-            Press(input);
+            if (human == null || human.Lands(now))
+            {
+                Press(input);
+                sight?.Tapped(now, kick);
+            }
         }
     }
 
@@ -147,16 +172,25 @@ public sealed class Autoplayer : Component
     }
 
     /// <summary>
-    /// The ball and the hoop to plan with. Between a basket and the next hoop there is none; the
-    /// next comes in on the other side, so the plan keeps the ball up for where the last one was,
-    /// mirrored. False when there is nothing to plan for (no hoop yet in this ball's run).
+    /// The ball and the hoop to plan with: as they are, or as the person sees them. Between a
+    /// basket and the next hoop there is none; the next comes in on the other side, so the plan
+    /// keeps the ball up for where the last one was, mirrored. False when there is nothing to plan
+    /// for (no hoop yet in this ball's run, or a person who has not yet seen the ball).
     /// </summary>
-    private bool Look(Ball ball, Rigidbody2D body, Hoop? hoop, out View view)
+    private bool Look(float now, Ball ball, Rigidbody2D body, Hoop? hoop, out View view)
     {
         view = default;
         Vector2 p = body.position, v = body.velocity;
         var hasHoop = hoop != null;
         var (rim, hoopX) = hoop != null ? RimOf(hoop) : default;
+        if (human != null && sight != null)
+        {
+            if (!sight.Look(now, human.Reaction, Physics2D.gravity.Y * body.gravityScale, ball, out var seen))
+            {
+                return false;
+            }
+            (p, v, hasHoop, rim, hoopX) = (seen.Position, seen.Velocity, seen.HasHoop, seen.Rim, seen.HoopX);
+        }
         if (hasHoop)
         {
             lastBall = ball;
@@ -238,7 +272,9 @@ public sealed class Autoplayer : Component
             {
                 break;
             }
-            if (Reaches(p1, kick, g, target, out var t, AIM_TOLERANCE, roofMargin) && t1 + t < best)
+            // A tap a little early or late starts the arc higher or lower: keep room for it.
+            var firstRoom = roofMargin + MathF.Abs(v.Y + g * t1) * tapSlack;
+            if (Reaches(p1, kick, g, target, out var t, AIM_TOLERANCE, firstRoom) && t1 + t < best)
             {
                 best = t1 + t;
                 bestTap = t1;
@@ -249,7 +285,7 @@ public sealed class Autoplayer : Component
             for (var j = 8; j < SECOND_TAP_STEPS; j += 2)
             {
                 var t2 = j * GRID * 1.5f;
-                if (t2 >= firstRise && firstApex > roofY - BallCatalogue.RADIUS - roofMargin)
+                if (t2 >= firstRise && firstApex > roofY - BallCatalogue.RADIUS - firstRoom)
                 {
                     break;
                 }
@@ -258,7 +294,8 @@ public sealed class Autoplayer : Component
                 {
                     break;
                 }
-                if (Reaches(p2, kick, g, target, out t, AIM_TOLERANCE, roofMargin) && t1 + t2 + t < best)
+                var secondRoom = roofMargin + MathF.Abs(kick.Y + g * t2) * tapSlack;
+                if (Reaches(p2, kick, g, target, out t, AIM_TOLERANCE, secondRoom) && t1 + t2 + t < best)
                 {
                     best = t1 + t2 + t;
                     bestTap = t1;
@@ -284,11 +321,13 @@ public sealed class Autoplayer : Component
         var aboveOpening = MathF.Abs(p.X - target.X) < 2.2f && p.Y > target.Y + 1f;
         // Under a low roof a tap from too high would bump it (a deadly one loses the ball).
         var apex = p.Y + kick.Y * kick.Y / (-2f * g);
-        var roomAbove = apex < roofY - BallCatalogue.RADIUS - 0.3f;
+        var roomAbove = apex < roofY - BallCatalogue.RADIUS - 0.3f - MathF.Abs(v.Y) * tapSlack;
         // Where only swishes count, a ball right under the rim, or past it under the board, is let
         // fall: a tap would knock it up into them, and a ball that then rolls in is no swish.
         var underHoop = swishesOnly && p.Y < target.Y + 0.5f && p.Y > target.Y - 6f && (p.X - target.X) * into < 2.5f && MathF.Abs(p.X - target.X) < 6f;
-        if (p.Y < groundY + 4f || (roomAbove && !aboveOpening && !underHoop && v.Y < 0f && p.Y < target.Y + 3f))
+        // Near the ground, tap; a player whose taps may come late taps sooner the faster it falls.
+        var low = p.Y < groundY + 4f + MathF.Max(0f, -v.Y) * tapSlack;
+        if (low || (roomAbove && !aboveOpening && !underHoop && v.Y < 0f && p.Y < target.Y + 3f))
         {
             return 0f;
         }
@@ -312,8 +351,10 @@ public sealed class Autoplayer : Component
     private static Vector2 image;
     // Only swishes count in this mode.
     private static bool swishesOnly;
-    // The room an arc keeps under a deadly roof.
+    // Between a deadly roof and floor: the room an arc keeps under the roof, and how early or late
+    // a tap may come (the person's jitter; 0 for exact taps), which a careful player allows for.
     private static float roofMargin;
+    private static float tapSlack;
 
     /// <summary>
     /// Whether the ball falls through the rim, directly or once it has come round through the open

@@ -17,10 +17,13 @@ internal static class ChallengeAutoplay
 
     public readonly record struct Result(string Id, string Mode, Challenge.Difficulty Difficulty, int Wins, int Games, int Best, long Frames, double Seconds, long Bytes, int Collections);
 
-    /// <summary>Plays challenge <paramref name="index"/> (0-based) <paramref name="games"/> times in a row.</summary>
-    public static Result Run(HeadlessGame game, int index, int games, bool measure)
+    /// <summary>
+    /// Plays challenge <paramref name="index"/> (0-based) <paramref name="games"/> times in a row,
+    /// with exact taps or as <paramref name="human"/> would tap.
+    /// </summary>
+    public static Result Run(HeadlessGame game, int index, int games, bool measure, HumanModel? human = null)
     {
-        new GameObject("Autoplayer", game.Scene).AddComponent<Autoplayer>();
+        new GameObject("Autoplayer", game.Scene).AddComponent<Autoplayer>().human = human;
         var challenges = ChallengeManager.instance?.ChallengeList;
         if (challenges == null || (uint)index >= (uint)challenges.Count)
         {
@@ -143,9 +146,10 @@ internal static class ChallengeAutoplay
 
     /// <summary>
     /// Plays every challenge of the list, each on a fresh game per seed from <paramref name="seed"/>
-    /// on, and writes one line per challenge and the totals.
+    /// on (the person of <paramref name="human"/>, if any, seeded from the same), and writes one
+    /// line per challenge and the totals.
     /// </summary>
-    public static int RunAll(string dataRoot, ulong seed, int seeds, string? lang, TextWriter output)
+    public static int RunAll(string dataRoot, ulong seed, int seeds, string? lang, TextWriter output, HumanModel.Settings? human = null)
     {
         var count = 0;
         using (var probe = new HeadlessGame(Path.Combine(dataRoot, "probe"), seed, lang))
@@ -161,9 +165,10 @@ internal static class ChallengeAutoplay
             for (var s = 0; s < seeds; s++)
             {
                 var folder = Path.Combine(dataRoot, string.Create(CultureInfo.InvariantCulture, $"c{i}-s{s}"));
-                using var game = new HeadlessGame(folder, seed + (ulong)s, lang);
+                var gameSeed = seed + (ulong)s;
+                using var game = new HeadlessGame(folder, gameSeed, lang);
                 game.Step(5);
-                var r = Run(game, i, 1, false);
+                var r = Run(game, i, 1, false, HumanModel.For(human, gameSeed));
                 total = total is { } t ? t with { Wins = t.Wins + r.Wins, Games = t.Games + r.Games, Best = Math.Max(t.Best, r.Best) } : r;
             }
             if (total is not { } sum)

@@ -34,6 +34,28 @@ public sealed class ChallengeAutoplayTests
         Assert.True(game.UIManager!.challengeUi!.IsPopUpOpen);
     }
 
+    [Fact]
+    public void A_person_seeded_alike_plays_a_challenge_alike_and_another_seed_plays_it_otherwise()
+    {
+        static (int Wins, int Best, int Taps, int Dropped, long Frames) Play(ulong personSeed)
+        {
+            using var game = new HeadlessGame(seed: 11);
+            game.Step(5);
+            var index = ChallengeManager.instance!.ChallengeList.FindIndex(c => c.ChallengeId == "ch.tightrope");
+            var person = new HumanModel(new HumanModel.Settings(0.08f, 0.2f, 0.1f), personSeed);
+
+            var result = ChallengeAutoplay.Run(game, index, 2, false, person);
+
+            return (result.Wins, result.Best, person.taps, person.dropped, game.Host.Frames);
+        }
+
+        var first = Play(11);
+
+        Assert.Equal(first, Play(11));
+        Assert.NotEqual(first, Play(12));
+        Assert.True(first.Dropped > 0 && first.Dropped < first.Taps);
+    }
+
     /// <summary>Where the exact autoplayer used to lose a ball it could have kept.</summary>
     [Theory]
     // After a basket there is no hoop until the next comes in; pushed the wrong way, a ball left
