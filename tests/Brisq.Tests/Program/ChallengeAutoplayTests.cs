@@ -16,7 +16,7 @@ public sealed class ChallengeAutoplayTests
         Assert.Equal(2, result.Wins);
         Assert.True(challenge.IsComplete);
         Assert.True(result.Best >= challenge.Objective);
-        Assert.Equal($"challenge: id={challenge.ChallengeId} mode=NormalLikeGameMode wins=2/2 best={result.Best}", ChallengeAutoplay.Describe(result));
+        Assert.Equal($"challenge: id={challenge.ChallengeId} mode=NormalLikeGameMode difficulty=easy wins=2/2 best={result.Best}", ChallengeAutoplay.Describe(result));
         Assert.Equal(UIManager.State.CHALLENGE, game.UIManager!.state);
     }
 
@@ -32,6 +32,27 @@ public sealed class ChallengeAutoplayTests
         Assert.Equal(2, result.Games);
         Assert.True(result.Best > 0);
         Assert.True(game.UIManager!.challengeUi!.IsPopUpOpen);
+    }
+
+    [Fact]
+    public void The_totals_count_each_difficulty_apart_and_leave_the_endless_challenge_out()
+    {
+        static ChallengeAutoplay.Result R(Challenge.Difficulty d, int wins) => new("ch.x", "Mode", d, wins, 5, 0, 0, 0, 0, 0);
+        var results = new List<(ChallengeAutoplay.Result, bool)>
+        {
+            (R(Challenge.Difficulty.Easy, 5), false),
+            (R(Challenge.Difficulty.Easy, 3), false),
+            (R(Challenge.Difficulty.Medium, 2), false),
+            (R(Challenge.Difficulty.Medium, 0), true),
+            (R(Challenge.Difficulty.Hard, 1), false),
+        };
+        var output = new StringWriter();
+
+        var won = ChallengeAutoplay.WriteTotals(results, 25, output);
+
+        Assert.Equal(11, won);
+        Assert.Equal(["challenges: won=11/25", "easy: won=8/10", "medium: won=2/5", "hard: won=1/5"],
+            output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]
