@@ -147,7 +147,7 @@ public static class Program
         }
         if (options.Autoplay || options.Bench || tour?.NeedsAutoplay == true)
         {
-            features.Add(new AutoplayFeature(startsGames: tour == null && options.Challenge <= 0));
+            features.Add(new AutoplayFeature(startsGames: tour == null && options.Challenge <= 0, HumanModel.For(options.Human, options.Seed)));
         }
         if (options.Bench)
         {

@@ -47,6 +47,7 @@ internal sealed class ProgramOptions
     public string? Record;
     public string? Replay;
     public string? ExportAudio;
+    public HumanModel.Settings? Human;
 
     private const string ABOUT = "Brisq: tap to jump, swish to burn.";
 
@@ -67,6 +68,8 @@ internal sealed class ProgramOptions
         Entry.Text("--lang", "CODE", "language for this run only: a culture code (en, de, zh-TW, ja, ...), a table name, or auto (the system's); the settings screen keeps a choice", (o, v) => o.Lang = v),
         Entry.Of("--seed", "S", "seed for the game's randomness (a number)", ParseSeed, (o, v) => o.Seed = v),
         Entry.Flag("--autoplay", "let the computer play", o => o.Autoplay = true),
+        Entry.Of("--human", "J,R,D", "with --autoplay: tap like a person, each tap up to J ms early or late, R ms to react to anything new, a share D of taps dropped (80,200,0.1)", ParseHuman, (o, v) => o.Human = v,
+            o => !o.Autoplay, "shapes the taps of --autoplay and does nothing without it"),
         Entry.Whole("--games", "N", "with --headless --autoplay: play N games in a row", 1, (o, n) => o.Games = n,
             o => !(o.Headless && o.Autoplay), "counts the games of --headless --autoplay and does nothing without both"),
         Entry.Flag("--bench", "with --headless --autoplay: print frame-time figures; without --headless: play by itself in the window (no vsync, no frame cap) and print frame-time figures and raylib's own cost for the same frames", o => o.Bench = true,
@@ -239,6 +242,12 @@ internal sealed class ProgramOptions
 
     private static (string, string?) ParseView(string option, string value)
         => ScreenTour.Knows(value) ? (value, null) : (value, $"option {option} knows {string.Join(", ", ScreenTour.Views.Select(v => v.Name))}; not '{value}'");
+
+    private static (HumanModel.Settings?, string?) ParseHuman(string option, string value)
+    {
+        var settings = HumanModel.Settings.Parse(value, out var error);
+        return (settings, error != null ? $"option {option} {error}" : null);
+    }
 
     private static (string, string?) ParseAds(string option, string value)
         => value == "sample" ? (value, null) : (value, $"option {option} knows only 'sample', not '{value}'");

@@ -15,10 +15,10 @@ internal static class AutoplayRun
 
     public readonly record struct Result(int Games, float BasketsPerGame, float SwishesPerGame, int Best, long Frames, double Seconds, long Bytes, int Collections);
 
-    public static Result Run(HeadlessGame game, int games, bool measure)
+    /// <summary>Plays <paramref name="games"/> normal games, with exact taps or as <paramref name="human"/> would tap.</summary>
+    public static Result Run(HeadlessGame game, int games, bool measure, HumanModel? human = null)
     {
-        var autoplayer = new GameObject("Autoplayer", game.Scene).AddComponent<Autoplayer>();
-        _ = autoplayer;
+        new GameObject("Autoplayer", game.Scene).AddComponent<Autoplayer>().human = human;
         var totalBaskets = 0;
         var totalSwishes = 0;
         var best = 0;

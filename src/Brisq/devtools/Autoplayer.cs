@@ -13,6 +13,9 @@ namespace Brisq;
 /// a fixed kick, so every plan is evaluated in closed form: coast until the first tap, optionally
 /// coast and tap again, then fall through the rim's plane. Collisions are not predicted; the plan
 /// is made again every few frames, which corrects for bounces.
+/// With a <see cref="human"/> it taps as that person would: each tap a little early or late, some
+/// lost, and every plan made from the field as the person sees it, a reaction time late
+/// (<see cref="DelayedSight"/>).
 /// Its presses are simulated ones: they are not the player's activity, so the attract game it
 /// plays behind the idle menu does not take them for a player who came back.
 /// A press made in this component's update is seen by the components updated after it in the
@@ -32,12 +35,25 @@ public sealed class Autoplayer : Component
     private const float STUCK_SECONDS = 2f;
     private const float BOARD_BEHIND_RIM = 4f;
     private const float BOARD_LEDGE = 2.4f;
+    // The steps of the physics rise a little above the parabola: an arc planned to a deadly roof's
+    // height would graze it and lose the ball.
+    private const float ROOF_MARGIN = 0.3f;
 
     /// <summary>Taps made so far.</summary>
     public int taps;
 
+    /// <summary>The person whose taps these are meant to be like; none: exact taps.</summary>
+    internal HumanModel? human;
+
+    // What the person has seen of the field (made when there is a person).
+    private DelayedSight? sight;
     private bool pressed;
     private readonly RopeAndMeteorPlayer ropeAndMeteor = new();
+    // The hoop last planned for and the ball that was in play then: after a basket, until the
+    // next hoop is in, the ball is kept up for the next one.
+    private Ball? lastBall;
+    private Vector2 lastRim;
+    private float lastHoopX;
     private int framesToPlan;
     private float plannedTapAt = float.PositiveInfinity;
     private float lastTap = -1f;
@@ -58,6 +74,9 @@ public sealed class Autoplayer : Component
         groundY = PlayedRun.FIELD_GROUND;
         into = 0f;
         image = Vector2.Zero;
+        swishesOnly = false;
+        roofMargin = 0f;
+        tapSlack = 0f;
     }
 
     // Stopped with the button still down: let it go, unless the player pressed it in this same step
@@ -84,11 +103,9 @@ public sealed class Autoplayer : Component
         if (RopeAndMeteorPlayer.Handles(mode))
         {
             // Single shots: a tap is timed by simulating each possible flight, not planned as bounces.
-            if (ropeAndMeteor.WantsTap(mode))
+            if (ropeAndMeteor.WantsTap(mode, human))
             {
-                input.SimulatePress(0, TapSource.Button);
-                pressed = true;
-                taps++;
+                Press(input);
             }
             return;
         }
@@ -96,24 +113,40 @@ public sealed class Autoplayer : Component
         var ball = run.Ball;
         var hoop = run.Hoop;
         var body = ball?.references.rigid2d;
-        if (mode == null || ball == null || hoop == null || body == null || body.isKinematic || !run.Started || run.Timer <= 0f)
+        var now = Time.time;
+        if (human != null)
+        {
+            sight ??= new DelayedSight();
+            var (rim, hoopX) = hoop != null ? RimOf(hoop) : default;
+            sight.Record(now, body != null ? ball : null, body?.isKinematic ?? false, body?.position ?? default, body?.velocity ?? default, hoop, rim, hoopX);
+        }
+        if (mode == null || ball == null || body == null || body.isKinematic || !run.Started || run.Timer <= 0f
+            || !Look(now, ball, body, hoop, out var view))
         {
             plannedTapAt = float.PositiveInfinity;
+            human?.Cancel();
             return;
         }
-        var now = Time.time;
+        var kick = Kick(run.Impulse, ball, body);
         if (--framesToPlan <= 0 || now >= plannedTapAt)
         {
             framesToPlan = REPLAN_FRAMES;
             roofY = run.Roof;
             groundY = run.Ground;
-            plannedTapAt = now + Plan(run.Impulse, ball, hoop, body, run.Walls);
+            swishesOnly = mode is PerfectOrDieGameMode or NoPerfectNoPointsGameMode;
+            var deadly = mode is DeadlyRoofBottomGameMode;
+            roofMargin = deadly ? ROOF_MARGIN : 0f;
+            tapSlack = deadly ? human?.settings.Jitter ?? 0f : 0f;
+            plannedTapAt = now + Plan(view, kick, Physics2D.gravity.Y * body.gravityScale, run.Walls);
             if (float.IsPositiveInfinity(plannedTapAt) && now - lastTap >= STUCK_SECONDS)
             {
                 plannedTapAt = now;
             }
         }
-        if (now + Time.deltaTime * 0.5f >= plannedTapAt && now - lastTap >= MIN_TAP_GAP)
+        var halfFrame = Time.deltaTime * 0.5f;
+        var paced = now - lastTap >= MIN_TAP_GAP;
+        var fingerDown = human == null ? paced && now + halfFrame >= plannedTapAt : human.Taps(now, plannedTapAt - now, halfFrame, paced);
+        if (fingerDown)
         {
             lastTap = now;
             if (Trace != null)
@@ -121,25 +154,77 @@ public sealed class Autoplayer : Component
                 var b = body;
                 Trace($"tap t={now:F2} p={b.position:F2} v={b.velocity:F2} plan={lastPlanKind} eta={lastEta:F2}");
             }
-            input.SimulatePress(0, TapSource.Button);
-            pressed = true;
-            taps++;
             plannedTapAt = float.PositiveInfinity;
             framesToPlan = 0;
+            if (human == null || human.Lands(now))
+            {
+                Press(input);
+                sight?.Tapped(now, kick);
+            }
         }
     }
 
-    /// <summary>Seconds from now until the next tap of the best plan (0: tap now).</summary>
-    private static float Plan(Vector2 impulse, Ball ball, Hoop hoop, Rigidbody2D body, Walls? walls)
+    private void Press(InputState input)
     {
-        var g = Physics2D.gravity.Y * body.gravityScale;
-        var p = body.position;
-        var v = body.velocity;
-        var kick = Kick(impulse, ball, body);
-        var rim = hoop.references.hoop != null ? hoop.references.hoop.position : hoop.transform.position;
-        var target = new Vector2(rim.X, rim.Y);
+        input.SimulatePress(0, TapSource.Button);
+        pressed = true;
+        taps++;
+    }
+
+    /// <summary>
+    /// The ball and the hoop to plan with: as they are, or as the person sees them. Between a
+    /// basket and the next hoop there is none; the next comes in on the other side, so the plan
+    /// keeps the ball up for where the last one was, mirrored. False when there is nothing to plan
+    /// for (no hoop yet in this ball's run, or a person who has not yet seen the ball).
+    /// </summary>
+    private bool Look(float now, Ball ball, Rigidbody2D body, Hoop? hoop, out View view)
+    {
+        view = default;
+        Vector2 p = body.position, v = body.velocity;
+        var hasHoop = hoop != null;
+        var (rim, hoopX) = hoop != null ? RimOf(hoop) : default;
+        if (human != null && sight != null)
+        {
+            if (!sight.Look(now, human.Reaction, Physics2D.gravity.Y * body.gravityScale, ball, out var seen))
+            {
+                return false;
+            }
+            (p, v, hasHoop, rim, hoopX) = (seen.Position, seen.Velocity, seen.HasHoop, seen.Rim, seen.HoopX);
+        }
+        if (hasHoop)
+        {
+            lastBall = ball;
+            lastRim = rim;
+            lastHoopX = hoopX;
+            view = new View(p, v, rim, hoopX, true);
+            return true;
+        }
+        if (lastBall != ball)
+        {
+            return false;
+        }
+        view = new View(p, v, new Vector2(-lastRim.X, lastRim.Y), -lastHoopX, false);
+        return true;
+    }
+
+    /// <summary>The middle of a hoop's rim, and the hoop's own x (its board is on the far side of the rim).</summary>
+    private static (Vector2 Rim, float HoopX) RimOf(Hoop hoop)
+    {
+        var r = hoop.references.hoop != null ? hoop.references.hoop.position : hoop.transform.position;
+        return (new Vector2(r.X, r.Y), hoop.transform.position.X);
+    }
+
+    /// <summary>The ball and the hoop a plan is made for.</summary>
+    private readonly record struct View(Vector2 Position, Vector2 Velocity, Vector2 Rim, float HoopX, bool HoopInPlay);
+
+    /// <summary>Seconds from now until the next tap of the best plan (0: tap now).</summary>
+    private static float Plan(View view, Vector2 kick, float g, Walls? walls)
+    {
+        var p = view.Position;
+        var v = view.Velocity;
+        var target = view.Rim;
         // The field's side, seen from the hoop: the board stands on the other side of the rim.
-        into = hoop.transform.position.X > 0f ? -1f : 1f;
+        into = view.HoopX > 0f ? -1f : 1f;
         // A side wall that is up sends the ball round to the other side: beyond it the hoop is
         // met again, one wall offset further on (plans are made without the wrap).
         image = target;
@@ -159,6 +244,11 @@ public sealed class Autoplayer : Component
         {
             image = new Vector2(target.X + wrapSide * walls!.WallOffset(), target.Y);
         }
+        if (!view.HoopInPlay)
+        {
+            lastPlanKind = "gap";
+            return Climb(p, v, kick, g, target);
+        }
 
         var best = float.PositiveInfinity;
         var bestTap = float.PositiveInfinity;
@@ -169,7 +259,7 @@ public sealed class Autoplayer : Component
             return float.PositiveInfinity;
         }
         // A ball already on its way down into the rim is left alone.
-        if (Reaches(p, v, g, target, out _, COAST_TOLERANCE))
+        if (Reaches(p, v, g, target, out _, COAST_TOLERANCE, roofMargin))
         {
             lastPlanKind = "coast";
             return float.PositiveInfinity;
@@ -182,7 +272,9 @@ public sealed class Autoplayer : Component
             {
                 break;
             }
-            if (Reaches(p1, kick, g, target, out var t, AIM_TOLERANCE) && t1 + t < best)
+            // A tap a little early or late starts the arc higher or lower: keep room for it.
+            var firstRoom = roofMargin + MathF.Abs(v.Y + g * t1) * tapSlack;
+            if (Reaches(p1, kick, g, target, out var t, AIM_TOLERANCE, firstRoom) && t1 + t < best)
             {
                 best = t1 + t;
                 bestTap = t1;
@@ -193,7 +285,7 @@ public sealed class Autoplayer : Component
             for (var j = 8; j < SECOND_TAP_STEPS; j += 2)
             {
                 var t2 = j * GRID * 1.5f;
-                if (t2 >= firstRise && firstApex > roofY - BallCatalogue.RADIUS)
+                if (t2 >= firstRise && firstApex > roofY - BallCatalogue.RADIUS - firstRoom)
                 {
                     break;
                 }
@@ -202,7 +294,8 @@ public sealed class Autoplayer : Component
                 {
                     break;
                 }
-                if (Reaches(p2, kick, g, target, out t, AIM_TOLERANCE) && t1 + t2 + t < best)
+                var secondRoom = roofMargin + MathF.Abs(kick.Y + g * t2) * tapSlack;
+                if (Reaches(p2, kick, g, target, out t, AIM_TOLERANCE, secondRoom) && t1 + t2 + t < best)
                 {
                     best = t1 + t2 + t;
                     bestTap = t1;
@@ -216,13 +309,25 @@ public sealed class Autoplayer : Component
             return bestTap;
         }
         lastPlanKind = "climb";
-        // No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
-        // rim's height, and keep it off the ground.
+        return Climb(p, v, kick, g, target);
+    }
+
+    /// <summary>
+    /// No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
+    /// rim's height, and keep it off the ground.
+    /// </summary>
+    private static float Climb(Vector2 p, Vector2 v, Vector2 kick, float g, Vector2 target)
+    {
         var aboveOpening = MathF.Abs(p.X - target.X) < 2.2f && p.Y > target.Y + 1f;
         // Under a low roof a tap from too high would bump it (a deadly one loses the ball).
         var apex = p.Y + kick.Y * kick.Y / (-2f * g);
-        var roomAbove = apex < roofY - BallCatalogue.RADIUS - 0.3f;
-        if (p.Y < groundY + 4f || (roomAbove && !aboveOpening && v.Y < 0f && p.Y < target.Y + 3f))
+        var roomAbove = apex < roofY - BallCatalogue.RADIUS - 0.3f - MathF.Abs(v.Y) * tapSlack;
+        // Where only swishes count, a ball right under the rim, or past it under the board, is let
+        // fall: a tap would knock it up into them, and a ball that then rolls in is no swish.
+        var underHoop = swishesOnly && p.Y < target.Y + 0.5f && p.Y > target.Y - 6f && (p.X - target.X) * into < 2.5f && MathF.Abs(p.X - target.X) < 6f;
+        // Near the ground, tap; a player whose taps may come late taps sooner the faster it falls.
+        var low = p.Y < groundY + 4f + MathF.Max(0f, -v.Y) * tapSlack;
+        if (low || (roomAbove && !aboveOpening && !underHoop && v.Y < 0f && p.Y < target.Y + 3f))
         {
             return 0f;
         }
@@ -244,18 +349,24 @@ public sealed class Autoplayer : Component
     private static float groundY = PlayedRun.FIELD_GROUND;
     private static float into;
     private static Vector2 image;
+    // Only swishes count in this mode.
+    private static bool swishesOnly;
+    // Between a deadly roof and floor: the room an arc keeps under the roof, and how early or late
+    // a tap may come (the person's jitter; 0 for exact taps), which a careful player allows for.
+    private static float roofMargin;
+    private static float tapSlack;
 
     /// <summary>
     /// Whether the ball falls through the rim, directly or once it has come round through the open
     /// side wall, clearing the board when it comes from behind it.
     /// </summary>
-    private static bool Reaches(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance)
+    private static bool Reaches(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance, float roofRoom)
     {
-        if (Crossing(p, v, g, rim, out time, tolerance) && ClearsBoard(p, v, g, rim))
+        if (Crossing(p, v, g, rim, out time, tolerance, roofRoom) && ClearsBoard(p, v, g, rim))
         {
             return true;
         }
-        return image != rim && Crossing(p, v, g, image, out time, tolerance) && ClearsBoard(p, v, g, image);
+        return image != rim && Crossing(p, v, g, image, out time, tolerance, roofRoom) && ClearsBoard(p, v, g, image);
     }
 
     /// <summary>A ball coming from behind the board passes over it, with room for its radius.</summary>
@@ -288,14 +399,15 @@ public sealed class Autoplayer : Component
     /// Whether a ball from <paramref name="p"/> with <paramref name="v"/> falls through the rim's
     /// plane inside the opening after clearing it from above, and after how long.
     /// </summary>
-    private static bool Crossing(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance)
+    private static bool Crossing(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance, float roofRoom)
     {
         time = 0f;
         // The apex must clear the rim by the ball's radius so it comes down from above, stay under
-        // the roof, and lie on the field's side of the rim so the fall does not meet the panel.
+        // the roof with room to spare, and lie on the field's side of the rim so the fall does not
+        // meet the panel.
         var rise = v.Y > 0f ? v.Y / -g : 0f;
         var apex = p.Y + v.Y * rise + 0.5f * g * rise * rise;
-        if (apex < rim.Y + BallCatalogue.RADIUS + 0.4f || apex > roofY - BallCatalogue.RADIUS)
+        if (apex < rim.Y + BallCatalogue.RADIUS + 0.4f || apex > roofY - BallCatalogue.RADIUS - roofRoom)
         {
             return false;
         }

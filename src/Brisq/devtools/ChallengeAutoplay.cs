@@ -17,10 +17,13 @@ internal static class ChallengeAutoplay
 
     public readonly record struct Result(string Id, string Mode, Challenge.Difficulty Difficulty, int Wins, int Games, int Best, long Frames, double Seconds, long Bytes, int Collections);
 
-    /// <summary>Plays challenge <paramref name="index"/> (0-based) <paramref name="games"/> times in a row.</summary>
-    public static Result Run(HeadlessGame game, int index, int games, bool measure)
+    /// <summary>
+    /// Plays challenge <paramref name="index"/> (0-based) <paramref name="games"/> times in a row,
+    /// with exact taps or as <paramref name="human"/> would tap.
+    /// </summary>
+    public static Result Run(HeadlessGame game, int index, int games, bool measure, HumanModel? human = null)
     {
-        new GameObject("Autoplayer", game.Scene).AddComponent<Autoplayer>();
+        new GameObject("Autoplayer", game.Scene).AddComponent<Autoplayer>().human = human;
         var challenges = ChallengeManager.instance?.ChallengeList;
         if (challenges == null || (uint)index >= (uint)challenges.Count)
         {
@@ -131,7 +134,7 @@ internal static class ChallengeAutoplay
     }
 
     public static string Describe(Result r) => string.Create(CultureInfo.InvariantCulture,
-        $"challenge: id={r.Id} mode={r.Mode} wins={r.Wins}/{r.Games} best={r.Best}");
+        $"challenge: id={r.Id} mode={r.Mode} difficulty={Name(r.Difficulty)} wins={r.Wins}/{r.Games} best={r.Best}");
 
     public static string DescribeBench(Result r)
     {
@@ -143,43 +146,74 @@ internal static class ChallengeAutoplay
 
     /// <summary>
     /// Plays every challenge of the list, each on a fresh game per seed from <paramref name="seed"/>
-    /// on, and writes one line per challenge and the totals.
+    /// on (the person of <paramref name="human"/>, if any, seeded from the same), and writes one
+    /// line per challenge, the totals, and the wins per difficulty (of the challenges with a target).
     /// </summary>
-    public static int RunAll(string dataRoot, ulong seed, int seeds, string? lang, TextWriter output)
+    public static int RunAll(string dataRoot, ulong seed, int seeds, string? lang, TextWriter output, HumanModel.Settings? human = null)
     {
         var count = 0;
+        var endless = new List<bool>();
         using (var probe = new HeadlessGame(Path.Combine(dataRoot, "probe"), seed, lang))
         {
             count = ChallengeManager.instance?.GetChallengeCount() ?? 0;
+            foreach (var c in ChallengeManager.instance?.ChallengeList ?? [])
+            {
+                endless.Add(c is ChallengeEndless);
+            }
         }
-        var won = 0;
-        var easyWon = 0;
-        var easyPlayed = 0;
+        var results = new List<(Result Result, bool Endless)>();
         for (var i = 0; i < count; i++)
         {
             Result? total = null;
             for (var s = 0; s < seeds; s++)
             {
                 var folder = Path.Combine(dataRoot, string.Create(CultureInfo.InvariantCulture, $"c{i}-s{s}"));
-                using var game = new HeadlessGame(folder, seed + (ulong)s, lang);
+                var gameSeed = seed + (ulong)s;
+                using var game = new HeadlessGame(folder, gameSeed, lang);
                 game.Step(5);
-                var r = Run(game, i, 1, false);
+                var r = Run(game, i, 1, false, HumanModel.For(human, gameSeed));
                 total = total is { } t ? t with { Wins = t.Wins + r.Wins, Games = t.Games + r.Games, Best = Math.Max(t.Best, r.Best) } : r;
             }
-            if (total is not { } sum)
+            if (total is { } sum)
             {
-                continue;
-            }
-            output.WriteLine(Describe(sum));
-            won += sum.Wins;
-            if (sum.Difficulty == Challenge.Difficulty.Easy)
-            {
-                easyWon += sum.Wins;
-                easyPlayed += sum.Games;
+                output.WriteLine(Describe(sum));
+                results.Add((sum, i < endless.Count && endless[i]));
             }
         }
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"challenges: won={won}/{count * seeds}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"easy: won={easyWon}/{easyPlayed}"));
+        return WriteTotals(results, count * seeds, output);
+    }
+
+    /// <summary>
+    /// The totals under the per-challenge lines: all wins, then the wins of each difficulty; an
+    /// endless challenge has no target to win and stays out of its difficulty's count. Returns the wins.
+    /// </summary>
+    internal static int WriteTotals(IReadOnlyList<(Result Result, bool Endless)> results, int played, TextWriter output)
+    {
+        var won = 0;
+        var byDifficulty = new (int Won, int Played)[3];
+        foreach (var (r, endless) in results)
+        {
+            won += r.Wins;
+            if (!endless && (uint)r.Difficulty < (uint)byDifficulty.Length)
+            {
+                ref var d = ref byDifficulty[(int)r.Difficulty];
+                d = (d.Won + r.Wins, d.Played + r.Games);
+            }
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"challenges: won={won}/{played}"));
+        foreach (var difficulty in (ReadOnlySpan<Challenge.Difficulty>)[Challenge.Difficulty.Easy, Challenge.Difficulty.Medium, Challenge.Difficulty.Hard])
+        {
+            var (w, p) = byDifficulty[(int)difficulty];
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Name(difficulty)}: won={w}/{p}"));
+        }
         return won;
     }
+
+    private static string Name(Challenge.Difficulty d) => d switch
+    {
+        Challenge.Difficulty.Easy => "easy",
+        Challenge.Difficulty.Medium => "medium",
+        Challenge.Difficulty.Hard => "hard",
+        _ => "other",
+    };
 }

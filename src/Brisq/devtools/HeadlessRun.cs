@@ -51,7 +51,7 @@ internal static class HeadlessRun
         }
         if (options.Autoplay)
         {
-            var result = AutoplayRun.Run(game, options.Games, options.Bench);
+            var result = AutoplayRun.Run(game, options.Games, options.Bench, HumanModel.For(options.Human, options.Seed));
             Console.WriteLine(AutoplayRun.Describe(result));
             if (options.Bench)
             {
@@ -77,7 +77,7 @@ internal static class HeadlessRun
             var root = options.DataDir ?? temporary!;
             if (options.Challenges)
             {
-                ChallengeAutoplay.RunAll(root, options.Seed, options.Games, options.Lang, Console.Out);
+                ChallengeAutoplay.RunAll(root, options.Seed, options.Games, options.Lang, Console.Out, options.Human);
                 return 0;
             }
             using var game = new HeadlessGame(root, options.Seed, options.Lang);
@@ -88,7 +88,7 @@ internal static class HeadlessRun
                 Console.Error.WriteLine($"brisq: there is no challenge {options.Challenge} (the list has {count})");
                 return 64;
             }
-            var result = ChallengeAutoplay.Run(game, options.Challenge - 1, options.Games, options.Bench);
+            var result = ChallengeAutoplay.Run(game, options.Challenge - 1, options.Games, options.Bench, HumanModel.For(options.Human, options.Seed));
             Console.WriteLine(ChallengeAutoplay.Describe(result));
             if (options.Bench)
             {

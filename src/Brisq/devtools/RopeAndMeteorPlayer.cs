@@ -27,21 +27,44 @@ internal sealed class RopeAndMeteorPlayer
 
     private Hoop? lastHoop;
     private float lastHoopX = float.NaN;
+    private float settledSince = float.PositiveInfinity;
     private float previousAngle = float.NaN;
+    // Whether a tap on this frame itself drops into the rim.
+    private bool nowAims;
 
     /// <summary>True for the modes this player knows.</summary>
     public static bool Handles(GameMode? mode) => mode is CutTheRopeMode or MeteorJamMode;
 
-    /// <summary>Whether to tap on this frame.</summary>
-    public bool WantsTap(GameMode? mode)
+    /// <summary>
+    /// Whether to tap on this frame: exactly at the best moment, or as <paramref name="human"/>
+    /// would, who sees a hoop that has come in only a reaction time after it stopped.
+    /// </summary>
+    public bool WantsTap(GameMode? mode, HumanModel? human = null)
     {
-        var tap = mode switch
+        nowAims = false;
+        var lead = mode switch
         {
             CutTheRopeMode rope => Rope(rope),
             MeteorJamMode meteor => Meteor(meteor),
-            _ => false,
+            _ => float.PositiveInfinity,
         };
-        return tap;
+        var now = Time.time;
+        var halfFrame = 0.5f * Time.deltaTime;
+        if (human == null)
+        {
+            // The best moment is now, or nearer now than the next frame (a window may run slower
+            // than the physics), and a tap now still drops into the rim.
+            return lead <= halfFrame + 1e-4f && nowAims;
+        }
+        if (now - settledSince < human.Reaction)
+        {
+            lead = float.PositiveInfinity;
+        }
+        if (float.IsPositiveInfinity(lead))
+        {
+            human.Cancel();
+        }
+        return human.Taps(now, lead, halfFrame) && human.Lands(now);
     }
 
     // True once the hoop in play has stopped sliding in.
@@ -50,16 +73,26 @@ internal sealed class RopeAndMeteorPlayer
         if (hoop == null)
         {
             lastHoop = null;
+            settledSince = float.PositiveInfinity;
             return false;
         }
         var x = hoop.transform.position.X;
         var settled = hoop == lastHoop && MathF.Abs(x - lastHoopX) < 1e-4f;
+        if (!settled)
+        {
+            settledSince = float.PositiveInfinity;
+        }
+        else if (float.IsPositiveInfinity(settledSince))
+        {
+            settledSince = Time.time;
+        }
         lastHoop = hoop;
         lastHoopX = x;
         return settled;
     }
 
-    private bool Rope(CutTheRopeMode mode)
+    /// <summary>Seconds until the best cut of the rope; infinity when none drops into the rim.</summary>
+    private float Rope(CutTheRopeMode mode)
     {
         var pivot = mode.references.ballStartPosition;
         var ball = mode.currentBall;
@@ -67,19 +100,19 @@ internal sealed class RopeAndMeteorPlayer
         if (pivot == null || ball == null || !mode.IsHanging || !mode.hasGameStarted || mode.isGameOver)
         {
             previousAngle = float.NaN;
-            return false;
+            return float.PositiveInfinity;
         }
         var angle = Normalize(pivot.eulerAngles.Z);
         var before = previousAngle;
         previousAngle = angle;
         if (!settled || !mode.pendulumTween.IsActive() || float.IsNaN(before) || angle == before)
         {
-            return false;
+            return float.PositiveInfinity;
         }
         var body = ball.references.rigid2d;
         if (body == null)
         {
-            return false;
+            return float.PositiveInfinity;
         }
         var rising = angle > before;
         var amplitude = CutTheRopeMode.SWING_ANGLE;
@@ -108,13 +141,14 @@ internal sealed class RopeAndMeteorPlayer
                 bestK = k;
             }
         }
-        return TapNow(bestK, nowError);
+        return Lead(bestK, nowError);
     }
 
-    // The best moment is now, or nearer now than the next frame (a window may run slower than
-    // the physics), and a tap now still drops into the rim.
-    private static bool TapNow(int bestK, float nowError)
-        => bestK >= 0 && bestK * DT <= 0.5f * Time.deltaTime + 1e-4f && nowError < AIM_TOLERANCE;
+    private float Lead(int bestK, float nowError)
+    {
+        nowAims = nowError < AIM_TOLERANCE;
+        return bestK >= 0 ? bestK * DT : float.PositiveInfinity;
+    }
 
     private static Vector2 HangingAt(Vector2 pivot, float degrees)
     {
@@ -136,7 +170,8 @@ internal sealed class RopeAndMeteorPlayer
             : amplitude - amplitude * (1f - MathF.Cos(MathF.PI * (p - 1f)));
     }
 
-    private bool Meteor(MeteorJamMode mode)
+    /// <summary>Seconds until the jump or the best shot; infinity when no shot drops into the rim.</summary>
+    private float Meteor(MeteorJamMode mode)
     {
         var ball = mode.currentBall;
         var hoop = mode.currentHoop;
@@ -144,22 +179,24 @@ internal sealed class RopeAndMeteorPlayer
         var body = ball?.references.rigid2d;
         if (ball == null || hoop == null || body == null || !settled || mode.isGameOver)
         {
-            return false;
+            return float.PositiveInfinity;
         }
         switch (mode.gameState)
         {
             case MeteorJamMode.GameState.Wait:
-                return true;
+                nowAims = true;
+                return 0f;
             case MeteorJamMode.GameState.Jump:
                 break;
             default:
-                return false;
+                return float.PositiveInfinity;
         }
         // A jump whose every shot moment was missed (a slow frame can skip it) comes to rest on the
         // ground; the shot from there cannot score, but it ends the ball instead of waiting for ever.
         if (body.position.Y < ModeField.GROUND_TOP + BallCatalogue.RADIUS + 0.2f && body.velocity.LengthSquared() < 0.25f)
         {
-            return true;
+            nowAims = true;
+            return 0f;
         }
         var shot = ball.references.overrideGameForce ? ball.references.overrideImpulse : mode.references.impulseForce;
         var mass = MathF.Max(body.mass, 1e-3f);
@@ -192,7 +229,7 @@ internal sealed class RopeAndMeteorPlayer
                 bestK = k;
             }
         }
-        return TapNow(bestK, nowError);
+        return Lead(bestK, nowError);
     }
 
     /// <summary>

@@ -51,8 +51,10 @@ public sealed class ModeAllocationTests
         AchievementManager.instance!.SetPersistentData(AchievementKeys.ChainedPerfect, 10000);
         Throw(r, new Vector2(0f, 17f), new Vector2(0f, 40f));
         Throw(r, new Vector2(0f, -19f), new Vector2(0f, -40f));
-        // Long enough for the tweens of hoops coming and going to reach the most that run at once.
-        r.Game.Step(40 * 60);
+        // Long enough for the tweens of hoops coming and going to reach the most that run at once,
+        // and the physics world the most contacts it meets at once (an autoplayer that keeps the
+        // ball up after each basket meets some only after a minute).
+        r.Game.Step(90 * 60);
         var taps = player.taps;
 
         var before = GC.GetAllocatedBytesForCurrentThread();

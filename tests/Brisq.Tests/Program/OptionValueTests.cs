@@ -32,6 +32,14 @@ public sealed class OptionValueTests
     [InlineData(new[] { "--headless", "--autoplay", "--bench", "--seconds", "5" }, "--seconds")]
     [InlineData(new[] { "--headless", "--bench" }, "--bench")]
     [InlineData(new[] { "--frames", "5", "6" }, "'6'")]
+    [InlineData(new[] { "--human", "80,200,0.1" }, "--human")]
+    [InlineData(new[] { "--autoplay", "--human" }, "--human")]
+    [InlineData(new[] { "--autoplay", "--human", "80,200" }, "--human")]
+    [InlineData(new[] { "--autoplay", "--human", "fast,slow,some" }, "--human")]
+    [InlineData(new[] { "--autoplay", "--human", "80,200,1" }, "--human")]
+    [InlineData(new[] { "--autoplay", "--human", "-5,200,0.1" }, "--human")]
+    [InlineData(new[] { "--autoplay", "--human", "80,5000,0.1" }, "--human")]
+    [InlineData(new[] { "--autoplay", "--human", "80,200,NaN" }, "--human")]
     public void A_value_that_cannot_work_is_named_in_one_line(string[] args, string mentions)
     {
         var options = ProgramOptions.Parse(args);
@@ -46,6 +54,7 @@ public sealed class OptionValueTests
     [InlineData("--after|0")]
     [InlineData("--after|2.5|--screenshot|shot.png")]
     [InlineData("--headless|--autoplay|--games|3")]
+    [InlineData("--headless|--autoplay|--challenges|--human|80,200,0.1")]
     [InlineData("--show|menu|--screenshot|shot.png")]
     public void Values_that_work_are_taken(string line)
     {

@@ -1,13 +1,13 @@
 namespace Brisq.Tests.Program;
 
-/// <summary>The autoplayer wins the easy rope and meteor challenges, launched from the list as a player launches them.</summary>
+/// <summary>The autoplayer wins the first rope and meteor challenges, launched from the list as a player launches them.</summary>
 public sealed class RopeAndMeteorAutoplayTests
 {
     [Theory]
     [InlineData(RopeAndMeteorChallenges.SWING_EASY, "CutTheRopeMode")]
     [InlineData(RopeAndMeteorChallenges.METEOR_EASY, "MeteorJamMode")]
     [InlineData(RopeAndMeteorChallenges.METEOR_RIGID_EASY, "MeteorJamWithMovingHoopsGameMode")]
-    public void The_autoplayer_wins_the_easy_challenge(string id, string mode)
+    public void The_autoplayer_wins_the_first_challenge_of_each_mode(string id, string mode)
     {
         using var game = new HeadlessGame(seed: 2);
         game.Step(5);
