@@ -26,7 +26,7 @@ public static class StartupTrace
         {
             return;
         }
-        var ms = (DateTime.UtcNow - origin).TotalMilliseconds;
+        var ms = (SystemWallClock.Instance.UtcNow - origin).TotalMilliseconds;
         var thread = Thread.CurrentThread.Name ?? "thread " + Environment.CurrentManagedThreadId;
         var memory = $"rss={Rss()}MB gc-heap={GC.GetTotalMemory(false) >> 20}MB";
         lock (gate)
