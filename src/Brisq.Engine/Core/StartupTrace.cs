@@ -46,7 +46,7 @@ public static class StartupTrace
         {
             foreach (var (ms, step) in marks)
             {
-                Console.Error.WriteLine($"startup: {ms,7:F1} ms  {step}");
+                Log.Info($"startup: {ms,7:F1} ms  {step}");
             }
             marks.Clear();
         }
