@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A bench: it times its start with the real clock, as the start-up trace of the game does.
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

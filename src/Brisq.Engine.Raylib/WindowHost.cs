@@ -64,7 +64,7 @@ public sealed class WindowHost
     {
         if (!DisplayAvailable())
         {
-            Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
+            Log.Error("no display available; set DISPLAY or run with --headless");
             return 2;
         }
         NativeHeap.ReturnLargeBlocks();
@@ -80,7 +80,7 @@ public sealed class WindowHost
         {
             // Let the build finish (its own failure does not matter now) before leaving.
             building?.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
-            Console.Error.WriteLine("no display available; set DISPLAY or run with --headless");
+            Log.Error("no display available; set DISPLAY or run with --headless");
             return 2;
         }
         var placer = new WindowPlacer();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -97,11 +96,11 @@ internal sealed class WindowPresenter : IPresenter, IFrameClock
 
     public bool SaveScreenshot(string path)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = SystemMonotonicClock.Instance.GetTimestamp();
         // Read back before the buffers swap: afterwards the back buffer holds an older frame.
         Rlgl.DrawRenderBatchActive();
         var ok = Save(path);
-        shotMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        shotMs += SystemMonotonicClock.Instance.GetElapsedTime(start).TotalMilliseconds;
         return ok;
     }
 

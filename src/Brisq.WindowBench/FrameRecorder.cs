@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A bench: it times frames with the system's timer itself.
 using System.Numerics;
 using Brisq.Engine;
 using Brisq.Engine.Raylib;

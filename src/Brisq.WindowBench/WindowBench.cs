@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A bench: it times frames with the system's timer itself.
 using System.Diagnostics;
 using System.Globalization;
 using Brisq.Engine;

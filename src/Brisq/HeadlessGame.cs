@@ -180,9 +180,7 @@ public sealed class HeadlessGame : IDisposable
         Tolvar.Platform.Services.Reset();
         Tolvar.Platform.Media.Reset();
         SocialService.Reset();
-        Tolvar.Times.Reset();
         VibrationUtils.Reset();
-        PassiveDailyCheck.UtcNow = PassiveDailyCheck.SystemClock;
         Autoplayer.ResetStatics();
     }
 }

@@ -36,7 +36,7 @@ public static class SpriteTextures
     /// </summary>
     public static int UploadPainted(double budgetSeconds)
     {
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var start = SystemMonotonicClock.Instance.GetTimestamp();
         var made = 0;
         var settling = false;
         while (SpritePainting.TryTakePainted(out var sprite))
@@ -49,7 +49,7 @@ public static class SpriteTextures
             }
             // Drawn (and made a texture) before its turn came: what was prepared is not needed.
             DropPrepared(sprite);
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds >= budgetSeconds)
+            if (SystemMonotonicClock.Instance.GetElapsedTime(start).TotalSeconds >= budgetSeconds)
             {
                 break;
             }

@@ -78,6 +78,8 @@ public static class Log
             LogLevel.Error => "error: ",
             _ => "",
         };
+#pragma warning disable RS0030 // The log's own sink is the engine's one way to standard error.
         Console.Error.WriteLine(prefix + message);
+#pragma warning restore RS0030
     }
 }

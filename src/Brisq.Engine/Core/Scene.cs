@@ -63,6 +63,9 @@ public sealed class Scene : IDisposable
     /// <summary>The clock.</summary>
     public Clock Clock { get; }
 
+    /// <summary>The date and time of day (the computer's own; tests set their own).</summary>
+    public IWallClock WallClock { get; set; } = SystemWallClock.Instance;
+
     /// <summary>Input as the game reads it; the host fills it before each frame.</summary>
     public InputState Input { get; }
 

@@ -26,7 +26,7 @@ public static class StartupTrace
         {
             return;
         }
-        var ms = (DateTime.UtcNow - origin).TotalMilliseconds;
+        var ms = (SystemWallClock.Instance.UtcNow - origin).TotalMilliseconds;
         var thread = Thread.CurrentThread.Name ?? "thread " + Environment.CurrentManagedThreadId;
         var memory = $"rss={Rss()}MB gc-heap={GC.GetTotalMemory(false) >> 20}MB";
         lock (gate)
@@ -46,7 +46,7 @@ public static class StartupTrace
         {
             foreach (var (ms, step) in marks)
             {
-                Console.Error.WriteLine($"startup: {ms,7:F1} ms  {step}");
+                Log.Info($"startup: {ms,7:F1} ms  {step}");
             }
             marks.Clear();
         }

@@ -184,7 +184,7 @@ public sealed class FrameLoop
         {
             var folder = ScreenshotFolder ?? PicturesFolder.Current();
             Directory.CreateDirectory(folder);
-            presenter.SaveScreenshot(PicturesFolder.NextScreenshot(folder, DateTime.Now));
+            presenter.SaveScreenshot(PicturesFolder.NextScreenshot(folder, Scene.WallClock.Now));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -237,7 +237,7 @@ internal static class SettingsRecovery
     /// <summary>Renames <paramref name="file"/> to <paramref name="stemOf"/> + ".corrupt-" + a local time stamp, with a counter when taken.</summary>
     private static bool MoveAside(string file, string stemOf, out string aside, out string error)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = WallTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var stem = stemOf + CORRUPT_MARK + stamp;
         error = "";
         for (var attempt = 0; attempt < 1000; attempt++)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Brisq.Engine;
 
@@ -23,7 +22,7 @@ internal static class AutoplayRun
         var totalSwishes = 0;
         var best = 0;
         long frames = 0;
-        var watch = new Stopwatch();
+        var watch = new WorkTimer();
         long bytes = 0;
         var gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         Steps(game, 30);

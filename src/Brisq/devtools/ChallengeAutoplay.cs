@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Brisq.Engine;
 
@@ -35,7 +34,7 @@ internal static class ChallengeAutoplay
         var best = 0;
         long frames = 0;
         long bytes = 0;
-        var watch = new Stopwatch();
+        var watch = new WorkTimer();
         var gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         game.Step(30);
         for (var i = 0; i < games; i++)
@@ -63,7 +62,7 @@ internal static class ChallengeAutoplay
     /// frame that ends it (the result stored and flushed, the end sounds) is timed but its
     /// allocations are left out.
     /// </summary>
-    private static (long Frames, long Bytes) Measure(HeadlessGame game, Stopwatch watch)
+    private static (long Frames, long Bytes) Measure(HeadlessGame game, WorkTimer watch)
     {
         long frames = 0;
         long bytes = 0;

@@ -19,13 +19,13 @@ public sealed class EffectsBenchFeature : IFrameFeature
     public void FrameStart(FrameLoop loop)
     {
         bench?.BeginFrame(loop.Frames);
-        frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        frameStart = SystemMonotonicClock.Instance.GetTimestamp();
     }
 
     /// <inheritdoc/>
     public void AfterPresent(FrameLoop loop)
     {
-        bench?.EndFrame(loop.Frames - 1, System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
+        bench?.EndFrame(loop.Frames - 1, SystemMonotonicClock.Instance.GetElapsedTime(frameStart).TotalSeconds);
         if (loop.Frames >= EffectsBench.TotalFrames)
         {
             loop.Stop();

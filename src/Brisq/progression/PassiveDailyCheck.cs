@@ -11,11 +11,8 @@ public class PassiveDailyCheck : Component
 {
     private const string LAST_CONNECTION_KEY = StoredKeys.LAST_CONNECTION;
 
-    /// <summary>The real clock, which <see cref="UtcNow"/> reads unless a test replaced it.</summary>
-    public static readonly Func<DateTime> SystemClock = static () => DateTime.UtcNow;
-
-    /// <summary>The clock the check reads; tests replace it.</summary>
-    public static Func<DateTime> UtcNow = SystemClock;
+    /// <summary>The time now, from the scene's wall clock (which tests set).</summary>
+    private static DateTime UtcNow() => WallTime.UtcNow;
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

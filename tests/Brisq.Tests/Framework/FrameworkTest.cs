@@ -15,12 +15,15 @@ public abstract class FrameworkTest : IDisposable
         Bridge = new ScriptedNativeBridge();
         NativeBridge.Current = Bridge;
         ReloadSwitches();
-        Times.Reset();
+        Host.Scene.WallClock = WallClock;
         VibrationUtils.Reset();
         Settings.Reset();
     }
 
     protected HeadlessHost Host { get; }
+
+    /// <summary>The scene's date and time, standing still at 2024-03-01 12:00 until a test sets it.</summary>
+    protected SettableWallClock WallClock { get; } = new(new DateTime(2024, 3, 1, 12, 0, 0, DateTimeKind.Utc));
 
     protected ScriptedNativeBridge Bridge { get; }
 
@@ -38,7 +41,6 @@ public abstract class FrameworkTest : IDisposable
     {
         Host.Dispose();
         NativeBridge.Reset();
-        Times.Reset();
         GC.SuppressFinalize(this);
     }
 }

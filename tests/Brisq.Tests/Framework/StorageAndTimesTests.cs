@@ -33,9 +33,9 @@ public sealed class StorageAndTimesTests : FrameworkTest
     [InlineData(11, true)]
     public void SecondsElapsedSince_needs_strictly_more_than_the_count(int later, bool expected)
     {
-        Times.LocalNow = () => start;
+        WallClock.UtcNow = start;
         Storage.SetInt("stamp", Times.Now());
-        Times.LocalNow = () => start.AddSeconds(later);
+        WallClock.UtcNow = start.AddSeconds(later);
         Assert.Equal(expected, Times.SecondsElapsedSince("stamp", 10));
     }
 
@@ -50,7 +50,7 @@ public sealed class StorageAndTimesTests : FrameworkTest
         Assert.Equal(int.MinValue, Storage.GetInt("n"));
 
         // A time stamp from 1901 is long past, not in the future.
-        Times.LocalNow = () => start;
+        WallClock.UtcNow = start;
         Storage.SetInt("stamp", int.MinValue);
         Assert.True(Times.SecondsElapsedSince("stamp", 10));
         Assert.True(Times.DaysElapsedSince("stamp", 1));
@@ -59,9 +59,9 @@ public sealed class StorageAndTimesTests : FrameworkTest
     [Fact]
     public void Elapsed_checks_convert_their_counts()
     {
-        Times.LocalNow = () => start;
+        WallClock.UtcNow = start;
         Storage.SetInt("stamp", Times.Now());
-        Times.LocalNow = () => start.AddDays(1).AddSeconds(1);
+        WallClock.UtcNow = start.AddDays(1).AddSeconds(1);
         Assert.True(Times.DaysElapsedSince("stamp", 1));
         Assert.True(Times.HoursElapsedSince("stamp", 24));
         Assert.False(Times.HoursElapsedSince("stamp", 25));
@@ -72,7 +72,7 @@ public sealed class StorageAndTimesTests : FrameworkTest
     [Fact]
     public void Now_counts_local_seconds_since_1970()
     {
-        Times.LocalNow = () => new DateTime(1970, 1, 2, 0, 0, 30);
+        WallClock.UtcNow = new DateTime(1970, 1, 2, 0, 0, 30);
         Assert.Equal(86430, Times.Now());
     }
 
@@ -82,7 +82,7 @@ public sealed class StorageAndTimesTests : FrameworkTest
     [InlineData(-(3600 + 60 + 1), -1, -1, -1)]
     public void Time_left_splits_into_hours_minutes_seconds_truncating_toward_zero(int ahead, int h, int m, int s)
     {
-        Times.LocalNow = () => start;
+        WallClock.UtcNow = start;
         var target = Times.Now() + ahead;
         Assert.Equal(h, Times.HoursLeft(target));
         Assert.Equal(m, Times.MinutesLeft(target));

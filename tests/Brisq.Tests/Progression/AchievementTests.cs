@@ -28,6 +28,8 @@ public sealed class AchievementTests
     public void A_chain_of_swishes_reaches_the_chain_achievement_once_and_unlocks_its_skin()
     {
         using var g = new PlayingGame();
+        var clock = new SettableWallClock(new DateTime(2024, 3, 10, 12, 0, 0, DateTimeKind.Utc));
+        g.Game.Scene.WallClock = clock;
         g.Ui.game = null;
         var chain = g.Achievements.achievements.OfType<ChainedPerfect>().First();
         var skin = chain.unlockableBallId;
@@ -46,7 +48,9 @@ public sealed class AchievementTests
         Assert.Contains(skin, g.Ui.skinToUnlock);
         Assert.True(g.Ui.showingNotif);
         var marker = g.Settings.GetString(chain.achievementId + "_v");
+        Assert.Equal("2024-03-10T12:00:00.0000000Z", marker);
 
+        clock.Advance(TimeSpan.FromDays(1));
         g.Basket(true);
         g.Basket(true);
         Assert.Single(g.Ui.skinToUnlock, skin);

@@ -15,7 +15,7 @@ public sealed class DailyCheckTests
         using var g = new PlayingGame(start: false);
         var check = new GameObject("daily", g.Game.Scene).AddComponent<PassiveDailyCheck>();
         g.Settings.DeleteKey("LastConnection");
-        PassiveDailyCheck.UtcNow = () => At("2024-03-10T12:00:00Z");
+        g.Game.Scene.WallClock = new SettableWallClock(At("2024-03-10T12:00:00Z"));
         check.CheckDailyReward();
         Assert.True(g.Settings.HasKey("LastConnection"));
         Assert.Equal(0, g.Settings.GetInt(nameof(AchievementKeys.ConsecutiveDays)));
@@ -34,10 +34,11 @@ public sealed class DailyCheckTests
     {
         using var g = new PlayingGame(start: false);
         var check = new GameObject("daily", g.Game.Scene).AddComponent<PassiveDailyCheck>();
-        PassiveDailyCheck.UtcNow = () => At(last);
+        var clock = new SettableWallClock(At(last));
+        g.Game.Scene.WallClock = clock;
         check.SetLastTimeAsNow();
         g.Settings.SetInt(nameof(AchievementKeys.ConsecutiveDays), before);
-        PassiveDailyCheck.UtcNow = () => At(now);
+        clock.UtcNow = At(now);
 
         check.CheckDailyReward();
 
@@ -52,7 +53,7 @@ public sealed class DailyCheckTests
         foreach (var day in new[] { "2024-03-10T09:00:00Z", "2024-03-11T21:00:00Z", "2024-03-12T07:30:00Z" })
         {
             using var game = new HeadlessGame(data.Path);
-            PassiveDailyCheck.UtcNow = () => At(day);
+            game.Scene.WallClock = new SettableWallClock(At(day));
             // The player opens the game, looks at the menu and closes it again.
             game.Step(30);
         }
@@ -66,10 +67,11 @@ public sealed class DailyCheckTests
         using var g = new PlayingGame(start: false);
         g.Ui.menu = null;
         var check = new GameObject("daily", g.Game.Scene).AddComponent<PassiveDailyCheck>();
-        PassiveDailyCheck.UtcNow = () => At("2024-03-10T20:00:00Z");
+        var clock = new SettableWallClock(At("2024-03-10T20:00:00Z"));
+        g.Game.Scene.WallClock = clock;
         check.SetLastTimeAsNow();
         g.Ui.skinToUnlock.AddRange(new[] { "tennis", "soccer" });
-        PassiveDailyCheck.UtcNow = () => At("2024-03-11T09:00:00Z");
+        clock.UtcNow = At("2024-03-11T09:00:00Z");
 
         check.CheckDailyReward();
         check.CheckDailyReward();

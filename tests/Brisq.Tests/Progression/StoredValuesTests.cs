@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brisq.Engine;
 using Brisq.Engine.Storage;
 using Brisq.Engine.Tests.Storage;
 using Brisq.Tests.Game;
@@ -32,7 +33,7 @@ public sealed class StoredValuesTests : IDisposable
         for (var start = 0; start < 2; start++)
         {
             using var game = new HeadlessGame(data.Path);
-            PassiveDailyCheck.UtcNow = () => today;
+            game.Scene.WallClock = new SettableWallClock(today);
             game.Step(30);
         }
 

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brisq.Engine;
 using Brisq.Tests.Game;
 
@@ -26,8 +25,9 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void One_F12_press_asks_for_one_screenshot_in_the_pictures_folder_named_by_the_time()
+    public void One_F12_press_asks_for_one_screenshot_in_the_pictures_folder_named_by_the_local_time()
     {
+        game.Scene.WallClock = new SettableWallClock(new DateTime(2024, 3, 10, 21, 5, 9, DateTimeKind.Utc), TimeSpan.FromHours(1));
         game.Step(30);
 
         game.Host.PressKey(Key.F12);
@@ -35,7 +35,7 @@ public sealed class FrameLoopTests : IDisposable
 
         var shot = Assert.Single(game.Host.Screenshots);
         Assert.Equal(game.Host.Loop.ScreenshotFolder, Path.GetDirectoryName(shot));
-        Assert.Matches(new Regex(@"^brisq-\d{8}-\d{6}\.png$"), Path.GetFileName(shot));
+        Assert.Equal("brisq-20240310-220509.png", Path.GetFileName(shot));
     }
 
     [Fact]

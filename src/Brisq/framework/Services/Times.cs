@@ -1,3 +1,5 @@
+using Brisq.Engine;
+
 namespace Tolvar;
 
 /// <summary>
@@ -8,16 +10,9 @@ namespace Tolvar;
 public static class Times
 {
     private static readonly DateTime epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
-    private static readonly Func<DateTime> deviceClock = () => DateTime.Now;
 
-    /// <summary>Where the local date and time come from; tests put a fixed clock here.</summary>
-    internal static Func<DateTime> LocalNow { get; set; } = deviceClock;
-
-    /// <summary>Puts the device clock back.</summary>
-    internal static void Reset() => LocalNow = deviceClock;
-
-    /// <summary>Whole seconds from 1970-01-01 00:00 to the local date and time.</summary>
-    public static int Now() => (int)(LocalNow() - epoch).TotalSeconds;
+    /// <summary>Whole seconds from 1970-01-01 00:00 to the local date and time (the scene's wall clock).</summary>
+    public static int Now() => (int)(WallTime.Now - epoch).TotalSeconds;
 
     /// <summary>A count of seconds.</summary>
     public static int Seconds(int count) => count;

@@ -90,7 +90,7 @@ public class Achievement : Component
         {
             return;
         }
-        Prefs.SetString(MarkerKey, DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+        Prefs.SetString(MarkerKey, WallTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
         OnValidate();
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brisq.Engine;
 
 /// <summary>
@@ -30,10 +29,10 @@ public sealed class LanguageSwitchTrace : Component
             change();
             return;
         }
-        var started = Stopwatch.GetTimestamp();
+        var started = SystemMonotonicClock.Instance.GetTimestamp();
         change();
         var trace = host.AddComponent<LanguageSwitchTrace>();
-        trace.switchMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        trace.switchMs = SystemMonotonicClock.Instance.GetElapsedTime(started).TotalMilliseconds;
         trace.since = started;
         trace.lastFrame = Time.frameCount;
         trace.language = I18NManager.Instance.Language;
@@ -46,8 +45,8 @@ public sealed class LanguageSwitchTrace : Component
             return;
         }
         lastFrame = Time.frameCount;
-        var now = Stopwatch.GetTimestamp();
-        longest = Math.Max(longest, Stopwatch.GetElapsedTime(since, now).TotalMilliseconds);
+        var now = SystemMonotonicClock.Instance.GetTimestamp();
+        longest = Math.Max(longest, SystemMonotonicClock.Instance.GetElapsedTime(since, now).TotalMilliseconds);
         since = now;
         if (++frames < FRAMES)
         {
