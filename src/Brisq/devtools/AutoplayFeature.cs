@@ -6,7 +6,7 @@ namespace Brisq;
 /// The computer plays (<c>--autoplay</c>, the benches, a tour that needs a game): the autoplayer on
 /// the scene, and with <see cref="StartsGames"/> the quick start presses Play by itself.
 /// </summary>
-public sealed class AutoplayFeature(bool startsGames, HumanModel? human = null) : IFrameFeature
+internal sealed class AutoplayFeature(bool startsGames, HumanModel? human = null) : IFrameFeature
 {
     /// <summary>True when the games start by themselves (not when a tour or a challenge starts them).</summary>
     public bool StartsGames => startsGames;
