@@ -21,6 +21,10 @@ internal static class HudLayout
     public const float BAR_WIDTH = 190f;
     public const float BAR_HEIGHT = 36f;
 
+    // The challenge's corners: either side of the pause button and the timer bar.
+    private const float CORNER_X = 320f;
+    private const float CORNER_WIDTH = 400f;
+
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
     /// <summary>The yellow captions' colour on light backgrounds, where yellow would fade.</summary>
@@ -81,6 +85,7 @@ internal static class HudLayout
         help.gameObject.SetActive(false);
         game.meteorJarGameHelp = help.gameObject;
 
+        var challengeHud = BuildChallengeHud(t);
         BuildNotice(t, game, art, i18n);
         var chellengeEnd = BuildChallengeEnd(t, game, art, i18n);
         BuildPause(t, game, art, i18n);
@@ -91,6 +96,14 @@ internal static class HudLayout
         contrast.Follow(txtAdd, txtAddShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
         contrast.Follow(goodText, goodShade, UiArt.Yellow, UiArt.Ink, deepOrange, UiArt.Paper);
         contrast.Follow(goodScore, goodScoreShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+        var c = challengeHud.references;
+        contrast.Follow(c.title, c.titleShade, UiArt.Yellow, UiArt.Ink, deepOrange, UiArt.Paper);
+        contrast.Follow(c.objective, c.objectiveShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+        contrast.Follow(c.goalCaption, c.goalCaptionShade, UiArt.Yellow, UiArt.Ink, deepOrange, UiArt.Paper);
+        contrast.Follow(c.goal, c.goalShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+        contrast.Follow(c.clockCaption, c.clockCaptionShade, UiArt.Yellow, UiArt.Ink, deepOrange, UiArt.Paper);
+        contrast.Follow(c.clock, c.clockShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+        game.challengeHud = challengeHud;
 
         game.texts = new Game.Texts
         {
@@ -111,6 +124,32 @@ internal static class HudLayout
         // Hidden until the UI manager shows it; done here so no start order can matter.
         game.Destroy(false);
         return game;
+    }
+
+    /// <summary>
+    /// The challenge's part of the HUD: the progress in the top left corner and the clock in the
+    /// top right, either side of the pause button, and the title and objective under the score.
+    /// </summary>
+    private static ChallengeHud BuildChallengeHud(Transform parent)
+    {
+        var hud = parent.gameObject.AddComponent<ChallengeHud>();
+        var r = hud.references;
+        var goal = UiArt.Rect(parent, "ChallengeGoal", top, new Vector2(-CORNER_X, -120f), new Vector2(CORNER_WIDTH, 190f));
+        (r.goalCaption, r.goalCaptionShade) = UiArt.TwinLabel(goal.transform, "Caption", "", 48f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 60f), new Vector2(CORNER_WIDTH, 64f));
+        (r.goal, r.goalShade) = UiArt.TwinLabel(goal.transform, "Progress", "", 96f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -25f), new Vector2(CORNER_WIDTH, 116f));
+        var clock = UiArt.Rect(parent, "ChallengeClock", top, new Vector2(CORNER_X, -120f), new Vector2(CORNER_WIDTH, 190f));
+        (r.clockCaption, r.clockCaptionShade) = UiArt.TwinLabel(clock.transform, "Caption", "", 48f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 60f), new Vector2(CORNER_WIDTH, 64f));
+        (r.clock, r.clockShade) = UiArt.TwinLabel(clock.transform, "Clock", "", 96f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -25f), new Vector2(CORNER_WIDTH, 116f));
+        // Under the score's chain caption, as wide as the field's middle allows.
+        var objective = UiArt.Rect(parent, "ChallengeObjective", centre, new Vector2(0f, 40f), new Vector2(980f, 210f));
+        (r.title, r.titleShade) = UiArt.TwinLabel(objective.transform, "Title", "", 66f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 65f), new Vector2(900f, 84f));
+        (r.objective, r.objectiveShade) = UiArt.TwinLabel(objective.transform, "Objective", "", 54f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -40f), new Vector2(980f, 130f));
+        r.parts = new[] { goal.gameObject, clock.gameObject, objective.gameObject };
+        foreach (var part in r.parts)
+        {
+            part.SetActive(false);
+        }
+        return hud;
     }
 
     private static void BuildNotice(Transform parent, Game game, UiArt art, I18NManager i18n)
@@ -150,12 +189,16 @@ internal static class HudLayout
         var rect = UiArt.Stretch(parent, "PauseUi");
         // The dim takes the taps that miss the panel, so nothing under the overlay is pressed.
         UiArt.Image(rect, art.White, UiArt.Dim, raycast: true);
-        var panel = UiArt.Image(rect.transform, "Panel", art.Button, UiArt.Paper, new Vector2(0f, 20f), new Vector2(760f, 920f));
+        var panel = UiArt.Image(rect.transform, "Panel", art.Button, UiArt.Paper, new Vector2(0f, 20f), new Vector2(760f, 1060f));
         var p = panel.transform;
-        UiArt.Label(p, "Title", i18n.GetValue("HUD_PAUSED"), 100f, UiArt.Ink, new Vector2(0f, 320f), new Vector2(660f, 140f));
-        var resume = Pill(p, "BtnResume", UiArt.Green, art.IconPlay, i18n.GetValue("HUD_RESUME"), new Vector2(0f, 120f), game.ResumeGame);
-        Pill(p, "BtnRestart", UiArt.Orange, art.IconRestart, i18n.GetValue("HUD_RESTART"), new Vector2(0f, -70f), game.RestartGame);
-        Pill(p, "BtnMenu", UiArt.Blue, art.IconHome, i18n.GetValue("HUD_MENU"), new Vector2(0f, -260f), game.OnMenu);
+        UiArt.Label(p, "Title", i18n.GetValue("HUD_PAUSED"), 100f, UiArt.Ink, new Vector2(0f, 390f), new Vector2(660f, 140f));
+        var resume = Pill(p, "BtnResume", UiArt.Green, art.IconPlay, i18n.GetValue("HUD_RESUME"), new Vector2(0f, 190f), game.ResumeGame);
+        Pill(p, "BtnRestart", UiArt.Orange, art.IconRestart, i18n.GetValue("HUD_RESTART"), new Vector2(0f, 0f), game.RestartGame);
+        Pill(p, "BtnMenu", UiArt.Blue, art.IconHome, i18n.GetValue("HUD_MENU"), new Vector2(0f, -190f), game.OnMenu);
+        // Under the menu button it leads to; shown by the pause for a challenge that nothing else ends.
+        var noEnd = UiArt.Label(p, "NoEnd", i18n.GetValue("HUD_PAUSE_NO_END"), 44f, UiArt.Ink, new Vector2(0f, -360f), new Vector2(660f, 120f));
+        noEnd.gameObject.SetActive(false);
+        game.pauseNoEnd = noEnd.gameObject;
         FocusScope.On(rect.gameObject, resume);
         var node = rect.gameObject.AddComponent<Node>();
         node.Destroy(false);

@@ -70,6 +70,12 @@ public class Game : Screen
     public Tween? bumpTween;
     public bool isChallengeSuc;
 
+    /// <summary>The challenge in play: objective, progress and clock.</summary>
+    public ChallengeHud? challengeHud;
+
+    /// <summary>The pause menu's line for a challenge that only the pause menu can end.</summary>
+    public GameObject? pauseNoEnd;
+
     // Made once, so no caption or notice allocates a callback.
     private Action? hideGood;
     private readonly string?[] chainTexts = new string?[64];
@@ -102,6 +108,7 @@ public class Game : Screen
     {
         isChallengeSuc = false;
         ClearCaptions();
+        challengeHud?.Clear();
         AdsManager.Instance.ShowBanner();
         return false;
     }
@@ -139,6 +146,7 @@ public class Game : Screen
 
     public virtual void SetTimer(float currentTime, float maxTime)
     {
+        challengeHud?.SetTimer(currentTime, maxTime);
         var fill = currentTime / maxTime;
         if (imgBar1 != null)
         {
@@ -333,6 +341,7 @@ public class Game : Screen
     public virtual void ChallengeEnd(bool succ)
     {
         pendingSuccess = succ;
+        challengeHud?.Stop();
         Sequence();
         Tweener_Delay.Delay(this, 1);
         Tweener_Misc.Finish(this, challengeEndStep!);
@@ -348,6 +357,7 @@ public class Game : Screen
         Deactivate(scoreContainer);
         Deactivate(addScoreContainer);
         Deactivate(goodContainer);
+        challengeHud?.Clear();
         Activate(nodeChallengeEnd);
         if (texts.chellengeEnd != null)
         {
@@ -369,6 +379,12 @@ public class Game : Screen
 
     public virtual void PauseGame()
     {
+        // A challenge with no clock and no way to lose ends only here: the menu says so.
+        var noEnd = challengeHud != null && challengeHud.OnlyLeftFromPause;
+        if (pauseNoEnd != null && pauseNoEnd.activeSelf != noEnd)
+        {
+            pauseNoEnd.SetActive(noEnd);
+        }
         pauseUi?.Create(true);
         Time.timeScale = 0f;
     }
