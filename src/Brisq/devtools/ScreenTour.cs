@@ -11,7 +11,7 @@ namespace Brisq;
 public sealed class ScreenTour : Component
 {
     /// <summary>The views this tour can reach, for the usage text.</summary>
-    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup, testmode, statistics, attract";
+    public const string VIEWS = "menu, play, pause, revive, video, newskin, skins, condition, settings, removeads, message, finish, challenges, challenge-popup, testmode, statistics, attract, " + ChallengeViews.NAMES;
 
     /// <summary>The attract game behind the idle menu: the tour waits, touching nothing, until it has played a while.</summary>
     public const string ATTRACT = "attract";
@@ -30,7 +30,7 @@ public sealed class ScreenTour : Component
     public bool Ready => settleAt >= 0f && Time.unscaledTime >= settleAt;
 
     /// <summary>True when a game is played by the autoplayer on the way to this view.</summary>
-    public bool NeedsAutoplay => view is "play" or "pause" or "revive" or "video" or "newskin" or "finish";
+    public bool NeedsAutoplay => view is "play" or "pause" or "revive" or "video" or "newskin" or "finish" || ChallengeViews.Is(view);
 
     /// <summary>True when the view is one the tour knows.</summary>
     public static bool Knows(string name) => Array.IndexOf(VIEWS.Split(", "), name) >= 0;
@@ -120,6 +120,7 @@ public sealed class ScreenTour : Component
                 ui.menu?.OnSet();
                 return true;
             case "challenges" or "challenge-popup":
+            case var _ when ChallengeViews.Is(view):
                 ui.menu?.OnChallenge();
                 return true;
             case ATTRACT:
@@ -193,6 +194,12 @@ public sealed class ScreenTour : Component
                     Settle();
                 }
                 break;
+            case var _ when ChallengeViews.Is(view):
+                if (waited > SETTLE && ChallengeViews.Launch(ui, challengeIndex))
+                {
+                    Next(true);
+                }
+                break;
             case ATTRACT:
                 // A hoop of the attract game is in, and the game is well under way.
                 if (gm.attractGame && mode?.currentHoop != null && waited > ATTRACT_SHOT_AFTER)
@@ -261,6 +268,12 @@ public sealed class ScreenTour : Component
                 }
                 Next(false);
                 Settle();
+                break;
+            case var _ when ChallengeViews.Is(view):
+                if (ChallengeViews.Later(ui, view, waited) is { } settle)
+                {
+                    settleAt = Time.unscaledTime + settle;
+                }
                 break;
             case "statistics":
                 ui.settingUi?.OnStatistics();
