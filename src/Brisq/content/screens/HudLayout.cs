@@ -31,6 +31,14 @@ internal static class HudLayout
     private static readonly Color deepOrange = BallArt.ColorOf(0xC2410C);
     private static readonly Vector2 top = new(0.5f, 1f);
 
+    /// <summary>The smallest size the way on from the challenge banner may shrink to, in canvas units.</summary>
+    public const int CONTINUE_MIN_SIZE = 62;
+
+    // The challenge banner of a win and of a loss: deep enough that white reads on both (5:1 and more).
+    private static readonly Color winFace = BallArt.ColorOf(0x157A42);
+    private static readonly Color loseFace = BallArt.ColorOf(0xA61E2E);
+    private static readonly Color[] confetti = { UiArt.Yellow, UiArt.Paper, UiArt.Orange, UiArt.Blue, BallArt.ColorOf(0xFF5FA2) };
+
     public static Game? Build(RectTransform canvas)
     {
         var art = UiArt.Shared;
@@ -174,9 +182,29 @@ internal static class HudLayout
 
     private static UIText BuildChallengeEnd(Transform parent, Game game, UiArt art, I18NManager i18n)
     {
-        var face = UiArt.ButtonFace(parent, "NodeChallengeEnd", art.Plate, UiArt.Purple, centre, new Vector2(0f, 40f), new Vector2(1000f, 360f));
-        var text = UiArt.Label(face.transform, "ChellengeEnd", "", 96f, Color.white, new Vector2(0f, 40f), new Vector2(920f, 150f));
-        UiArt.Label(face.transform, "Continue", i18n.GetValue("HUD_TAP_TO_CONTINUE"), 46f, UiArt.Yellow, new Vector2(0f, -90f), new Vector2(900f, 70f));
+        var face = UiArt.ButtonFace(parent, "NodeChallengeEnd", art.Plate, winFace, centre, new Vector2(0f, 40f), new Vector2(1000f, 470f));
+        // A badge on the top edge: a gold star for a win, a white cross for a loss.
+        var badge = UiArt.Image(face.transform, "Badge", art.Disc, UiArt.Yellow, new Vector2(0f, 235f), new Vector2(180f, 180f));
+        var badgeIcon = UiArt.Image(badge.transform, "Icon", art.IconStar, UiArt.Ink, Vector2.Zero, new Vector2(116f, 116f));
+        var text = UiArt.Label(face.transform, "ChellengeEnd", "", 96f, Color.white, new Vector2(0f, 50f), new Vector2(940f, 140f));
+        // Read from arm's length in every language: it wraps before it shrinks below a large size.
+        var go = UiArt.Label(face.transform, "Continue", i18n.GetValue("HUD_TAP_TO_CONTINUE"), 78f, Color.white, new Vector2(0f, -125f), new Vector2(940f, 180f));
+        go.resizeTextMinSize = CONTINUE_MIN_SIZE;
+        var burst = UiBurst.On(UiArt.Rect(face.transform, "Burst", centre, new Vector2(0f, 60f), Vector2.Zero), art.White, 64, confetti, 2000f);
+        var banner = face.gameObject.AddComponent<ChallengeEndBanner>();
+        banner.face = face;
+        banner.badge = badge;
+        banner.badgeIcon = badgeIcon;
+        banner.burst = burst;
+        banner.winFace = winFace;
+        banner.loseFace = loseFace;
+        banner.winBadge = UiArt.Yellow;
+        banner.loseBadge = UiArt.Paper;
+        banner.winIcon = UiArt.Ink;
+        banner.loseIcon = loseFace;
+        banner.winSprite = art.IconStar;
+        banner.loseSprite = art.IconClose;
+        game.challengeEndBanner = banner;
         game.nodeChallengeEnd = MakeButton(face, game.OnClickChallengeEnd, bounce: false);
         // A key goes on as a press does, once a tap still meant for the game has passed.
         FocusScope.On(face.gameObject, game.nodeChallengeEnd, Finish.KEY_HOLD);

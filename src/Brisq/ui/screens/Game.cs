@@ -73,6 +73,9 @@ public class Game : Screen
     /// <summary>The challenge in play: objective, progress and clock.</summary>
     public ChallengeHud? challengeHud;
 
+    /// <summary>The look of the end-of-challenge banner, a win's or a loss's.</summary>
+    public ChallengeEndBanner? challengeEndBanner;
+
     /// <summary>The pause menu's line for a challenge that only the pause menu can end.</summary>
     public GameObject? pauseNoEnd;
 
@@ -363,6 +366,7 @@ public class Game : Screen
         {
             texts.chellengeEnd.text = isChallengeSuc ? "CHALLENGE SUCCESS" : "CHALLENGE FAIL";
         }
+        challengeEndBanner?.Dress(isChallengeSuc);
         Sequence();
         Tweener_Delay.Delay(this, 5);
         Tweener_Misc.Finish(this, clickChallengeEnd!);
