@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisq.Engine;
 using Brisq.Engine.Storage;
 using Brisq.Engine.UI;
@@ -426,6 +427,43 @@ public sealed class ChallengeScreenTests : IDisposable
         before = GC.GetAllocatedBytesForCurrentThread();
         game.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    public static TheoryData<Challenge.Difficulty, bool> SlotStates => new()
+    {
+        { Challenge.Difficulty.Easy, false },
+        { Challenge.Difficulty.Easy, true },
+        { Challenge.Difficulty.Medium, false },
+        { Challenge.Difficulty.Medium, true },
+        { Challenge.Difficulty.Hard, false },
+        { Challenge.Difficulty.Hard, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlotStates))]
+    public void Every_slot_s_number_stands_out_from_its_tile_by_four_and_a_half_to_one(Challenge.Difficulty difficulty, bool complete)
+    {
+        var index = Challenges.FindIndex(c => c.difficulty == difficulty && c is not ChallengeEndless);
+        if (complete)
+        {
+            var id = Challenges[index].ChallengeId;
+            game.Dispose();
+            game = Start(s => s.SetInt(id, 1));
+        }
+        Assert.True(game.OpenChallenges());
+        var r = Screen.challengeSlots[index].references;
+
+        // The tile's own paint under the middle of the number, as the image tints it.
+        var sprite = r.imgBtn!.sprite!;
+        var pixels = sprite.Pixels;
+        var x = sprite.Width / 2;
+        var y = sprite.Height / 2 + 8;
+        var at = ((sprite.Height - 1 - y) * sprite.Width + x) * 4;
+        var tint = r.imgBtn.color;
+        var tile = new Color(pixels[at] / 255f * tint.r, pixels[at + 1] / 255f * tint.g, pixels[at + 2] / 255f * tint.b, 1f);
+        Assert.Equal(255, pixels[at + 3]);
+        var ratio = Contrast.Ratio(r.text1!.color, tile);
+        Assert.True(ratio >= Contrast.TEXT, $"{difficulty} {(complete ? "done" : "open")}: {ratio:0.00}:1");
     }
 
     [Fact]
