@@ -66,8 +66,8 @@ internal static class ChallengeViews
                 ui.game!.OnClickChallengeEnd();
                 return null;
             case DONE when ui.state == UIManager.State.CHALLENGE && ui.challengeUi is { } list && list.gameObject.activeInHierarchy:
-                // The won slot half way through its flourish.
-                return 0.35f;
+                // The won slot in the middle of its flourish.
+                return 0.2f;
             default:
                 return null;
         }

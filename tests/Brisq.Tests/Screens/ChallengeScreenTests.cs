@@ -429,6 +429,50 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(0, new int[0], 1)]
+    [InlineData(0, new[] { 1, 2 }, 3)]
+    [InlineData(-1, new int[0], 0)]
+    [InlineData(-1, new[] { 0, 1 }, 2)]
+    public void Back_after_a_win_the_slot_plays_its_flourish_in_view_and_the_keys_are_on_the_next_to_do(int won, int[] doneBefore, int expected)
+    {
+        var count = ChallengeList.Specs().Count;
+        won = won < 0 ? count - 1 : won;
+        var ids = ChallengeList.Specs().Select(c => c.Id).ToArray();
+        game.Dispose();
+        game = Start(s =>
+        {
+            foreach (var i in doneBefore)
+            {
+                s.SetInt(ids[i], 1);
+            }
+        });
+        var challenge = Challenges[won];
+        Assert.True(game.LaunchChallenge(won));
+        game.Advance(0.5f);
+        // The points the objective asks for, as the mode adds them.
+        challenge.AddPoints(challenge.Objective - challenge.score);
+        Assert.True(challenge.IsComplete);
+        DismissBanner();
+        game.Step();
+
+        var slot = Screen.challengeSlots[won];
+        Assert.True(slot.IsPlayingCompleted);
+        var view = Refs.scroll!.viewRect.ScreenBounds;
+        var tile = slot.GetComponent<RectTransform>()!.ScreenBounds;
+        Assert.True(tile.yMin >= view.yMin - 1f && tile.yMax <= view.yMax + 1f, "the won slot is out of view");
+        var focus = game.Scene.FindSystem<KeyFocus>()!;
+        Assert.Same(Screen.challengeSlots[expected].references.customButton, focus.Focused);
+        game.Advance(ChallengeSlot.COMPLETED_TIME + 0.1f);
+        Assert.False(slot.IsPlayingCompleted);
+        Assert.Equal(Vector3.One, slot.transform.localScale);
+
+        // Enter opens the challenge the keys are on.
+        Press(Key.Enter);
+        Assert.True(Screen.IsPopUpOpen);
+        Assert.Same(Challenges[expected], Screen.currentChallenge);
+    }
+
     public static TheoryData<Challenge.Difficulty, bool> SlotStates => new()
     {
         { Challenge.Difficulty.Easy, false },

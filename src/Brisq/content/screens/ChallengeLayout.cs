@@ -37,6 +37,11 @@ internal static class ChallengeLayout
         var slot = new ChallengeSlot();
         var r = slot.references;
         r.imgBtn = background;
+        // Behind the number, over the tile: the ring of light of a challenge just won.
+        var flash = AddImage(Rect(go.transform, "CompletedFlash", Vector2.Zero, new Vector2(CELL, CELL)), UiArt.Shared.Ring, UiArt.Yellow);
+        flash.raycastTarget = false;
+        flash.gameObject.SetActive(false);
+        slot.completedFlash = flash;
         // Two shadows a step apart behind the number give it depth on both looks of a tile.
         r.text3 = Number(go.transform, "Text3", new Vector2(0f, 2f));
         r.text2 = Number(go.transform, "Text2", new Vector2(0f, 6f));
