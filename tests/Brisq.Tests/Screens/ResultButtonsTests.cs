@@ -1,5 +1,6 @@
 using Brisq.Engine;
 using Brisq.Tests.Game;
+using Brisq.Tests.Replays;
 using Tolvar.Application.Screens;
 
 namespace Brisq.Tests.Screens;
@@ -67,5 +68,40 @@ public sealed class ResultButtonsTests
         {
             NativeBridge.Current = null!;
         }
+    }
+
+    [Fact]
+    public void A_replayed_game_shows_no_new_ball_and_no_new_best_though_it_unlocks_and_beats_them()
+    {
+        // A game of the computer's, long enough to unlock a ball and set a best from nothing.
+        var replay = Recording.NormalGame(1800);
+        Assert.True(replay.Outcome!.Value.Score > 0);
+
+        using var game = new HeadlessGame(seed: 1, language: replay.Language);
+        var player = ReplayPlayer.Attach(game.Scene, replay);
+        var ui = game.UIManager!;
+        var notices = 0;
+        var wasUp = false;
+        Assert.True(game.RunUntil(() =>
+        {
+            var up = ui.game!.newBallNotice!.gameObject.activeSelf;
+            notices += up && !wasUp ? 1 : 0;
+            wasUp = up;
+            return player.Finished;
+        }, 60f), "the replay did not end");
+
+        Assert.True(InventoryManager.instance!.UnlockedSkinCount() > 1, "the replay unlocked no ball: the check shows nothing");
+        Assert.Equal(0, notices);
+        Assert.Empty(ui.skinToUnlock);
+        Assert.True(ui.GetScore() > 0 && ui.GetScore() >= ui.GetBestScore());
+        Assert.False(ui.IsNewBest());
+
+        // The player's own game after it is news again: they leave the replayed one and play.
+        ui.game!.OnMenu();
+        game.Advance(1f);
+        game.StartNormalGame();
+        game.Advance(0.5f);
+        ui.SetScore(ui.GetBestScore() + 5);
+        Assert.True(ui.IsNewBest());
     }
 }
