@@ -217,14 +217,17 @@ internal static class HudLayout
         var rect = UiArt.Stretch(parent, "PauseUi");
         // The dim takes the taps that miss the panel, so nothing under the overlay is pressed.
         UiArt.Image(rect, art.White, UiArt.Dim, raycast: true);
-        var panel = UiArt.Image(rect.transform, "Panel", art.Button, UiArt.Paper, new Vector2(0f, 20f), new Vector2(760f, 1060f));
+        var panel = UiArt.Image(rect.transform, "Panel", art.Button, UiArt.Paper, new Vector2(0f, 20f), new Vector2(760f, 920f));
+        game.pausePanel = panel.rectTransform;
         var p = panel.transform;
-        UiArt.Label(p, "Title", i18n.GetValue("HUD_PAUSED"), 100f, UiArt.Ink, new Vector2(0f, 390f), new Vector2(660f, 140f));
-        var resume = Pill(p, "BtnResume", UiArt.Green, art.IconPlay, i18n.GetValue("HUD_RESUME"), new Vector2(0f, 190f), game.ResumeGame);
-        Pill(p, "BtnRestart", UiArt.Orange, art.IconRestart, i18n.GetValue("HUD_RESTART"), new Vector2(0f, 0f), game.RestartGame);
-        Pill(p, "BtnMenu", UiArt.Blue, art.IconHome, i18n.GetValue("HUD_MENU"), new Vector2(0f, -190f), game.OnMenu);
+        // Laid out from the card's top, which stays where it is as the card grows for the last line.
+        var top = new Vector2(0.5f, 1f);
+        UiArt.Label(UiArt.Rect(p, "Title", top, new Vector2(0f, -160f), new Vector2(660f, 140f)), i18n.GetValue("HUD_PAUSED"), 100f, UiArt.Ink);
+        var resume = Pill(p, "BtnResume", UiArt.Green, art.IconPlay, i18n.GetValue("HUD_RESUME"), new Vector2(0f, -360f), game.ResumeGame, anchor: top);
+        Pill(p, "BtnRestart", UiArt.Orange, art.IconRestart, i18n.GetValue("HUD_RESTART"), new Vector2(0f, -550f), game.RestartGame, anchor: top);
+        Pill(p, "BtnMenu", UiArt.Blue, art.IconHome, i18n.GetValue("HUD_MENU"), new Vector2(0f, -740f), game.OnMenu, anchor: top);
         // Under the menu button it leads to; shown by the pause for a challenge that nothing else ends.
-        var noEnd = UiArt.Label(p, "NoEnd", i18n.GetValue("HUD_PAUSE_NO_END"), 44f, UiArt.Ink, new Vector2(0f, -360f), new Vector2(660f, 120f));
+        var noEnd = UiArt.Label(UiArt.Rect(p, "NoEnd", top, new Vector2(0f, -915f), new Vector2(660f, 130f)), i18n.GetValue("HUD_PAUSE_NO_END"), 48f, UiArt.Ink);
         noEnd.gameObject.SetActive(false);
         game.pauseNoEnd = noEnd.gameObject;
         FocusScope.On(rect.gameObject, resume);
@@ -234,9 +237,9 @@ internal static class HudLayout
     }
 
     /// <summary>A wide button with an icon at its left and a caption beside it.</summary>
-    internal static Button Pill(Transform parent, string name, Color color, Sprite icon, string caption, Vector2 position, Action onClick, float width = 580f, float height = 160f)
+    internal static Button Pill(Transform parent, string name, Color color, Sprite icon, string caption, Vector2 position, Action onClick, float width = 580f, float height = 160f, Vector2? anchor = null)
     {
-        var face = UiArt.ButtonFace(parent, name, UiArt.Shared.Pill, color, centre, position, new Vector2(width, height));
+        var face = UiArt.ButtonFace(parent, name, UiArt.Shared.Pill, color, anchor ?? centre, position, new Vector2(width, height));
         var iconSize = height * 0.42f;
         UiArt.Icon(face.transform, icon, Color.white, iconSize, new Vector2(-width * 0.5f + height * 0.55f, 0f));
         var labelLeft = height * 0.9f;

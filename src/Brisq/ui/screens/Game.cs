@@ -79,6 +79,14 @@ public class Game : Screen
     /// <summary>The pause menu's line for a challenge that only the pause menu can end.</summary>
     public GameObject? pauseNoEnd;
 
+    /// <summary>The pause menu's card, which grows down to hold that line.</summary>
+    public RectTransform? pausePanel;
+
+    // The card's height and middle with the line and without it; its top stays put.
+    private const float PAUSE_TALL = 1070f;
+    private const float PAUSE_SHORT = 920f;
+    private const float PAUSE_TOP = 480f;
+
     // Made once, so no caption or notice allocates a callback.
     private Action? hideGood;
     private readonly string?[] chainTexts = new string?[64];
@@ -388,6 +396,12 @@ public class Game : Screen
         if (pauseNoEnd != null && pauseNoEnd.activeSelf != noEnd)
         {
             pauseNoEnd.SetActive(noEnd);
+        }
+        if (pausePanel != null)
+        {
+            var height = noEnd ? PAUSE_TALL : PAUSE_SHORT;
+            pausePanel.sizeDelta = new Vector2(pausePanel.sizeDelta.X, height);
+            pausePanel.anchoredPosition = new Vector2(pausePanel.anchoredPosition.X, PAUSE_TOP - height * 0.5f);
         }
         pauseUi?.Create(true);
         Time.timeScale = 0f;
