@@ -33,6 +33,10 @@ public sealed class ScreenTour : Component
         ("testmode", "the test window, opened with the code"),
         ("statistics", "the settings' panel"),
         ("attract", "the game playing itself behind the idle menu: the tour waits its 30 s and a few more"),
+        (ChallengeViews.PLAY, "challenge `--challenge N`, or the first, in play with its objective and progress"),
+        (ChallengeViews.WON, "its won banner"),
+        (ChallengeViews.LOST, "its lost banner"),
+        (ChallengeViews.DONE, "the list just after a win"),
     ];
 
     /// <summary>The attract game behind the idle menu: the tour waits, touching nothing, until it has played a while.</summary>
@@ -55,7 +59,7 @@ public sealed class ScreenTour : Component
     public bool NeedsAutoplay => NeedsAutoplayFor(view);
 
     /// <summary>True when the way to a view goes through a game the autoplayer plays.</summary>
-    public static bool NeedsAutoplayFor(string name) => name is "play" or "pause" or "revive" or "video" or "newskin" or "finish";
+    public static bool NeedsAutoplayFor(string name) => name is "play" or "pause" or "revive" or "video" or "newskin" or "finish" || ChallengeViews.Is(name);
 
     /// <summary>True when the view is one the tour knows.</summary>
     public static bool Knows(string name) => Array.Exists(Views, v => v.Name == name);
@@ -154,6 +158,7 @@ public sealed class ScreenTour : Component
                 ui.menu?.OnSet();
                 return true;
             case "challenges" or "challenge-popup":
+            case var _ when ChallengeViews.Is(view):
                 ui.menu?.OnChallenge();
                 return true;
             case ATTRACT:
@@ -227,6 +232,12 @@ public sealed class ScreenTour : Component
                     Settle();
                 }
                 break;
+            case var _ when ChallengeViews.Is(view):
+                if (waited > SETTLE && ChallengeViews.Launch(ui, challengeIndex))
+                {
+                    Next(true);
+                }
+                break;
             case ATTRACT:
                 // A hoop of the attract game is in, and the game is well under way.
                 if (gm.attractGame && mode?.currentHoop != null && waited > ATTRACT_SHOT_AFTER)
@@ -295,6 +306,12 @@ public sealed class ScreenTour : Component
                 }
                 Next(false);
                 Settle();
+                break;
+            case var _ when ChallengeViews.Is(view):
+                if (ChallengeViews.Later(ui, view, waited) is { } settle)
+                {
+                    settleAt = Time.unscaledTime + settle;
+                }
                 break;
             case "statistics":
                 ui.settingUi?.OnStatistics();

@@ -55,6 +55,9 @@ public class UIManager : Component
     // The best as it stood when the current game began, to tell a new best at its end.
     private int bestBeforeGame;
 
+    // The current (or last) game is a replay's: what it reaches is the recorded player's, not news.
+    private bool replayGame;
+
     // The HUD of the game in play; none for the attract game, which plays behind the menu.
     private Game? Hud => GameManager.AttractPlaying ? null : game;
 
@@ -194,6 +197,7 @@ public class UIManager : Component
         {
             // Every game starts its score at 0; the best it has to beat is the one standing now.
             bestBeforeGame = bestScore;
+            replayGame = ReplayPlayer.IsPlaying(gameObject.scene);
         }
         score = s;
         game?.SetScore(s);
@@ -205,8 +209,11 @@ public class UIManager : Component
 
     public int GetBestScore() => bestScore;
 
-    /// <summary>True when the last score beat the best that stood when its game began.</summary>
-    public bool IsNewBest() => score > 0 && score > bestBeforeGame && score >= bestScore;
+    /// <summary>
+    /// True when the last score beat the best that stood when its game began; never for a game a
+    /// replay plays, whose best is the recorded player's.
+    /// </summary>
+    public bool IsNewBest() => !replayGame && score > 0 && score > bestBeforeGame && score >= bestScore;
 
     public void SetTimer(float currentTime, float maxTime) => Hud?.SetTimer(currentTime, maxTime);
 
@@ -280,6 +287,11 @@ public class UIManager : Component
 
     public void UnlockSkin(string id)
     {
+        // A ball a replayed game unlocks was the recorded player's news: no notice, no pop-up.
+        if (replayGame)
+        {
+            return;
+        }
         skinToUnlock.Add(id);
         if (!isInGame)
         {

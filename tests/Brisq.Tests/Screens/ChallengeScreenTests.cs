@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisq.Engine;
 using Brisq.Engine.Storage;
 using Brisq.Engine.UI;
@@ -426,6 +427,87 @@ public sealed class ChallengeScreenTests : IDisposable
         before = GC.GetAllocatedBytesForCurrentThread();
         game.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData(0, new int[0], 1)]
+    [InlineData(0, new[] { 1, 2 }, 3)]
+    [InlineData(-1, new int[0], 0)]
+    [InlineData(-1, new[] { 0, 1 }, 2)]
+    public void Back_after_a_win_the_slot_plays_its_flourish_in_view_and_the_keys_are_on_the_next_to_do(int won, int[] doneBefore, int expected)
+    {
+        var count = ChallengeList.Specs().Count;
+        won = won < 0 ? count - 1 : won;
+        var ids = ChallengeList.Specs().Select(c => c.Id).ToArray();
+        game.Dispose();
+        game = Start(s =>
+        {
+            foreach (var i in doneBefore)
+            {
+                s.SetInt(ids[i], 1);
+            }
+        });
+        var challenge = Challenges[won];
+        Assert.True(game.LaunchChallenge(won));
+        game.Advance(0.5f);
+        // The points the objective asks for, as the mode adds them.
+        challenge.AddPoints(challenge.Objective - challenge.score);
+        Assert.True(challenge.IsComplete);
+        DismissBanner();
+        game.Step();
+
+        var slot = Screen.challengeSlots[won];
+        Assert.True(slot.IsPlayingCompleted);
+        var view = Refs.scroll!.viewRect.ScreenBounds;
+        var tile = slot.GetComponent<RectTransform>()!.ScreenBounds;
+        Assert.True(tile.yMin >= view.yMin - 1f && tile.yMax <= view.yMax + 1f, "the won slot is out of view");
+        var focus = game.Scene.FindSystem<KeyFocus>()!;
+        Assert.Same(Screen.challengeSlots[expected].references.customButton, focus.Focused);
+        game.Advance(ChallengeSlot.COMPLETED_TIME + 0.1f);
+        Assert.False(slot.IsPlayingCompleted);
+        Assert.Equal(Vector3.One, slot.transform.localScale);
+
+        // Enter opens the challenge the keys are on.
+        Press(Key.Enter);
+        Assert.True(Screen.IsPopUpOpen);
+        Assert.Same(Challenges[expected], Screen.currentChallenge);
+    }
+
+    public static TheoryData<Challenge.Difficulty, bool> SlotStates => new()
+    {
+        { Challenge.Difficulty.Easy, false },
+        { Challenge.Difficulty.Easy, true },
+        { Challenge.Difficulty.Medium, false },
+        { Challenge.Difficulty.Medium, true },
+        { Challenge.Difficulty.Hard, false },
+        { Challenge.Difficulty.Hard, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlotStates))]
+    public void Every_slot_s_number_stands_out_from_its_tile_by_four_and_a_half_to_one(Challenge.Difficulty difficulty, bool complete)
+    {
+        var index = Challenges.FindIndex(c => c.difficulty == difficulty && c is not ChallengeEndless);
+        if (complete)
+        {
+            var id = Challenges[index].ChallengeId;
+            game.Dispose();
+            game = Start(s => s.SetInt(id, 1));
+        }
+        Assert.True(game.OpenChallenges());
+        var r = Screen.challengeSlots[index].references;
+
+        // The tile's own paint under the middle of the number, as the image tints it.
+        var sprite = r.imgBtn!.sprite!;
+        var pixels = sprite.Pixels;
+        var x = sprite.Width / 2;
+        var y = sprite.Height / 2 + 8;
+        var at = ((sprite.Height - 1 - y) * sprite.Width + x) * 4;
+        var tint = r.imgBtn.color;
+        var tile = new Color(pixels[at] / 255f * tint.r, pixels[at + 1] / 255f * tint.g, pixels[at + 2] / 255f * tint.b, 1f);
+        Assert.Equal(255, pixels[at + 3]);
+        var ratio = Contrast.Ratio(r.text1!.color, tile);
+        Assert.True(ratio >= Contrast.TEXT, $"{difficulty} {(complete ? "done" : "open")}: {ratio:0.00}:1");
     }
 
     [Fact]

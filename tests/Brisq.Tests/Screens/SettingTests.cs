@@ -285,7 +285,20 @@ public sealed class SettingTests : IDisposable
             Assert.False(Settings.transform.Find(link)!.gameObject.activeSelf, link);
         }
 
-        Click(Settings, "RemoveAds");
+        // Its button only where there are ads to remove (the sample ones asked for); the offer
+        // itself, opened as the screenshot tour does, still says what there is.
+        Assert.Equal(sampleInterstitials, Settings.transform.Find("RemoveAds")!.gameObject.activeSelf);
+        var stats = Settings.transform.Find("StatisticsButton")!.gameObject.GetComponent<RectTransform>()!;
+        Assert.Equal(sampleInterstitials ? 420f : 0f, stats.anchoredPosition.X);
+        if (sampleInterstitials)
+        {
+            Click(Settings, "RemoveAds");
+        }
+        else
+        {
+            Settings.OnAd();
+            Offer.OnShow();
+        }
         Assert.True(Offer.states.create);
         var panel = Offer.transform.Find("Panel")!;
         Assert.Equal(I18NManager.Instance.GetValue(text), panel.Find("Text")!.gameObject.GetComponent<UIText>()!.text);

@@ -16,6 +16,12 @@ internal sealed class ChallengeArt
     public static readonly Color Medium = BallArt.ColorOf(0xFFB402);
     public static readonly Color Hard = BallArt.ColorOf(0xFF292B);
 
+    /// <summary>The number of an open hard tile: the hard red a touch lighter, so it reads on the dark face.</summary>
+    public static readonly Color HardNumber = BallArt.ColorOf(0xFF4F52);
+
+    /// <summary>The number of a completed tile, near black on the filled face.</summary>
+    public static readonly Color DoneNumber = BallArt.ColorOf(0x0B0D18);
+
     private static ChallengeArt? shared;
 
     public static ChallengeArt Shared => shared ??= new ChallengeArt();

@@ -37,18 +37,27 @@ internal static class ChallengeLayout
         var slot = new ChallengeSlot();
         var r = slot.references;
         r.imgBtn = background;
+        // Behind the number, over the tile: the ring of light of a challenge just won.
+        var flash = AddImage(Rect(go.transform, "CompletedFlash", Vector2.Zero, new Vector2(CELL, CELL)), UiArt.Shared.Ring, UiArt.Yellow);
+        flash.raycastTarget = false;
+        flash.gameObject.SetActive(false);
+        slot.completedFlash = flash;
         // Two shadows a step apart behind the number give it depth on both looks of a tile.
         r.text3 = Number(go.transform, "Text3", new Vector2(0f, 2f));
         r.text2 = Number(go.transform, "Text2", new Vector2(0f, 6f));
         r.text1 = Number(go.transform, "Text1", new Vector2(0f, 12f));
         var shade = new Color(0f, 0f, 0f, 0.45f);
         var deep = new Color(0f, 0f, 0f, 0.2f);
+        // Every number stands out from its tile by 4.5:1 or more: the open tiles' in their colour
+        // on the dark face (the hard one a touch lighter than its rim), the completed tiles' dark
+        // on the filled face, over a light edge.
+        var shine = Color.white.WithAlpha(0.5f);
         r.easyColorPattern = Pattern(ChallengeArt.Easy, shade, deep, art.EasyOpen);
-        r.easyColorPatternCompleted = Pattern(Color.white, ChallengeArt.Easy.Darker(0.55f), deep, art.EasyDone);
+        r.easyColorPatternCompleted = Pattern(ChallengeArt.DoneNumber, shine, deep, art.EasyDone);
         r.mediumColorPattern = Pattern(ChallengeArt.Medium, shade, deep, art.MediumOpen);
-        r.mediumColorPatternCompleted = Pattern(Color.white, ChallengeArt.Medium.Darker(0.55f), deep, art.MediumDone);
-        r.hardColorPattern = Pattern(ChallengeArt.Hard, shade, deep, art.HardOpen);
-        r.hardColorPatternCompleted = Pattern(Color.white, ChallengeArt.Hard.Darker(0.55f), deep, art.HardDone);
+        r.mediumColorPatternCompleted = Pattern(ChallengeArt.DoneNumber, shine, deep, art.MediumDone);
+        r.hardColorPattern = Pattern(ChallengeArt.HardNumber, shade, deep, art.HardOpen);
+        r.hardColorPatternCompleted = Pattern(ChallengeArt.DoneNumber, shine, deep, art.HardDone);
         go.AddComponent(slot);
         r.customButton = Button(rt, slot.OnClickChallenge);
         return go;
@@ -155,6 +164,4 @@ internal static class ChallengeLayout
 
     private static ChallengeSlot.ColorPattern Pattern(Color text, Color shadow1, Color shadow2, Sprite bg)
         => new() { text = text, textShadow1 = shadow1, textShadow2 = shadow2, spBg = bg };
-
-    private static Color Darker(this Color c, float f) => new(c.r * f, c.g * f, c.b * f, 1f);
 }

@@ -35,10 +35,14 @@ internal static class FinishLayout
         r.newBest = Label(root.transform, "NewBest", i18n.GetValue("FINISH_NEW_BEST"), 76f, new Vector2(0f, -60f), new Vector2(900f, 110f), ReviveArt.Yellow);
         r.newBest.gameObject.SetActive(false);
 
-        RoundButton(root.transform, "Home", art.Home, ReviveArt.Blue, new Vector2(-290f, -300f), 180f, finish.OnHome);
+        // Each round button says what it does under it; the video's pair goes where no video pays.
+        var home = RoundButton(root.transform, "Home", art.Home, ReviveArt.Blue, new Vector2(-290f, -300f), 180f, finish.OnHome);
         var restart = RoundButton(root.transform, "Restart", art.Restart, ReviveArt.Green, new Vector2(0f, -300f), 240f, finish.OnRestart);
         FocusScope.On(root.gameObject, restart, Finish.KEY_HOLD);
-        RoundButton(root.transform, "Video", art.Play, ReviveArt.Orange, new Vector2(290f, -300f), 180f, finish.OnVideo);
+        var video = RoundButton(root.transform, "Video", art.Play, ReviveArt.Orange, new Vector2(290f, -300f), 180f, finish.OnVideo);
+        r.home = Captioned(home, i18n.GetValue("HUD_MENU"));
+        r.restart = Captioned(restart, i18n.GetValue("HUD_RESTART"));
+        r.video = Captioned(video, i18n.GetValue("REVIVE_WATCH_VIDEO"));
 
         var top = Rect(root.transform, "Top", new Vector2(363f, 777f), new Vector2(330f, 260f));
         top.gameObject.AddComponent<CanvasGroup>();
@@ -71,6 +75,23 @@ internal static class FinishLayout
         r.imgBgButtom = bottomNode;
         return finish;
     }
+
+    /// <summary>
+    /// A caption under a round button, a child of it so it moves and hides with it; the row's
+    /// captions share one line under the largest button.
+    /// </summary>
+    private static Finish.RoundButton Captioned(Tolvar.Entities.Button button, string caption)
+    {
+        var rect = button.gameObject.GetComponent<RectTransform>()!;
+        var label = Label(rect.transform, "Caption", caption, CAPTION_SIZE, new Vector2(0f, -CAPTION_BELOW), new Vector2(280f, 110f), ReviveArt.White);
+        return new Finish.RoundButton(rect, label);
+    }
+
+    // From the row's middle down to its captions' middle: past the restart button's edge.
+    private const float CAPTION_BELOW = 180f;
+
+    /// <summary>The size of the round buttons' captions, in canvas units.</summary>
+    public const float CAPTION_SIZE = 52f;
 
     /// <summary>A round coloured button with a white icon.</summary>
     private static Tolvar.Entities.Button RoundButton(Transform parent, string name, Sprite icon, Color color, Vector2 position, float size, Action click)

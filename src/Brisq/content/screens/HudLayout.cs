@@ -21,11 +21,23 @@ internal static class HudLayout
     public const float BAR_WIDTH = 190f;
     public const float BAR_HEIGHT = 36f;
 
+    // The challenge's corners: either side of the pause button and the timer bar.
+    private const float CORNER_X = 320f;
+    private const float CORNER_WIDTH = 400f;
+
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
     /// <summary>The yellow captions' colour on light backgrounds, where yellow would fade.</summary>
     private static readonly Color deepOrange = BallArt.ColorOf(0xC2410C);
     private static readonly Vector2 top = new(0.5f, 1f);
+
+    /// <summary>The smallest size the way on from the challenge banner may shrink to, in canvas units.</summary>
+    public const int CONTINUE_MIN_SIZE = 62;
+
+    // The challenge banner of a win and of a loss: deep enough that white reads on both (5:1 and more).
+    private static readonly Color winFace = BallArt.ColorOf(0x157A42);
+    private static readonly Color loseFace = BallArt.ColorOf(0xA61E2E);
+    private static readonly Color[] confetti = { UiArt.Yellow, UiArt.Paper, UiArt.Orange, UiArt.Blue, BallArt.ColorOf(0xFF5FA2) };
 
     public static Game? Build(RectTransform canvas)
     {
@@ -81,6 +93,7 @@ internal static class HudLayout
         help.gameObject.SetActive(false);
         game.meteorJarGameHelp = help.gameObject;
 
+        var challengeHud = BuildChallengeHud(t);
         BuildNotice(t, game, art, i18n);
         var chellengeEnd = BuildChallengeEnd(t, game, art, i18n);
         BuildPause(t, game, art, i18n);
@@ -91,6 +104,14 @@ internal static class HudLayout
         contrast.Follow(txtAdd, txtAddShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
         contrast.Follow(goodText, goodShade, UiArt.Yellow, UiArt.Ink, deepOrange, UiArt.Paper);
         contrast.Follow(goodScore, goodScoreShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+        var c = challengeHud.references;
+        contrast.Follow(c.title, c.titleShade, UiArt.Yellow, UiArt.Ink, deepOrange, UiArt.Paper);
+        contrast.Follow(c.objective, c.objectiveShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+        contrast.Follow(c.goalCaption, c.goalCaptionShade, UiArt.Yellow, UiArt.Ink, deepOrange, UiArt.Paper);
+        contrast.Follow(c.goal, c.goalShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+        contrast.Follow(c.clockCaption, c.clockCaptionShade, UiArt.Yellow, UiArt.Ink, deepOrange, UiArt.Paper);
+        contrast.Follow(c.clock, c.clockShade, UiArt.Paper, UiArt.Ink, UiArt.Ink, UiArt.Paper);
+        game.challengeHud = challengeHud;
 
         game.texts = new Game.Texts
         {
@@ -111,6 +132,32 @@ internal static class HudLayout
         // Hidden until the UI manager shows it; done here so no start order can matter.
         game.Destroy(false);
         return game;
+    }
+
+    /// <summary>
+    /// The challenge's part of the HUD: the progress in the top left corner and the clock in the
+    /// top right, either side of the pause button, and the title and objective under the score.
+    /// </summary>
+    private static ChallengeHud BuildChallengeHud(Transform parent)
+    {
+        var hud = parent.gameObject.AddComponent<ChallengeHud>();
+        var r = hud.references;
+        var goal = UiArt.Rect(parent, "ChallengeGoal", top, new Vector2(-CORNER_X, -120f), new Vector2(CORNER_WIDTH, 190f));
+        (r.goalCaption, r.goalCaptionShade) = UiArt.TwinLabel(goal.transform, "Caption", "", 48f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 60f), new Vector2(CORNER_WIDTH, 64f));
+        (r.goal, r.goalShade) = UiArt.TwinLabel(goal.transform, "Progress", "", 96f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -25f), new Vector2(CORNER_WIDTH, 116f));
+        var clock = UiArt.Rect(parent, "ChallengeClock", top, new Vector2(CORNER_X, -120f), new Vector2(CORNER_WIDTH, 190f));
+        (r.clockCaption, r.clockCaptionShade) = UiArt.TwinLabel(clock.transform, "Caption", "", 48f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 60f), new Vector2(CORNER_WIDTH, 64f));
+        (r.clock, r.clockShade) = UiArt.TwinLabel(clock.transform, "Clock", "", 96f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -25f), new Vector2(CORNER_WIDTH, 116f));
+        // Under the score's chain caption, as wide as the field's middle allows.
+        var objective = UiArt.Rect(parent, "ChallengeObjective", centre, new Vector2(0f, 40f), new Vector2(980f, 210f));
+        (r.title, r.titleShade) = UiArt.TwinLabel(objective.transform, "Title", "", 66f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 65f), new Vector2(900f, 84f));
+        (r.objective, r.objectiveShade) = UiArt.TwinLabel(objective.transform, "Objective", "", 54f, UiArt.Paper, UiArt.Ink, new Vector2(0f, -40f), new Vector2(980f, 130f));
+        r.parts = new[] { goal.gameObject, clock.gameObject, objective.gameObject };
+        foreach (var part in r.parts)
+        {
+            part.SetActive(false);
+        }
+        return hud;
     }
 
     private static void BuildNotice(Transform parent, Game game, UiArt art, I18NManager i18n)
@@ -135,9 +182,29 @@ internal static class HudLayout
 
     private static UIText BuildChallengeEnd(Transform parent, Game game, UiArt art, I18NManager i18n)
     {
-        var face = UiArt.ButtonFace(parent, "NodeChallengeEnd", art.Plate, UiArt.Purple, centre, new Vector2(0f, 40f), new Vector2(1000f, 360f));
-        var text = UiArt.Label(face.transform, "ChellengeEnd", "", 96f, Color.white, new Vector2(0f, 40f), new Vector2(920f, 150f));
-        UiArt.Label(face.transform, "Continue", i18n.GetValue("HUD_TAP_TO_CONTINUE"), 46f, UiArt.Yellow, new Vector2(0f, -90f), new Vector2(900f, 70f));
+        var face = UiArt.ButtonFace(parent, "NodeChallengeEnd", art.Plate, winFace, centre, new Vector2(0f, 40f), new Vector2(1000f, 470f));
+        // A badge on the top edge: a gold star for a win, a white cross for a loss.
+        var badge = UiArt.Image(face.transform, "Badge", art.Disc, UiArt.Yellow, new Vector2(0f, 235f), new Vector2(180f, 180f));
+        var badgeIcon = UiArt.Image(badge.transform, "Icon", art.IconStar, UiArt.Ink, Vector2.Zero, new Vector2(116f, 116f));
+        var text = UiArt.Label(face.transform, "ChellengeEnd", "", 96f, Color.white, new Vector2(0f, 50f), new Vector2(940f, 140f));
+        // Read from arm's length in every language: it wraps before it shrinks below a large size.
+        var go = UiArt.Label(face.transform, "Continue", i18n.GetValue("HUD_TAP_TO_CONTINUE"), 78f, Color.white, new Vector2(0f, -125f), new Vector2(940f, 180f));
+        go.resizeTextMinSize = CONTINUE_MIN_SIZE;
+        var burst = UiBurst.On(UiArt.Rect(face.transform, "Burst", centre, new Vector2(0f, 60f), Vector2.Zero), art.White, 64, confetti, 2000f);
+        var banner = face.gameObject.AddComponent<ChallengeEndBanner>();
+        banner.face = face;
+        banner.badge = badge;
+        banner.badgeIcon = badgeIcon;
+        banner.burst = burst;
+        banner.winFace = winFace;
+        banner.loseFace = loseFace;
+        banner.winBadge = UiArt.Yellow;
+        banner.loseBadge = UiArt.Paper;
+        banner.winIcon = UiArt.Ink;
+        banner.loseIcon = loseFace;
+        banner.winSprite = art.IconStar;
+        banner.loseSprite = art.IconClose;
+        game.challengeEndBanner = banner;
         game.nodeChallengeEnd = MakeButton(face, game.OnClickChallengeEnd, bounce: false);
         // A key goes on as a press does, once a tap still meant for the game has passed.
         FocusScope.On(face.gameObject, game.nodeChallengeEnd, Finish.KEY_HOLD);
@@ -151,11 +218,18 @@ internal static class HudLayout
         // The dim takes the taps that miss the panel, so nothing under the overlay is pressed.
         UiArt.Image(rect, art.White, UiArt.Dim, raycast: true);
         var panel = UiArt.Image(rect.transform, "Panel", art.Button, UiArt.Paper, new Vector2(0f, 20f), new Vector2(760f, 920f));
+        game.pausePanel = panel.rectTransform;
         var p = panel.transform;
-        UiArt.Label(p, "Title", i18n.GetValue("HUD_PAUSED"), 100f, UiArt.Ink, new Vector2(0f, 320f), new Vector2(660f, 140f));
-        var resume = Pill(p, "BtnResume", UiArt.Green, art.IconPlay, i18n.GetValue("HUD_RESUME"), new Vector2(0f, 120f), game.ResumeGame);
-        Pill(p, "BtnRestart", UiArt.Orange, art.IconRestart, i18n.GetValue("HUD_RESTART"), new Vector2(0f, -70f), game.RestartGame);
-        Pill(p, "BtnMenu", UiArt.Blue, art.IconHome, i18n.GetValue("HUD_MENU"), new Vector2(0f, -260f), game.OnMenu);
+        // Laid out from the card's top, which stays where it is as the card grows for the last line.
+        var top = new Vector2(0.5f, 1f);
+        UiArt.Label(UiArt.Rect(p, "Title", top, new Vector2(0f, -160f), new Vector2(660f, 140f)), i18n.GetValue("HUD_PAUSED"), 100f, UiArt.Ink);
+        var resume = Pill(p, "BtnResume", UiArt.Green, art.IconPlay, i18n.GetValue("HUD_RESUME"), new Vector2(0f, -360f), game.ResumeGame, anchor: top);
+        Pill(p, "BtnRestart", UiArt.Orange, art.IconRestart, i18n.GetValue("HUD_RESTART"), new Vector2(0f, -550f), game.RestartGame, anchor: top);
+        Pill(p, "BtnMenu", UiArt.Blue, art.IconHome, i18n.GetValue("HUD_MENU"), new Vector2(0f, -740f), game.OnMenu, anchor: top);
+        // Under the menu button it leads to; shown by the pause for a challenge that nothing else ends.
+        var noEnd = UiArt.Label(UiArt.Rect(p, "NoEnd", top, new Vector2(0f, -915f), new Vector2(660f, 130f)), i18n.GetValue("HUD_PAUSE_NO_END"), 48f, UiArt.Ink);
+        noEnd.gameObject.SetActive(false);
+        game.pauseNoEnd = noEnd.gameObject;
         FocusScope.On(rect.gameObject, resume);
         var node = rect.gameObject.AddComponent<Node>();
         node.Destroy(false);
@@ -163,9 +237,9 @@ internal static class HudLayout
     }
 
     /// <summary>A wide button with an icon at its left and a caption beside it.</summary>
-    internal static Button Pill(Transform parent, string name, Color color, Sprite icon, string caption, Vector2 position, Action onClick, float width = 580f, float height = 160f)
+    internal static Button Pill(Transform parent, string name, Color color, Sprite icon, string caption, Vector2 position, Action onClick, float width = 580f, float height = 160f, Vector2? anchor = null)
     {
-        var face = UiArt.ButtonFace(parent, name, UiArt.Shared.Pill, color, centre, position, new Vector2(width, height));
+        var face = UiArt.ButtonFace(parent, name, UiArt.Shared.Pill, color, anchor ?? centre, position, new Vector2(width, height));
         var iconSize = height * 0.42f;
         UiArt.Icon(face.transform, icon, Color.white, iconSize, new Vector2(-width * 0.5f + height * 0.55f, 0f));
         var labelLeft = height * 0.9f;

@@ -70,6 +70,10 @@ internal static class SettingLayout
         // The statistics: a round button beside the offer, and the panel it opens above the screen.
         var stats = Button(root, "StatisticsButton", art.RoundButton, UiArt.Orange, new Vector2(420f, -570f), new Vector2(150f, 150f), screen.OnStatistics);
         UiArt.Icon(stats.transform, art.IconTrophy, Color.white, 76f);
+        var offer = root.gameObject.AddComponent<AdOffer>();
+        offer.offer = noAds.gameObject;
+        offer.beside = stats;
+        offer.besideX = 420f;
         r.statistics = StatisticsLayout.Build(root);
         // The keys start at the top of the list, on the first switch.
         FocusScope.On(root.gameObject, root.transform.Find("Sound")?.gameObject.GetComponent<TolvarButton>());

@@ -5,27 +5,34 @@ using Brisq.Engine.UI;
 namespace Brisq;
 
 /// <summary>
-/// The ring drawn round the control in keyboard focus: a bright yellow band between two thin dark
-/// ones, so it reads on the dark screens and on the light cards alike. It is a child of the
-/// control, drawn last, so it moves, bounces and fades with it; round faces get a round ring, the
-/// rest one that follows their corners.
+/// The ring drawn round the control in keyboard focus: a magenta band edged in dark, so it reads on
+/// the dark screens and on the light cards alike, heavy at the corners like brackets and thin
+/// along the sides, a shape and a colour no button or gauge has. It is a child of the control,
+/// drawn last, so it moves, bounces and fades with it; round faces get a round ring, the rest one
+/// that follows their corners.
 /// </summary>
 internal sealed class FocusRing
 {
     /// <summary>Name of the ring's object in the scene.</summary>
     public const string NAME = "FocusRing";
 
-    /// <summary>The ring's whole width, in canvas units.</summary>
-    public const int WIDTH = 22;
+    /// <summary>The ring's whole width at its corners, in canvas units.</summary>
+    public const int WIDTH = 24;
 
     /// <summary>How much of it lies over the control's own edge; the rest stands out of it.</summary>
     public const int INSET = 4;
 
-    private const int EDGE = 5;
+    private const int EDGE = 4;
+
+    // The band's width along a control's sides, between its heavy corners.
+    private const int SIDE_WIDTH = 13;
 
     // One sliced ring per corner radius (in steps of four units), painted when first needed.
     private static readonly Dictionary<int, Sprite> sprites = new();
     private static readonly Color dark = new(0.06f, 0.07f, 0.12f, 0.9f);
+
+    // Magenta, which no button or gauge wears (the skins gauge is yellow, the buttons' purples are bluer).
+    public static readonly Color Band = BallArt.ColorOf(0xFF3DE8);
 
     private Image? image;
     private Component? target;
@@ -106,8 +113,31 @@ internal sealed class FocusRing
     {
         var side = r * 2 + 4;
         var k = new SpriteCanvas(side, side);
-        k.StrokeRoundedRect(new Vector2(1f, 1f), new Vector2(side - 1, side - 1), r, WIDTH, Paint.Solid(dark));
-        k.StrokeRoundedRect(new Vector2(1f + EDGE, 1f + EDGE), new Vector2(side - 1 - EDGE, side - 1 - EDGE), r - EDGE, WIDTH - 2 * EDGE, Paint.Solid(UiArt.Yellow));
+        var centre = new Vector2(side * 0.5f, side * 0.5f);
+        var straight = side * 0.5f - 1f - r;
+        // Distance to the ring's outer edge (negative inside it), and how thick the band is there:
+        // full at the corners, thin along the sides. Sliced, the sides are stretched from where the
+        // corners meet them, so every control gets heavy corners joined by thin lines.
+        (float edge, float band) At(Vector2 p)
+        {
+            var d = Vector2.Abs(p - centre) - new Vector2(straight, straight);
+            var edge = Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - r;
+            var a = p - centre;
+            var diagonal = MathF.Abs(MathF.Sin(2f * MathF.Atan2(MathF.Abs(a.Y), MathF.Abs(a.X))));
+            var corner = Math.Clamp((diagonal - 0.45f) / 0.35f, 0f, 1f);
+            return (edge, SIDE_WIDTH + (WIDTH - SIDE_WIDTH) * corner * corner * (3f - 2f * corner));
+        }
+        var bounds = new Rect(0f, 0f, side, side);
+        k.FillSignedDistance(bounds, p =>
+        {
+            var (edge, band) = At(p);
+            return MathF.Max(edge, -edge - band);
+        }, Paint.Solid(dark));
+        k.FillSignedDistance(bounds, p =>
+        {
+            var (edge, band) = At(p);
+            return MathF.Max(edge + EDGE, -edge - band + EDGE);
+        }, Paint.Solid(Band));
         var sprite = k.ToSprite("ui.focus." + r, UiArt.PIXELS_PER_UNIT);
         var b = r + 2f;
         sprite.Border = new Vector4(b, b, b, b);

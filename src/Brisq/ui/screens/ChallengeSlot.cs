@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisq;
 using Brisq.Engine;
 using Brisq.Engine.UI;
@@ -21,6 +22,14 @@ public class ChallengeSlot : Component
 
     /// <summary>The owning screen, set when the slot is built.</summary>
     public ChallengeUI? ui;
+
+    /// <summary>A soft light that flares over the tile when its challenge has just been won.</summary>
+    public Image? completedFlash;
+
+    /// <summary>How long the flourish of a challenge just won lasts, in seconds.</summary>
+    public const float COMPLETED_TIME = 0.7f;
+
+    private static readonly Action<Image> hideFlash = static flash => flash.gameObject.SetActive(false);
 
     /// <summary>The colours of the number, its two shadows and the tile of one look.</summary>
     public sealed class ColorPattern
@@ -88,6 +97,36 @@ public class ChallengeSlot : Component
             SetColorPattern(pattern);
         }
     }
+
+    /// <summary>
+    /// The flourish of a challenge just won, over its completed look: the tile pops up to its size
+    /// under a flare of light that spreads and fades. With less motion only the light shows.
+    /// </summary>
+    public void PlayCompleted()
+    {
+        var t = transform;
+        Tween.Kill(t);
+        t.localScale = Vector3.One;
+        if (!ReducedMotion.On)
+        {
+            t.localScale = new Vector3(0.55f, 0.55f, 1f);
+            t.DOScale(Vector3.One, COMPLETED_TIME * 0.7f).SetEase(Ease.OutBack);
+        }
+        if (completedFlash is not { } flash)
+        {
+            return;
+        }
+        Tween.Kill(flash);
+        Tween.Kill(flash.transform);
+        flash.gameObject.SetActive(true);
+        flash.color = flash.color.WithAlpha(0.95f);
+        flash.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
+        flash.transform.DOScale(new Vector3(1.9f, 1.9f, 1f), COMPLETED_TIME).SetEase(Ease.OutCubic);
+        flash.DOFade(0f, COMPLETED_TIME).OnComplete(hideFlash, flash);
+    }
+
+    /// <summary>True while the flourish of a challenge just won is playing.</summary>
+    public bool IsPlayingCompleted => completedFlash != null && completedFlash.gameObject.activeSelf;
 
     public void SetColorPattern(ColorPattern pattern)
     {

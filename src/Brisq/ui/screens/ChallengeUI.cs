@@ -217,18 +217,50 @@ public class ChallengeUI : Screen
     public virtual void BackToChallenge(bool succ)
     {
         launching = false;
+        var slot = challengeSlots.Find(s => s.challenge == currentChallenge);
         if (succ)
         {
             gameObject.SetActive(true);
             RefreshUI();
+            if (slot != null)
+            {
+                // The list starts at its top; a slot won further down is brought into view to be seen.
+                if (references.scroll is { } scroll && slot.GetComponent<RectTransform>() is { } rect)
+                {
+                    // Where the list's items are on screen after its scroll back to the top.
+                    GetComponentInParent<Canvas>()?.Refresh();
+                    ScrollTo.Show(scroll, rect);
+                }
+                slot.PlayCompleted();
+            }
+            // The keys go on to the next challenge still to do.
+            GetComponent<FocusScope>()?.Remember(NextToDo(slot)?.references.customButton);
             return;
         }
         references.challengePop?.gameObject.SetActive(true);
         gameObject.SetActive(true);
         // Closing the retry pop-up leaves the keys on the challenge just played, as closing it had
         // they opened it themselves.
-        var slot = challengeSlots.Find(s => s.challenge == currentChallenge);
         GetComponent<FocusScope>()?.Remember(slot?.references.customButton);
+    }
+
+    /// <summary>
+    /// The first slot after a slot whose challenge is not complete, going round to the start of the
+    /// list; the slot itself when every other one is done.
+    /// </summary>
+    public ChallengeSlot? NextToDo(ChallengeSlot? after)
+    {
+        var from = after == null ? -1 : challengeSlots.IndexOf(after);
+        for (var k = 1; k <= challengeSlots.Count; k++)
+        {
+            var slot = challengeSlots[(from + k + challengeSlots.Count) % challengeSlots.Count];
+            // The endless challenge is never done, and is no next step.
+            if (slot.challenge is { IsComplete: false } and not ChallengeEndless)
+            {
+                return slot;
+            }
+        }
+        return after;
     }
 
     public virtual void OnHome()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Brisq;
 using Brisq.Engine;
 using Brisq.Engine.UI;
@@ -40,7 +41,27 @@ public class Finish : Screen
 
         /// <summary>The "NEW BEST!" caption, up when the score beat the best.</summary>
         public UIText? newBest;
+
+        /// <summary>The round buttons home, restart and video, with their captions.</summary>
+        public RoundButton? home;
+        public RoundButton? restart;
+        public RoundButton? video;
     }
+
+    /// <summary>A round button of the panel and the caption under it.</summary>
+    public sealed record RoundButton(RectTransform Rect, UIText Caption);
+
+    // Where home and restart stand with the video beside them, and as a pair without it.
+    private const float HOME_X = -290f;
+    private const float HOME_X_PAIR = -175f;
+    private const float RESTART_X = 0f;
+    private const float RESTART_X_PAIR = 145f;
+
+    /// <summary>
+    /// False on the desktop: its video is a sample that gives the player nothing, so the button
+    /// that only shows a video is left out there.
+    /// </summary>
+    public static bool VideoWorthShowing => NativeBridge.Current is not DesktopNativeBridge;
 
     /// <summary>Keys wait this long after the panel came up, so a key still held from the game does not answer it.</summary>
     public const float KEY_HOLD = 0.6f;
@@ -78,8 +99,27 @@ public class Finish : Screen
             r.imgBgButtom?.gameObject.SetActive(false);
         }
         Enter(r.imgBgTop, 700, 363, 777);
+        ArrangeRoundButtons();
         shownAt = Time.unscaledTime;
         return false;
+    }
+
+    private void ArrangeRoundButtons()
+    {
+        var r = references;
+        var video = VideoWorthShowing;
+        if (r.video != null && r.video.Rect.gameObject.activeSelf != video)
+        {
+            r.video.Rect.gameObject.SetActive(video);
+        }
+        if (r.home != null)
+        {
+            r.home.Rect.anchoredPosition = new Vector2(video ? HOME_X : HOME_X_PAIR, r.home.Rect.anchoredPosition.Y);
+        }
+        if (r.restart != null)
+        {
+            r.restart.Rect.anchoredPosition = new Vector2(video ? RESTART_X : RESTART_X_PAIR, r.restart.Rect.anchoredPosition.Y);
+        }
     }
 
     /// <summary>Esc or B go home; the press keys are the keyboard focus's, which starts on restart.</summary>

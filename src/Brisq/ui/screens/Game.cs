@@ -70,6 +70,23 @@ public class Game : Screen
     public Tween? bumpTween;
     public bool isChallengeSuc;
 
+    /// <summary>The challenge in play: objective, progress and clock.</summary>
+    public ChallengeHud? challengeHud;
+
+    /// <summary>The look of the end-of-challenge banner, a win's or a loss's.</summary>
+    public ChallengeEndBanner? challengeEndBanner;
+
+    /// <summary>The pause menu's line for a challenge that only the pause menu can end.</summary>
+    public GameObject? pauseNoEnd;
+
+    /// <summary>The pause menu's card, which grows down to hold that line.</summary>
+    public RectTransform? pausePanel;
+
+    // The card's height and middle with the line and without it; its top stays put.
+    private const float PAUSE_TALL = 1070f;
+    private const float PAUSE_SHORT = 920f;
+    private const float PAUSE_TOP = 480f;
+
     // Made once, so no caption or notice allocates a callback.
     private Action? hideGood;
     private readonly string?[] chainTexts = new string?[64];
@@ -102,6 +119,7 @@ public class Game : Screen
     {
         isChallengeSuc = false;
         ClearCaptions();
+        challengeHud?.Clear();
         AdsManager.Instance.ShowBanner();
         return false;
     }
@@ -139,6 +157,7 @@ public class Game : Screen
 
     public virtual void SetTimer(float currentTime, float maxTime)
     {
+        challengeHud?.SetTimer(currentTime, maxTime);
         var fill = currentTime / maxTime;
         if (imgBar1 != null)
         {
@@ -333,6 +352,7 @@ public class Game : Screen
     public virtual void ChallengeEnd(bool succ)
     {
         pendingSuccess = succ;
+        challengeHud?.Stop();
         Sequence();
         Tweener_Delay.Delay(this, 1);
         Tweener_Misc.Finish(this, challengeEndStep!);
@@ -348,11 +368,13 @@ public class Game : Screen
         Deactivate(scoreContainer);
         Deactivate(addScoreContainer);
         Deactivate(goodContainer);
+        challengeHud?.Clear();
         Activate(nodeChallengeEnd);
         if (texts.chellengeEnd != null)
         {
             texts.chellengeEnd.text = isChallengeSuc ? "CHALLENGE SUCCESS" : "CHALLENGE FAIL";
         }
+        challengeEndBanner?.Dress(isChallengeSuc);
         Sequence();
         Tweener_Delay.Delay(this, 5);
         Tweener_Misc.Finish(this, clickChallengeEnd!);
@@ -369,6 +391,18 @@ public class Game : Screen
 
     public virtual void PauseGame()
     {
+        // A challenge with no clock and no way to lose ends only here: the menu says so.
+        var noEnd = challengeHud != null && challengeHud.OnlyLeftFromPause;
+        if (pauseNoEnd != null && pauseNoEnd.activeSelf != noEnd)
+        {
+            pauseNoEnd.SetActive(noEnd);
+        }
+        if (pausePanel != null)
+        {
+            var height = noEnd ? PAUSE_TALL : PAUSE_SHORT;
+            pausePanel.sizeDelta = new Vector2(pausePanel.sizeDelta.X, height);
+            pausePanel.anchoredPosition = new Vector2(pausePanel.anchoredPosition.X, PAUSE_TOP - height * 0.5f);
+        }
         pauseUi?.Create(true);
         Time.timeScale = 0f;
     }
