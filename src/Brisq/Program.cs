@@ -296,7 +296,7 @@ public static class Program
                     return;
                 }
                 Console.WriteLine(player.Describe());
-                Console.WriteLine(player.DivergedAt is { } step ? $"replay diverged at step {step}" : "replay: reached its recorded outcome");
+                Console.WriteLine(player.DescribeMatch());
             }
         };
     }

@@ -98,6 +98,9 @@ public sealed class PhysicsSystem2D : ISceneSystem
     /// <summary>Number of bodies in the world.</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>The bodies in the world, parents before children, in the order they joined it.</summary>
+    public IReadOnlyList<Rigidbody2D> Bodies => bodies;
+
     internal World World { get; }
 
     internal Body GroundBody => groundBody ??= World.CreateBody(default, 0f, BodyType.Static);

@@ -19,7 +19,8 @@ namespace Brisq;
 public sealed class Replay
 {
     public const string MAGIC = "brisq-replay";
-    public const int FORMAT_VERSION = 1;
+    /// <summary>2: checkpoints carry a hash per part of the state, named on the "parts" line. 1: one hash each.</summary>
+    public const int FORMAT_VERSION = 2;
     public const int MAX_BYTES = 1 << 20;
     public const int MAX_LINES = 50_000;
     /// <summary>Two hours of steps: no game lasts longer.</summary>
@@ -38,6 +39,12 @@ public sealed class Replay
     public int ScreenHeight = 960;
     /// <summary>True when the game was started inside a step (a UI button), false when between steps.</summary>
     public bool StartedInStep = true;
+    /// <summary>The format the replay was read in (a replay made here is of the current one).</summary>
+    public int Version = FORMAT_VERSION;
+
+    /// <summary>The parts of the state its checkpoints hold, a bit per <see cref="ReplayDigest.PartNames"/> entry; none in the first format.</summary>
+    public int CheckedParts = ReplayDigest.ALL_PARTS;
+    private int[] partOrder = [];
     public readonly List<ReplayEvent> Events = new();
     public readonly List<ReplayCheck> Checks = new();
     public ReplayOutcome? Outcome;
@@ -77,7 +84,9 @@ public sealed class Replay
     {
         var sb = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        sb.Append(c, $"{MAGIC} {FORMAT_VERSION}\n");
+        // A file read in the first format is written back in it: its checkpoints hold one hash.
+        var first = Version == 1;
+        sb.Append(c, $"{MAGIC} {(first ? 1 : FORMAT_VERSION)}\n");
         sb.Append(c, $"game {GameVersion}\n");
         sb.Append(c, $"seed {Seed}\n");
         sb.Append(c, $"mode {Mode}\n");
@@ -85,6 +94,18 @@ public sealed class Replay
         sb.Append(c, $"ball {Ball}\n");
         sb.Append(c, $"screen {ScreenWidth} {ScreenHeight}\n");
         sb.Append(c, $"start {(StartedInStep ? "step" : "between")}\n");
+        if (!first)
+        {
+            sb.Append("parts");
+            for (var p = 0; p < ReplayDigest.PartNames.Length; p++)
+            {
+                if ((CheckedParts & (1 << p)) != 0)
+                {
+                    sb.Append(' ').Append(ReplayDigest.PartNames[p]);
+                }
+            }
+            sb.Append('\n');
+        }
         // Events and checkpoints in step order, events first within a step.
         int e = 0, k = 0;
         while (e < Events.Count || k < Checks.Count)
@@ -114,7 +135,19 @@ public sealed class Replay
             else
             {
                 var ch = Checks[k++];
-                sb.Append(c, $"check {ch.Step} {ch.Hash:x8}\n");
+                sb.Append(c, $"check {ch.Step}");
+                if (first)
+                {
+                    sb.Append(c, $" {ch.Digest.Whole:x8}");
+                }
+                for (var p = 0; !first && p < ReplayDigest.PartNames.Length; p++)
+                {
+                    if ((CheckedParts & (1 << p)) != 0)
+                    {
+                        sb.Append(c, $" {ch.Digest[p]:x8}");
+                    }
+                }
+                sb.Append('\n');
             }
         }
         if (Outcome is { } o)
@@ -208,7 +241,7 @@ public sealed class Replay
             error = "is not a replay file";
             return null;
         }
-        var r = new Replay { GameVersion = "" };
+        var r = new Replay { GameVersion = "", Version = version, CheckedParts = 0 };
         var seen = new HashSet<string>();
         var lastStep = 0;
         var ended = false;
@@ -226,9 +259,9 @@ public sealed class Replay
                 return null;
             }
         }
-        foreach (var required in (ReadOnlySpan<string>)["game", "seed", "mode", "lang", "ball", "screen", "start", "end"])
+        foreach (var required in (ReadOnlySpan<string>)["game", "seed", "mode", "lang", "ball", "screen", "start", "parts", "end"])
         {
-            if (!seen.Contains(required))
+            if (!seen.Contains(required) && !(required == "parts" && version == 1))
             {
                 error = $"is damaged: no '{required}' line";
                 return null;
@@ -247,7 +280,11 @@ public sealed class Replay
         }
         switch (word)
         {
-            case "game" or "seed" or "mode" or "lang" or "ball" or "screen" or "start":
+            case "game" or "seed" or "mode" or "lang" or "ball" or "screen" or "start" or "parts":
+                if (word == "parts" && r.Version == 1)
+                {
+                    return "unknown line";
+                }
                 if (!seen.Add(word))
                 {
                     return $"a second '{word}' line";
@@ -255,6 +292,10 @@ public sealed class Replay
                 return ParseHeader(r, word, parts);
             case "press" or "release" or "key" or "keyup" or "check" or "away":
             {
+                if (word == "check" && r.Version > 1 && !seen.Contains("parts"))
+                {
+                    return "a 'check' before the 'parts' line";
+                }
                 if (parts.Length < 2 || !TryStep(parts[1], out var step))
                 {
                     return $"'{word}' needs a step from 0 to {MAX_STEP}";
@@ -312,6 +353,10 @@ public sealed class Replay
             }
             r.StartedInStep = parts[1] == "step";
             return null;
+        }
+        if (word == "parts")
+        {
+            return ParseParts(r, parts);
         }
         if (word == "screen")
         {
@@ -384,13 +429,60 @@ public sealed class Replay
                 r.Events.Add(new ReplayEvent(step, word == "key" ? ReplayEventKind.KeyDown : ReplayEventKind.KeyUp, 0f, 0f, key, TapSource.None));
                 return null;
             default:
-                if (parts.Length != 3 || parts[2].Length != 8 || !IsHex(parts[2]))
-                {
-                    return "'check' needs a step and 8 hexadecimal digits";
-                }
-                r.Checks.Add(new ReplayCheck(step, uint.Parse(parts[2], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture)));
-                return null;
+                return ParseCheck(r, parts, step);
         }
+    }
+
+    // The "parts" line names the parts of the state that every checkpoint hashes, in their order.
+    private static string? ParseParts(Replay r, string[] parts)
+    {
+        r.partOrder = new int[parts.Length - 1];
+        for (var i = 1; i < parts.Length; i++)
+        {
+            var index = ReplayDigest.PartIndex(parts[i]);
+            if (index < 0 || (r.CheckedParts & (1 << index)) != 0)
+            {
+                return $"'parts' names each of {string.Join(", ", ReplayDigest.PartNames)} at most once";
+            }
+            r.CheckedParts |= 1 << index;
+            r.partOrder[i - 1] = index;
+        }
+        return r.partOrder.Length == 0 ? "'parts' names the parts of the state its checkpoints hold" : null;
+    }
+
+    private static string? ParseCheck(Replay r, string[] parts, int step)
+    {
+        if (r.Version == 1)
+        {
+            if (parts.Length != 3 || !TryHash(parts[2], out var whole))
+            {
+                return "'check' needs a step and 8 hexadecimal digits";
+            }
+            r.Checks.Add(new ReplayCheck(step, new ReplayDigest(0u, 0u, 0u, 0u, 0u, whole)));
+            return null;
+        }
+        var order = r.partOrder;
+        if (parts.Length != 2 + order.Length)
+        {
+            return $"'check' needs a step and {order.Length} hashes of 8 hexadecimal digits, one per part";
+        }
+        var digest = default(ReplayDigest);
+        for (var i = 0; i < order.Length; i++)
+        {
+            if (!TryHash(parts[2 + i], out var hash))
+            {
+                return $"'check' needs a step and {order.Length} hashes of 8 hexadecimal digits, one per part";
+            }
+            digest = digest.With(order[i], hash);
+        }
+        r.Checks.Add(new ReplayCheck(step, digest));
+        return null;
+    }
+
+    private static bool TryHash(string s, out uint hash)
+    {
+        hash = 0;
+        return s.Length == 8 && IsHex(s) && uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out hash);
     }
 
     private static bool TryStep(string s, out int step)

@@ -16,8 +16,8 @@ public enum ReplayEventKind
 /// <summary>One recorded input at a fixed step of the game; pointer points are fractions of the screen (0..1, origin bottom-left).</summary>
 public readonly record struct ReplayEvent(int Step, ReplayEventKind Kind, float X, float Y, Key Key, TapSource Source);
 
-/// <summary>A hash of the game's state, taken at the start of a step.</summary>
-public readonly record struct ReplayCheck(int Step, uint Hash);
+/// <summary>Hashes of the game's state, taken at the start of a step.</summary>
+public readonly record struct ReplayCheck(int Step, ReplayDigest Digest);
 
 /// <summary>How a recorded game ended: the step, the score, baskets, swishes and where the ball was.</summary>
 public readonly record struct ReplayOutcome(int Step, int Score, int Baskets, int Swishes, float BallX, float BallY);

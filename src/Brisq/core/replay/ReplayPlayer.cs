@@ -42,8 +42,15 @@ public sealed class ReplayPlayer : ISceneSystem
     /// <summary>The first step whose state differed from the recording; null while all matched.</summary>
     public int? DivergedAt { get; private set; }
 
+    /// <summary>What differed first: the parts of the state (such as "ball, hoops"), or "outcome" when only the end did.</summary>
+    public string? DivergedIn { get; private set; }
+
     /// <summary>Steps since the game started.</summary>
     public int Step => scene == null || mode == null ? 0 : scene.Clock.StepCount - startStep;
+
+    /// <summary>The line that says where the playback stopped matching, or that it reached the recorded outcome.</summary>
+    public string DescribeMatch()
+        => DivergedAt is { } step ? $"replay diverged at step {step} ({DivergedIn} differed)" : "replay: reached its recorded outcome";
 
     /// <summary>Called for every press and release played, with its point in screen pixels (the window draws a ring there).</summary>
     public Action<Vector2>? Pressed { get; set; }
@@ -63,6 +70,7 @@ public sealed class ReplayPlayer : ISceneSystem
         player.Finished = false;
         player.Result = null;
         player.DivergedAt = null;
+        player.DivergedIn = null;
         player.Refusal = null;
         if (player.stepHandler == null)
         {
@@ -122,6 +130,7 @@ public sealed class ReplayPlayer : ISceneSystem
             // The mode could not be started: nothing to play.
             Finished = true;
             DivergedAt = 0;
+            DivergedIn = "mode";
             Result = new ReplayOutcome(0, 0, 0, 0, 0f, 0f);
         }
     }
@@ -168,6 +177,7 @@ public sealed class ReplayPlayer : ISceneSystem
             if (DivergedAt == null && (step != end || Result != replay.Outcome))
             {
                 DivergedAt = step;
+                DivergedIn = "outcome";
             }
             Finished = true;
             return;
@@ -176,9 +186,11 @@ public sealed class ReplayPlayer : ISceneSystem
         while (nextCheck < replay.Checks.Count && replay.Checks[nextCheck].Step <= step)
         {
             var check = replay.Checks[nextCheck++];
-            if (check.Step == step && DivergedAt == null && check.Hash != ReplayState.Hash(mode, ball))
+            if (check.Step == step && DivergedAt == null
+                && check.Digest.Differences(ReplayState.Digest(s, mode, ball), replay.CheckedParts) is { } parts)
             {
                 DivergedAt = step;
+                DivergedIn = parts;
             }
         }
         while (nextEvent < replay.Events.Count && replay.Events[nextEvent].Step <= step)

@@ -145,7 +145,7 @@ public sealed class ReplayRecorder : ISceneSystem
         ball.Track(mode);
         if (step % Replay.CHECK_EVERY == 0)
         {
-            current.Checks.Add(new ReplayCheck(step, ReplayState.Hash(mode, ball)));
+            current.Checks.Add(new ReplayCheck(step, ReplayState.Digest(s, mode, ball)));
         }
     }
 
