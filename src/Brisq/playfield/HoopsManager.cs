@@ -142,6 +142,35 @@ public class HoopsManager : Component
     }
 
     /// <summary>
+    /// Puts the hoops as a game finds them in a new process: every hoop off the field at once (one
+    /// still leaving from the game before would share the physics world with this one), back
+    /// where the pool made it (a hoop taken out is swept from there to its place, dragging its
+    /// rim) with its rim at rest, and each pool's turn back at its start, so the game is handed
+    /// the same hoops in the same state whether it is the first game or the hundredth.
+    /// </summary>
+    public void ResetForGame()
+    {
+        PutAllAway();
+        m_LeftIndex = -1;
+        m_RightIndex = -1;
+        foreach (var h in leftPool)
+        {
+            Rest(h, leftHoopPos);
+        }
+        foreach (var h in rightPool)
+        {
+            Rest(h, rightHoopPos);
+        }
+    }
+
+    private static void Rest(Hoop hoop, Vector3 position)
+    {
+        hoop.transform.position = position;
+        hoop.transform.eulerAngles = Vector3.Zero;
+        hoop.RestRim();
+    }
+
+    /// <summary>
     /// Takes every hoop off the field at once, its exit and its fire cut short: the field is as
     /// before any game, with nothing left to watch leave.
     /// </summary>
