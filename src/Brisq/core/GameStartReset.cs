@@ -17,7 +17,7 @@ internal static class GameStartReset
     /// <summary>Called by the game manager as a player's game starts, before the recording takes its header.</summary>
     public static void Apply(Scene scene)
     {
-        _ = scene;
         HoopsManager.instance?.ResetForGame();
+        scene.GetSystem<PhysicsSystem2D>().RenewBeforeNextStep();
     }
 }
