@@ -20,6 +20,10 @@ public class Ball : Component
     public BallSkin? skin;
     public Tween touchTween;
 
+    // The game clock at full precision when firstCollisionTime was taken: the swish window is
+    // measured with it, so it is the same however long the process has run.
+    private double firstCollisionAt;
+
     private static readonly Action<Ball> stopTouch = static b => b.skin?.StopTouch();
     private static readonly Action<Ball> endTeleport = static b => b.EndTeleport();
 
@@ -165,6 +169,7 @@ public class Ball : Component
         }
         hasCollisionOccured = true;
         firstCollisionTime = Time.time;
+        firstCollisionAt = Time.timeAsDouble;
         SoundManager.Instance?.PlayAudio(SoundManager.Instance.ballVsPan, 1.0, 1.0);
     }
 
@@ -207,7 +212,7 @@ public class Ball : Component
     private void Score(Hoop hoop)
     {
         AchievementManager.ForPlay?.IncrementPersistentData(AchievementKeys.BasketScored, 1);
-        var swish = Time.time - firstCollisionTime < references.perfectShotDelay || firstCollisionTime == 0f;
+        var swish = Time.timeAsDouble - firstCollisionAt < references.perfectShotDelay || firstCollisionTime == 0f;
         if (swish)
         {
             GameManager.instance?.OnBallEnterHoop(this, hoop, true);
