@@ -25,6 +25,10 @@ public static class Program
         {
             return DemoRunner.Run(options);
         }
+        if (options.ReplayCheck > 0)
+        {
+            return ReplayCheckRun.Command(options, Console.Out);
+        }
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
         I18NManager.RequestedLanguage = options.Lang;
         return options.Headless ? RunHeadless(options, dataDir) : RunWindow(options, dataDir);

@@ -35,6 +35,7 @@ internal sealed class ProgramOptions
     public int Fps = 60;
     public string? Record;
     public string? Replay;
+    public int ReplayCheck;
 
     public const string USAGE = """
         Brisq: tap to jump, swish to burn.
@@ -73,6 +74,8 @@ internal sealed class ProgramOptions
                                the game itself always advances in steps of 1/60 s
           --record FILE        also write every finished game as a replay to FILE
           --replay FILE        play a replay back (in the window, or with --headless print its outcome)
+          --replay-check N     with --headless: play and record N normal games and every challenge 3 times in
+                               one process, then replay each in a process of its own and print the figures
           --help               show this text
 
         Keys: tap, click, Space, Enter or a gamepad's A to jump; on the screens the arrow keys or the
@@ -198,6 +201,9 @@ internal sealed class ProgramOptions
                     break;
                 case "--replay":
                     o.Replay = ParseFileName(Next(), a, o);
+                    break;
+                case "--replay-check":
+                    o.ReplayCheck = ParseInt(Next(), a, o, 1);
                     break;
                 default:
                     o.Error ??= $"unknown option '{a}' (see --help)";

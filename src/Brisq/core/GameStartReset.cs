@@ -10,7 +10,9 @@ namespace Brisq;
 /// The rule: a game plays the same whether it is the first of the process or its hundredth.
 /// Whatever a game reads is either reset here or written in its replay's header (the random
 /// source, the mode, the language, the ball, the screen: see <see cref="ReplayRecorder"/>);
-/// nothing else may carry over from one game to the next.
+/// nothing else may carry over from one game to the next. <c>--replay-check N</c> plays a long
+/// run in one process and replays each of its games alone to find what does; the replay tests
+/// play the hundredth game of a process.
 /// </remarks>
 internal static class GameStartReset
 {
