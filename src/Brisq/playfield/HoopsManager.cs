@@ -43,13 +43,19 @@ public class HoopsManager : Component
     protected override void Awake()
     {
         instance = this;
+        FitToScreen();
+    }
+
+    // A screen narrower than 0.56 brings the hoops' places in. Read again at each game's start:
+    // the window may have changed its shape since the last game, and the replay of a game starts
+    // from the shape the game started with.
+    private static void FitToScreen()
+    {
         var ratio = (float)Screen.width / Screen.height;
-        if ((double)ratio < 0.56)
-        {
-            isPhoneX = true;
-            leftHoopPos = new Vector3(-8.5f, 0f, 0f);
-            rightHoopPos = new Vector3(8.5f, 0f, 0f);
-        }
+        isPhoneX = (double)ratio < 0.56;
+        var x = isPhoneX ? 8.5f : 10f;
+        leftHoopPos = new Vector3(-x, 0f, 0f);
+        rightHoopPos = new Vector3(x, 0f, 0f);
     }
 
     protected override void OnDestroy()
@@ -150,6 +156,7 @@ public class HoopsManager : Component
     /// </summary>
     public void ResetForGame()
     {
+        FitToScreen();
         PutAllAway();
         m_LeftIndex = -1;
         m_RightIndex = -1;
