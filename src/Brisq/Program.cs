@@ -194,6 +194,8 @@ public static class Program
             if (replay != null)
             {
                 player = ReplayPlayer.Attach(scene, replay);
+                // A window resized while the game was recorded is resized as it plays back.
+                player.Resized = static (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h);
                 overlay!.Follow(player);
             }
             if (options.FrameTime && scene.Find("Overlays")?.GetComponent<FPSDisplay>() is { } frameTime)

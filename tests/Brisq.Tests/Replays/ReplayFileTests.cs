@@ -7,7 +7,7 @@ public sealed class ReplayFileTests
 {
     private const string GOOD = "brisq-replay 2\ngame 1.0.0\nseed 0123456789abcdef0123456789abcdef\nmode normal\nlang English\n"
         + "ball DEFAULT\nscreen 540 960\nstart between\nparts score ball hoops bodies random\npress 12 0.5000 0.2500 mouse\n"
-        + "release 13 0.5000 0.2500\nkey 40 Escape\nkeyup 41 Escape\ncheck 60 0000abcd 00000001 00000002 00000003 00000004\n"
+        + "release 13 0.5000 0.2500\nkey 40 Escape\nkeyup 41 Escape\nresize 50 720 960\ncheck 60 0000abcd 00000001 00000002 00000003 00000004\n"
         + "end 90 score=3 baskets=2 swishes=1 ball=1.5,-2.25\n";
 
     // The first format: no parts line, one hash per checkpoint.
@@ -34,7 +34,7 @@ public sealed class ReplayFileTests
         var replay = Replay.Parse(GOOD.Replace("parts score ball hoops bodies random", "parts random ball"), out var error);
 
         Assert.Null(replay);
-        Assert.Contains("line 14: 'check' needs a step and 2 hashes", error);
+        Assert.Contains("line 15: 'check' needs a step and 2 hashes", error);
 
         replay = Replay.Parse(GOOD.Replace("parts score ball hoops bodies random", "parts random ball")
             .Replace("check 60 0000abcd 00000001 00000002 00000003 00000004", "check 60 0000abcd 00000001"), out error);
@@ -50,10 +50,11 @@ public sealed class ReplayFileTests
     [InlineData("hello\n", "is not a replay file")]
     [InlineData("brisq-replay 3\n", "newer than this game reads")]
     [InlineData("brisq-replay 2\ngame 1.0.0\n", "no 'seed' line")]
-    [InlineData("REPLACE:parts score ball hoops bodies random\n|", "line 13: a 'check' before the 'parts' line")]
+    [InlineData("REPLACE:parts score ball hoops bodies random\n|", "line 14: a 'check' before the 'parts' line")]
     [InlineData("REPLACE:parts score ball hoops bodies random|parts score ball speed", "line 9: 'parts' names each of score, ball, hoops, bodies, random at most once")]
     [InlineData("REPLACE:parts score ball hoops bodies random|parts score score", "line 9: 'parts' names each")]
-    [InlineData("REPLACE:00000004\n|0000004\n", "line 14: 'check' needs a step and 5 hashes")]
+    [InlineData("REPLACE:00000004\n|0000004\n", "line 15: 'check' needs a step and 5 hashes")]
+    [InlineData("REPLACE:keyup 41 Escape|resize 41 100 960", "line 13: 'resize' needs a step, a width and a height from 160 to 8192")]
     [InlineData("REPLACE:seed 0123456789abcdef0123456789abcdef|seed 12", "line 3: seed is 32 hexadecimal digits")]
     [InlineData("REPLACE:mode normal|mode challenge Bad/Id", "line 4: mode is")]
     [InlineData("REPLACE:ball DEFAULT|ball ../../etc/passwd", "line 6: 'ball' needs one plain word")]
@@ -63,10 +64,10 @@ public sealed class ReplayFileTests
     [InlineData("REPLACE:press 12|press 99999999999", "line 10: 'press' needs a step")]
     [InlineData("REPLACE:key 40 Escape|key 40 7", "line 12: 'key' needs a step and a key name")]
     [InlineData("REPLACE:key 40 Escape|key 40 Launch", "line 12: 'key' needs a step and a key name")]
-    [InlineData("REPLACE:check 60|check 5", "line 14: steps go back in time")]
-    [InlineData("REPLACE:ball=1.5,-2.25|ball=NaN,1", "line 15: 'end' needs the ball's position")]
-    [InlineData("REPLACE:end 90|bonus 90", "line 15: unknown line")]
-    [InlineData("APPEND:press 95 0.5 0.5 mouse\n", "line 16: nothing may follow the 'end' line")]
+    [InlineData("REPLACE:check 60|check 5", "line 15: steps go back in time")]
+    [InlineData("REPLACE:ball=1.5,-2.25|ball=NaN,1", "line 16: 'end' needs the ball's position")]
+    [InlineData("REPLACE:end 90|bonus 90", "line 16: unknown line")]
+    [InlineData("APPEND:press 95 0.5 0.5 mouse\n", "line 17: nothing may follow the 'end' line")]
     [InlineData("APPEND:mode normal\n", "nothing may follow")]
     [InlineData("REPLACE:game 1.0.0|game 1.0.0\nlang English", "line 6: a second 'lang' line")]
     public void A_damaged_file_is_refused_with_the_reason(string change, string reason)

@@ -10,8 +10,12 @@ namespace Brisq.Tests.Replays;
 public sealed class WindowShapeTests
 {
     [Theory]
+    // Wider while playing: the walls move out.
+    [InlineData(540, 960, 720, 960, 180)]
     // Narrower before the game: the hoops come in.
     [InlineData(540, 960, 480, 960, -1)]
+    // From narrow to wide while playing.
+    [InlineData(480, 960, 1280, 1024, 200)]
     public void A_game_whose_window_changed_shape_replays(int width, int height, int newWidth, int newHeight, int atStep)
     {
         Replay replay;
@@ -39,8 +43,9 @@ public sealed class WindowShapeTests
             game.Advance(0.1f);
             replay = recorder.LastReplay!;
         }
-        // A shape taken before the game is the header's screen.
+        // A shape taken before the game is the header's screen; one taken while playing is an input.
         Assert.Equal(atStep < 0 ? (newWidth, newHeight) : (width, height), (replay.ScreenWidth, replay.ScreenHeight));
+        Assert.Equal(atStep < 0 ? 0 : 1, replay.Events.FindAll(e => e.Kind == ReplayEventKind.Resize).Count);
         var parsed = Replay.Parse(replay.Write(), out var error);
         Assert.True(parsed != null, error);
 

@@ -130,6 +130,9 @@ public sealed class Replay
                     case ReplayEventKind.Away:
                         sb.Append(c, $"away {ev.Step}\n");
                         break;
+                    case ReplayEventKind.Resize:
+                        sb.Append(c, $"resize {ev.Step} {(int)ev.X} {(int)ev.Y}\n");
+                        break;
                 }
             }
             else
@@ -290,7 +293,7 @@ public sealed class Replay
                     return $"a second '{word}' line";
                 }
                 return ParseHeader(r, word, parts);
-            case "press" or "release" or "key" or "keyup" or "check" or "away":
+            case "press" or "release" or "key" or "keyup" or "check" or "away" or "resize":
             {
                 if (word == "check" && r.Version > 1 && !seen.Contains("parts"))
                 {
@@ -360,8 +363,7 @@ public sealed class Replay
         }
         if (word == "screen")
         {
-            if (parts.Length != 3 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w is < 160 or > 8192 || h is < 160 or > 8192)
+            if (parts.Length != 3 || !TrySize(parts[1], parts[2], out var w, out var h))
             {
                 return "screen needs a width and a height from 160 to 8192";
             }
@@ -421,6 +423,13 @@ public sealed class Replay
                 }
                 r.Events.Add(new ReplayEvent(step, ReplayEventKind.Away, 0f, 0f, Key.None, TapSource.None));
                 return null;
+            case "resize":
+                if (parts.Length != 4 || !TrySize(parts[2], parts[3], out var rw, out var rh))
+                {
+                    return "'resize' needs a step, a width and a height from 160 to 8192";
+                }
+                r.Events.Add(new ReplayEvent(step, ReplayEventKind.Resize, rw, rh, Key.None, TapSource.None));
+                return null;
             case "key" or "keyup":
                 if (parts.Length != 3 || !TryKey(parts[2], out var key))
                 {
@@ -477,6 +486,14 @@ public sealed class Replay
         }
         r.Checks.Add(new ReplayCheck(step, digest));
         return null;
+    }
+
+    private static bool TrySize(string width, string height, out int w, out int h)
+    {
+        h = 0;
+        return int.TryParse(width, NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(height, NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w is >= 160 and <= 8192 && h is >= 160 and <= 8192;
     }
 
     private static bool TryHash(string s, out uint hash)

@@ -11,9 +11,11 @@ public enum ReplayEventKind
     KeyUp,
     /// <summary>The window lost its focus or was minimised, and the game paused itself.</summary>
     Away,
+    /// <summary>The window took another size (X and Y hold the width and height in pixels); the field follows its shape.</summary>
+    Resize,
 }
 
-/// <summary>One recorded input at a fixed step of the game; pointer points are fractions of the screen (0..1, origin bottom-left).</summary>
+/// <summary>One recorded input at a fixed step of the game; pointer points are fractions of the screen (0..1, origin bottom-left), a resize's are pixels.</summary>
 public readonly record struct ReplayEvent(int Step, ReplayEventKind Kind, float X, float Y, Key Key, TapSource Source);
 
 /// <summary>Hashes of the game's state, taken at the start of a step.</summary>

@@ -20,6 +20,8 @@ public sealed class ReplayPlayer : ISceneSystem
     private bool starting;
     private Action<Scene>? stepHandler;
     private ReplayBall ball;
+    private int screenWidth;
+    private int screenHeight;
 
     /// <summary>Just after the event system's: where a menu button starts a game.</summary>
     public int Order => -49;
@@ -51,6 +53,9 @@ public sealed class ReplayPlayer : ISceneSystem
     /// <summary>The line that says where the playback stopped matching, or that it reached the recorded outcome.</summary>
     public string DescribeMatch()
         => DivergedAt is { } step ? $"replay diverged at step {step} ({DivergedIn} differed)" : "replay: reached its recorded outcome";
+
+    /// <summary>Called for every resize played, with the width and height: a window follows it.</summary>
+    public Action<int, int>? Resized { get; set; }
 
     /// <summary>Called for every press and release played, with its point in screen pixels (the window draws a ring there).</summary>
     public Action<Vector2>? Pressed { get; set; }
@@ -118,6 +123,9 @@ public sealed class ReplayPlayer : ISceneSystem
         starting = true;
         try
         {
+            // The game starts in the shape it was recorded in (a window may have another).
+            s.Screen.Width = replay.ScreenWidth;
+            s.Screen.Height = replay.ScreenHeight;
             InventoryManager.instance?.SelectTemporarySkin(replay.Ball);
             Refusal = ReplayStarts.Start(replay, s);
         }
@@ -152,6 +160,8 @@ public sealed class ReplayPlayer : ISceneSystem
             return;
         }
         scene.Random.LoadState(replay.Seed);
+        screenWidth = replay.ScreenWidth;
+        screenHeight = replay.ScreenHeight;
         mode = gameMode;
         ball = default;
         // A game recorded as started between steps counts the step now beginning as its first.
@@ -181,6 +191,13 @@ public sealed class ReplayPlayer : ISceneSystem
             }
             Finished = true;
             return;
+        }
+        // The game plays in the window's shape as recorded, whatever shape the window has now (a
+        // window asked to follow a resize takes a frame or more to do it, or may not be able to).
+        if (s.Screen.Width != screenWidth || s.Screen.Height != screenHeight)
+        {
+            s.Screen.Width = screenWidth;
+            s.Screen.Height = screenHeight;
         }
         ball.Track(mode);
         while (nextCheck < replay.Checks.Count && replay.Checks[nextCheck].Step <= step)
@@ -230,6 +247,13 @@ public sealed class ReplayPlayer : ISceneSystem
                 break;
             case ReplayEventKind.Away:
                 UIManager.instance?.game?.RequestAwayPause(fromReplay: true);
+                break;
+            case ReplayEventKind.Resize:
+                screenWidth = (int)e.X;
+                screenHeight = (int)e.Y;
+                s.Screen.Width = screenWidth;
+                s.Screen.Height = screenHeight;
+                Resized?.Invoke(screenWidth, screenHeight);
                 break;
         }
     }
