@@ -64,7 +64,10 @@ public sealed class HeadlessGame : IDisposable
         Brisq.GameManager.instance?.StartDefaultGame();
     }
 
-    /// <summary>Clicks a UI element in the middle of its rectangle, as a player's press would, and runs two frames.</summary>
+    /// <summary>
+    /// Clicks a UI element in the middle of its rectangle, as a player's press would, and runs two
+    /// fixed steps (at any frame rate: a frame may hold none).
+    /// </summary>
     public void Click(Component target)
     {
         var rect = target.gameObject.GetComponent<Brisq.Engine.UI.RectTransform>();
@@ -74,7 +77,11 @@ public sealed class HeadlessGame : IDisposable
         }
         target.GetComponentInParent<Brisq.Engine.UI.Canvas>()?.Refresh();
         Tap(rect.ScreenBounds.center);
-        Step(2);
+        var until = Scene.Clock.StepCount + 2;
+        while (Scene.Clock.StepCount < until)
+        {
+            Step();
+        }
     }
 
     /// <summary>Closes a sample ad that is on screen, as a player would; true when there was one.</summary>

@@ -96,9 +96,9 @@ internal sealed class LongRun
             }
         }
         var mode = game.NormalMode!;
-        var limit = game.Host.Frames + (long)(MAX_GAME_SECONDS * 60f);
+        var limit = game.Scene.Clock.StepCount + (int)(MAX_GAME_SECONDS * 60f);
         var paused = false;
-        while (!mode.isGameOver && game.Host.Frames < limit)
+        while (!mode.isGameOver && game.Scene.Clock.StepCount < limit)
         {
             if (pause && !paused && mode.totalHoop >= 3)
             {
@@ -113,14 +113,16 @@ internal sealed class LongRun
             }
             game.Step();
         }
+        var revived = mode.isOvertime;
         if (!mode.isGameOver)
         {
-            game.GameManager!.GameExit();
+            LeaveByThePauseMenu();
+            return label + (revived ? ", revived" : "") + (paused ? ", paused" : "") + ", left from the pause menu";
         }
         // The result panel takes a press only after a moment.
         game.RunUntil(() => ui.finish is { states.create: true }, 8f);
         Steps(60);
-        return label + (mode.isOvertime ? ", revived" : "") + (paused ? ", paused" : "");
+        return label + (revived ? ", revived" : "") + (paused ? ", paused" : "");
     }
 
     private void AnswerRevive(Revive offer, bool take, int i)
@@ -216,9 +218,9 @@ internal sealed class LongRun
         }
         var challenge = ChallengeManager.instance!.CurrentChallenge!;
         var hud = ui.game!;
-        var limit = game.Host.Frames + (long)(MAX_GAME_SECONDS * 60f);
+        var limit = game.Scene.Clock.StepCount + (int)(MAX_GAME_SECONDS * 60f);
         var revived = false;
-        while (game.Host.Frames < limit && !(hud.nodeChallengeEnd != null && hud.nodeChallengeEnd.gameObject.activeInHierarchy))
+        while (game.Scene.Clock.StepCount < limit && !(hud.nodeChallengeEnd != null && hud.nodeChallengeEnd.gameObject.activeInHierarchy))
         {
             if (ui.state == UIManager.State.REVIVE && ui.revive is { states.create: true } offer)
             {
@@ -237,12 +239,20 @@ internal sealed class LongRun
         }
         else
         {
-            hud.PauseGame();
-            hud.OnMenu();
+            LeaveByThePauseMenu();
+            label += ", left from the pause menu";
         }
+        return label;
+    }
+
+    // A game that runs too long is left as a player leaves one: pause, then the menu.
+    private void LeaveByThePauseMenu()
+    {
+        var hud = game.UIManager!.game!;
+        hud.PauseGame();
+        hud.OnMenu();
         game.RunUntil(() => GameManager.instance?.CurrentGameMode == null, 3f);
         Steps(10);
-        return label;
     }
 
     // Waits count fixed steps, so a run at any frame rate plays the same games.
