@@ -137,7 +137,7 @@ internal static class ReplayState
         return Mix(h, (int)body.bodyType);
     }
 
-    private static uint Mix(uint h, System.Numerics.Vector2 v) => Mix(Mix(h, v.X), v.Y);
+    private static uint Mix(uint h, Vector2 v) => Mix(Mix(h, v.X), v.Y);
 
     private static uint Mix(uint h, float value) => Mix(h, BitConverter.SingleToInt32Bits(value));
 
