@@ -65,8 +65,9 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>
-    /// Clicks a UI element in the middle of its rectangle, as a player's press would, and runs two
-    /// fixed steps (at any frame rate: a frame may hold none).
+    /// Clicks a UI element in the middle of its rectangle, as a player's press would, and runs the
+    /// two frames of the press and the release, and more until two fixed steps have seen them (at
+    /// a high frame rate a frame may hold none).
     /// </summary>
     public void Click(Component target)
     {
@@ -78,6 +79,7 @@ public sealed class HeadlessGame : IDisposable
         target.GetComponentInParent<Brisq.Engine.UI.Canvas>()?.Refresh();
         Tap(rect.ScreenBounds.center);
         var until = Scene.Clock.StepCount + 2;
+        Step(2);
         while (Scene.Clock.StepCount < until)
         {
             Step();
