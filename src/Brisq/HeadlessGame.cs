@@ -64,7 +64,11 @@ public sealed class HeadlessGame : IDisposable
         Brisq.GameManager.instance?.StartDefaultGame();
     }
 
-    /// <summary>Clicks a UI element in the middle of its rectangle, as a player's press would, and runs two frames.</summary>
+    /// <summary>
+    /// Clicks a UI element in the middle of its rectangle, as a player's press would, and runs the
+    /// two frames of the press and the release, and more until two fixed steps have seen them (at
+    /// a high frame rate a frame may hold none).
+    /// </summary>
     public void Click(Component target)
     {
         var rect = target.gameObject.GetComponent<Brisq.Engine.UI.RectTransform>();
@@ -74,7 +78,12 @@ public sealed class HeadlessGame : IDisposable
         }
         target.GetComponentInParent<Brisq.Engine.UI.Canvas>()?.Refresh();
         Tap(rect.ScreenBounds.center);
+        var until = Scene.Clock.StepCount + 2;
         Step(2);
+        while (Scene.Clock.StepCount < until)
+        {
+            Step();
+        }
     }
 
     /// <summary>Closes a sample ad that is on screen, as a player would; true when there was one.</summary>

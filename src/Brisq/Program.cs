@@ -33,6 +33,10 @@ public static class Program
         {
             return DemoRunner.Run(options);
         }
+        if (options.ReplayCheck > 0)
+        {
+            return ReplayCheckRun.Command(options, Console.Out);
+        }
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
         I18NManager.RequestedLanguage = options.Lang;
         return options.Headless ? HeadlessRun.Run(options, dataDir) : RunWindow(options, dataDir);
@@ -122,7 +126,8 @@ public static class Program
         var features = new List<IFrameFeature>();
         if (replay != null)
         {
-            features.Add(new ReplayFeature(replay));
+            // A window resized while the game was recorded is resized as it plays back.
+            features.Add(new ReplayFeature(replay) { Resize = static (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h) });
         }
         if (options.CaptureDir != null)
         {

@@ -48,6 +48,7 @@ internal sealed class ProgramOptions
     public string? Replay;
     public string? ExportAudio;
     public HumanModel.Settings? Human;
+    public int ReplayCheck;
 
     private const string ABOUT = "Brisq: tap to jump, swish to burn.";
 
@@ -94,6 +95,8 @@ internal sealed class ProgramOptions
             o => !o.Headless, "sets the fake clock of --headless and does nothing in the window"),
         Entry.Of("--record", "FILE", "also write every finished game as a replay to FILE", FileName, (o, v) => o.Record = v),
         Entry.Of("--replay", "FILE", "play a replay back (in the window, or with --headless print its outcome)", FileName, (o, v) => o.Replay = v),
+        Entry.Whole("--replay-check", "N", "with --headless: play and record N normal games and every challenge 3 times in one process, then replay each in a process of its own and print the figures", 1, (o, n) => o.ReplayCheck = n,
+            o => !o.Headless, "checks replays headless and does nothing in the window"),
         Entry.Text("--export-audio", "DIR", "write every sound and music loop as 16-bit WAV files to DIR and exit", (o, v) => o.ExportAudio = v),
     ];
 

@@ -17,6 +17,16 @@ public sealed class Clock
     /// <summary>Scaled seconds since the scene started.</summary>
     public float Time => (float)time;
 
+    /// <summary>
+    /// <see cref="Time"/> at full precision. A float's last digit grows with the time it holds,
+    /// so a span taken between two float readings depends on how long the scene has run; taken
+    /// between two of these it is the same in the first minute and after hours.
+    /// </summary>
+    public double TimeAsDouble => time;
+
+    /// <summary><see cref="UnscaledTime"/> at full precision.</summary>
+    public double UnscaledTimeAsDouble => unscaledTime;
+
     /// <summary>Scaled duration of the current step (a step times the time scale); the fixed step while a physics step runs.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 
@@ -132,6 +142,14 @@ public sealed class Clock
     }
 
     internal void AdvanceFixed() => fixedTime += FixedDeltaTime;
+
+    /// <summary>Moves every time on by a span at once, with no step run (see <see cref="HeadlessHost.SkipTime"/>).</summary>
+    internal void Skip(double seconds)
+    {
+        time += seconds;
+        unscaledTime += seconds;
+        fixedTime += seconds;
+    }
 
     internal void AdvanceStepTime() => time += FrameDeltaTime;
 

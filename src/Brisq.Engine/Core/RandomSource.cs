@@ -29,6 +29,9 @@ public sealed class RandomSource
     /// <summary>The whole state as 32 hexadecimal digits: loading it goes on with the same sequence.</summary>
     public string SaveState() => $"{s0:x8}{s1:x8}{s2:x8}{s3:x8}";
 
+    /// <summary>The four words of the state, for comparing two sources without a string.</summary>
+    public (uint S0, uint S1, uint S2, uint S3) State => (s0, s1, s2, s3);
+
     /// <summary>Loads a state written by <see cref="SaveState"/>; false (and no change) for anything else.</summary>
     public bool LoadState(string state)
     {

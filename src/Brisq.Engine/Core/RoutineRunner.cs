@@ -50,7 +50,7 @@ public sealed class RoutineRunner
                 r.IsRunning = false;
                 continue;
             }
-            var now = r.waitUnscaled ? clock.UnscaledTime : clock.Time;
+            var now = r.waitUnscaled ? clock.UnscaledTimeAsDouble : clock.TimeAsDouble;
             if (clock.FrameCount >= r.minFrame && now + 1e-6 >= r.waitUntil)
             {
                 Advance(r);
@@ -105,11 +105,11 @@ public sealed class RoutineRunner
                     return;
                 case WaitForSeconds s:
                     r.waitUnscaled = false;
-                    r.waitUntil = clock.Time + s.Seconds;
+                    r.waitUntil = clock.TimeAsDouble + s.Seconds;
                     return;
                 case WaitForSecondsRealtime s:
                     r.waitUnscaled = true;
-                    r.waitUntil = clock.UnscaledTime + s.Seconds;
+                    r.waitUntil = clock.UnscaledTimeAsDouble + s.Seconds;
                     return;
                 case IEnumerator nested:
                     r.stack.Push(nested);

@@ -9,6 +9,9 @@ public static class Time
     /// <summary>Scaled seconds since start.</summary>
     public static float time => Clock.Time;
 
+    /// <summary>Scaled seconds since start at full precision: measure spans that decide play with it (see <see cref="Clock.TimeAsDouble"/>).</summary>
+    public static double timeAsDouble => Clock.TimeAsDouble;
+
     /// <summary>Scaled duration of the last frame (the fixed step inside a physics step).</summary>
     public static float deltaTime => Clock.DeltaTime;
 

@@ -88,6 +88,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Scripts typed characters for the next frame (what a text field receives).</summary>
     public void TypeText(string text) => input.TypeText(text);
 
+    /// <summary>
+    /// Moves the fake clock on by a span without running a step, as if the scene had stood still
+    /// that long: a process that has run for days, in a few lines of a test.
+    /// </summary>
+    public void SkipTime(double seconds) => Scene.Clock.Skip(seconds);
+
     /// <summary>Runs frames.</summary>
     public void Step(int frames = 1)
     {

@@ -49,6 +49,8 @@ public sealed class PhysicsSystem2D : ISceneSystem
         TOIPositionIterations = 20,
         AutoClearForces = false,
     };
+    private readonly RenewableBroadPhase broadPhase = new();
+    private readonly WorldRenewal renewal;
     private Body? groundBody;
     private int nextColliderId = 1;
     private bool delivering;
@@ -59,7 +61,8 @@ public sealed class PhysicsSystem2D : ISceneSystem
         // Fast bodies are kept from tunnelling by splitting the step instead of the library's
         // sweep, which allocates every step and solves contacts without their joints.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        World = new World(PhysicsMath.ToAether(gravityValue));
+        World = new World(broadPhase) { Gravity = PhysicsMath.ToAether(gravityValue) };
+        renewal = new WorldRenewal(World, broadPhase);
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
     }
@@ -98,11 +101,24 @@ public sealed class PhysicsSystem2D : ISceneSystem
     /// <summary>Number of bodies in the world.</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>The bodies in the world, parents before children, in the order they joined it.</summary>
+    public IReadOnlyList<Rigidbody2D> Bodies => bodies;
+
     internal World World { get; }
 
     internal Body GroundBody => groundBody ??= World.CreateBody(default, 0f, BodyType.Static);
 
     internal static PhysicsSystem2D Of(Scene scene) => scene.GetSystem<PhysicsSystem2D>();
+
+    /// <summary>
+    /// Before the next step, puts the world's inner order back to where the bodies alone decide
+    /// it. Which shapes a contact pairs first, in what order the solver meets the contacts, and
+    /// when a body falls asleep all depend on everything the world held before; two worlds that
+    /// hold the same bodies in the same places step alike once renewed, whatever their past (a
+    /// game started after a hundred others steps as the first one of a process does). Nothing of
+    /// it reaches the game: no contact begins or ends by it.
+    /// </summary>
+    public void RenewBeforeNextStep() => renewal.Pending = true;
 
     /// <inheritdoc/>
     public void FixedStep(Scene scene)
@@ -111,6 +127,11 @@ public sealed class PhysicsSystem2D : ISceneSystem
         if (dt <= 0f)
         {
             return;
+        }
+        var renewed = renewal.Pending;
+        if (renewed)
+        {
+            renewal.Run();
         }
         var maxSpeed = MAX_TRANSLATION_PER_STEP / dt;
         var split = 0f;
@@ -133,6 +154,10 @@ public sealed class PhysicsSystem2D : ISceneSystem
             World.Step(dt / subSteps, ref iterations);
         }
         World.ClearForces();
+        if (renewed)
+        {
+            renewal.Release(events);
+        }
         for (var i = 0; i < joints.Count; i++)
         {
             joints[i].AfterStep();
@@ -220,7 +245,7 @@ public sealed class PhysicsSystem2D : ISceneSystem
 
     private bool OnBeginContact(Contact contact)
     {
-        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b || renewal.Resumes(a, b))
         {
             return true;
         }
@@ -244,6 +269,11 @@ public sealed class PhysicsSystem2D : ISceneSystem
     {
         if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
         {
+            if (renewal.Running)
+            {
+                renewal.Hold(a, b);
+                return;
+            }
             events.Add(new ContactEvent { Kind = ContactKind.CollisionExit, A = a, B = b });
         }
     }

@@ -120,6 +120,7 @@ public class GameManager : Component
         {
             return;
         }
+        GameStartReset.Apply(gameObject.scene);
         ReplayRecorder.GameStarting(gameObject.scene, NormalGameMode, Replay.MODE_NORMAL);
         BeginNormalMode();
     }
@@ -169,6 +170,7 @@ public class GameManager : Component
     public void SelectMode(GameMode gameMode)
     {
         EndAttractGame();
+        GameStartReset.Apply(gameObject.scene);
         ReplayRecorder.GameStarting(gameObject.scene, gameMode, ReplayModes.IdOf(gameMode));
         CurrentGameMode = gameMode;
         gameMode.InitMode();

@@ -49,7 +49,8 @@ internal sealed class RunEnd
     // The safety net: the ball seen lying still, where, and since when.
     private Ball? stillBall;
     private Vector3 stillAt;
-    private float stillSince;
+    // Taken at the clock's full precision, so the 2 s come out the same however long the process has run.
+    private double stillSince;
 
     // Leaving goes to the menu only while the mode left is still the game in play: a restart, a new
     // game or a challenge begun within the delay has taken its place, and stays.
@@ -231,10 +232,10 @@ internal sealed class RunEnd
         {
             stillBall = ball;
             stillAt = at;
-            stillSince = Time.time;
+            stillSince = Time.timeAsDouble;
             return;
         }
-        if (Time.time - stillSince < STILL_SECONDS || (tapsPush && ball.LastPushTime < stillSince))
+        if (Time.timeAsDouble - stillSince < STILL_SECONDS || (tapsPush && ball.LastPushTime < stillSince))
         {
             return;
         }

@@ -20,7 +20,11 @@ public class Ball : Component
     public BallSkin? skin;
     public Tween touchTween;
 
-    private float lastPushTime = float.NegativeInfinity;
+    private double lastPushTime = double.NegativeInfinity;
+
+    // The game clock at full precision when firstCollisionTime was taken: the swish window is
+    // measured with it, so it is the same however long the process has run.
+    private double firstCollisionAt;
 
     private static readonly Action<Ball> stopTouch = static b => b.skin?.StopTouch();
     private static readonly Action<Ball> endTeleport = static b => b.EndTeleport();
@@ -47,7 +51,7 @@ public class Ball : Component
     }
 
     /// <summary>Game-clock time of the last push (a launch or a tap); minus infinity before the first.</summary>
-    public float LastPushTime => lastPushTime;
+    public double LastPushTime => lastPushTime;
 
     protected override void Awake()
     {
@@ -98,7 +102,7 @@ public class Ball : Component
         {
             force = new Vector3(overrideForce, 0f);
         }
-        lastPushTime = Time.time;
+        lastPushTime = Time.timeAsDouble;
         body.AddTorque(GameRandom.Range(0, -torqueRange * direction));
         body.velocity = Vector2.Zero;
         body.AddForce(new Vector2(force.X * direction, force.Y), ForceMode2D.Force);
@@ -181,6 +185,7 @@ public class Ball : Component
         }
         hasCollisionOccured = true;
         firstCollisionTime = Time.time;
+        firstCollisionAt = Time.timeAsDouble;
         SoundManager.Instance?.PlayAudio(SoundManager.Instance.ballVsPan, 1.0, 1.0);
     }
 
@@ -223,7 +228,7 @@ public class Ball : Component
     private void Score(Hoop hoop)
     {
         AchievementManager.ForPlay?.IncrementPersistentData(AchievementKeys.BasketScored, 1);
-        var swish = Time.time - firstCollisionTime < references.perfectShotDelay || firstCollisionTime == 0f;
+        var swish = Time.timeAsDouble - firstCollisionAt < references.perfectShotDelay || firstCollisionTime == 0f;
         if (swish)
         {
             GameManager.instance?.OnBallEnterHoop(this, hoop, true);

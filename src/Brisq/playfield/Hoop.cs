@@ -119,13 +119,7 @@ public class Hoop : Component
     public void ResetHoop()
     {
         var r = references;
-        if (r.hoop != null)
-        {
-            var s = r.hoop.localScale.X < 0f ? -1f : 1f;
-            r.hoop.localScale = new Vector3(4f * s, 4f, 1f);
-            r.hoop.localEulerAngles = Vector3.Zero;
-            r.hoop.localPosition = new Vector3(4f * r.hoop.localScale.X, 0f, 0f);
-        }
+        PoseRim();
         foreach (var sr in r.spriteRenderers)
         {
             Tween.Kill(sr);
@@ -150,6 +144,29 @@ public class Hoop : Component
         if (r.hoopRigid2d != null)
         {
             r.hoopRigid2d.isKinematic = false;
+        }
+    }
+
+    /// <summary>The rim on its mount at rest, not swinging: as the hoop was built.</summary>
+    public void RestRim()
+    {
+        PoseRim();
+        if (references.hoopRigid2d is { } rim)
+        {
+            rim.velocity = Vector2.Zero;
+            rim.angularVelocity = 0f;
+        }
+    }
+
+    private void PoseRim()
+    {
+        var rim = references.hoop;
+        if (rim != null)
+        {
+            var s = rim.localScale.X < 0f ? -1f : 1f;
+            rim.localScale = new Vector3(4f * s, 4f, 1f);
+            rim.localEulerAngles = Vector3.Zero;
+            rim.localPosition = new Vector3(4f * rim.localScale.X, 0f, 0f);
         }
     }
 

@@ -43,13 +43,19 @@ public class HoopsManager : Component
     protected override void Awake()
     {
         instance = this;
+        FitToScreen();
+    }
+
+    // A screen narrower than 0.56 brings the hoops' places in. Read again at each game's start:
+    // the window may have changed its shape since the last game, and the replay of a game starts
+    // from the shape the game started with.
+    private static void FitToScreen()
+    {
         var ratio = (float)Screen.width / Screen.height;
-        if ((double)ratio < 0.56)
-        {
-            isPhoneX = true;
-            leftHoopPos = new Vector3(-8.5f, 0f, 0f);
-            rightHoopPos = new Vector3(8.5f, 0f, 0f);
-        }
+        isPhoneX = (double)ratio < 0.56;
+        var x = isPhoneX ? 8.5f : 10f;
+        leftHoopPos = new Vector3(-x, 0f, 0f);
+        rightHoopPos = new Vector3(x, 0f, 0f);
     }
 
     protected override void OnDestroy()
@@ -124,7 +130,9 @@ public class HoopsManager : Component
         {
             return y;
         }
-        var centre = camera.transform.position.Y;
+        // The camera's place at rest: a shake still running (a game that just ended shakes the
+        // field) must not move where the next hoops may hang.
+        var centre = GameScene.CameraPosition.Y;
         var highest = centre + camera.orthographicSize - VIEW_MARGIN - hoop.BoardHeight;
         var lowest = centre - camera.orthographicSize + VIEW_MARGIN;
         return lowest < highest ? Math.Clamp(y, lowest, highest) : y;
@@ -160,6 +168,36 @@ public class HoopsManager : Component
         {
             h.IsHoopActive = false;
         }
+    }
+
+    /// <summary>
+    /// Puts the hoops as a game finds them in a new process: every hoop off the field at once (one
+    /// still leaving from the game before would share the physics world with this one), back
+    /// where the pool made it (a hoop taken out is swept from there to its place, dragging its
+    /// rim) with its rim at rest, and each pool's turn back at its start, so the game is handed
+    /// the same hoops in the same state whether it is the first game or the hundredth.
+    /// </summary>
+    public void ResetForGame()
+    {
+        FitToScreen();
+        PutAllAway();
+        m_LeftIndex = -1;
+        m_RightIndex = -1;
+        foreach (var h in leftPool)
+        {
+            Rest(h, leftHoopPos);
+        }
+        foreach (var h in rightPool)
+        {
+            Rest(h, rightHoopPos);
+        }
+    }
+
+    private static void Rest(Hoop hoop, Vector3 position)
+    {
+        hoop.transform.position = position;
+        hoop.transform.eulerAngles = Vector3.Zero;
+        hoop.RestRim();
     }
 
     /// <summary>

@@ -64,13 +64,13 @@ public class WallSideTeleport : Component
             ball.TeleportTo(BoardClearance.Clear(ball.transform.position + dir * offset, ball.Radius));
         }
         coolingDown = true;
-        rearmAt = Time.time + COOLDOWN;
+        rearmAt = Time.timeAsDouble + COOLDOWN;
         rearmFrame = Time.frameCount + 1;
     }
 
     protected override void Update()
     {
-        if (coolingDown && Time.frameCount >= rearmFrame && Time.time + 1e-6 >= rearmAt)
+        if (coolingDown && Time.frameCount >= rearmFrame && Time.timeAsDouble + 1e-6 >= rearmAt)
         {
             coolingDown = false;
             isTriggerEnable = true;

@@ -44,6 +44,23 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal("next frame", log[^1]);
     }
 
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(3600.3)]
+    [InlineData(4194304.3)]
+    public void A_wait_lasts_its_seconds_however_long_the_scene_has_run(double age)
+    {
+        host.SkipTime(age);
+        var (_, log) = Start(0.5f);
+        var steps = 0;
+        while (log.Count < 2 && steps < 100)
+        {
+            host.Step();
+            steps++;
+        }
+        Assert.Equal(30, steps);
+    }
+
     [Fact]
     public void Time_scale_zero_freezes_waits()
     {

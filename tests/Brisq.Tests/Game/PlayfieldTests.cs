@@ -185,10 +185,14 @@ public sealed class PlayfieldTests
         Assert.True(walls.leftWall2!.gameObject.activeSelf && walls.rightWall2!.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void The_inner_wall_teleports_the_ball_across_once_per_cool_down()
+    // Also in a process that has run for weeks: the cool-down is timed at full precision.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(4194304.3)]
+    [InlineData(4194304.05)]
+    public void The_inner_wall_teleports_the_ball_across_once_per_cool_down(double age)
     {
-        using var g = new PlayingGame();
+        using var g = new PlayingGame(age: age);
         var walls = g.Mode.references.walls!;
         var wallX = walls.references.rightWall!.position.X;
         g.Achievements.SetTemporaryData(AchievementKeys.ScoreWithoutTeleport, 5);

@@ -13,7 +13,8 @@ internal sealed class PlayingGame : IDisposable
 {
     public readonly HeadlessGame Game;
 
-    public PlayingGame(string? dataFolder = null, ulong seed = 7, bool start = true, Action<SettingsStore>? stored = null)
+    /// <param name="age">Seconds the clock has run before the game starts, as in a process left running.</param>
+    public PlayingGame(string? dataFolder = null, ulong seed = 7, bool start = true, Action<SettingsStore>? stored = null, double age = 0)
     {
         if (stored != null)
         {
@@ -22,6 +23,7 @@ internal sealed class PlayingGame : IDisposable
         }
         Game = new HeadlessGame(dataFolder, seed);
         Game.Step(5);
+        Game.Host.SkipTime(age);
         if (start)
         {
             Game.StartNormalGame();
@@ -45,6 +47,9 @@ internal sealed class PlayingGame : IDisposable
     public SettingsStore Settings => Game.Scene.Settings!;
 
     public float Now => Game.Scene.Clock.Time;
+
+    /// <summary>The game clock at full precision.</summary>
+    public double NowExact => Game.Scene.Clock.TimeAsDouble;
 
     /// <summary>Writes settings into a data folder, as an earlier run would have left them.</summary>
     public static void Seed(string dataFolder, Action<SettingsStore> write)

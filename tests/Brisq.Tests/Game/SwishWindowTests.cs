@@ -11,18 +11,25 @@ public sealed class SwishWindowTests
 {
     private const float RADIUS = BallCatalogue.RADIUS;
 
+    // Also in a process that has run for weeks, where a float reading of the clock moves in
+    // steps of half a second: the window is measured at full precision.
     [Theory]
-    [InlineData(0.2f, true)]
-    [InlineData(0.4f, false)]
-    public void A_board_contact_shortly_before_the_drop_still_counts_as_a_swish(float beforeDrop, bool swish)
+    [InlineData(0.2f, true, 0.0)]
+    [InlineData(0.4f, false, 0.0)]
+    [InlineData(0.2f, true, 4194304.3)]
+    [InlineData(0.4f, false, 4194304.3)]
+    [InlineData(0.2f, true, 4194304.05)]
+    [InlineData(0.4f, false, 4194304.05)]
+    public void A_board_contact_shortly_before_the_drop_still_counts_as_a_swish(float beforeDrop, bool swish, double age)
     {
-        using var g = new PlayingGame();
-        var contact = TouchBoard(g);
+        using var g = new PlayingGame(age: age);
+        TouchBoard(g);
+        var contact = g.NowExact;
 
-        DropThroughRim(g, beforeDrop);
+        DropThroughRim(g, beforeDrop, contact);
 
         Assert.True(g.Game.RunUntil(() => g.Mode.totalHoop > 0, 2f), "the ball never dropped through the rim");
-        Assert.InRange(g.Mode.lastPointTime - contact, beforeDrop - 0.05f, beforeDrop + 0.05f);
+        Assert.InRange(g.NowExact - contact, beforeDrop - 0.05f, beforeDrop + 0.05f);
         Assert.Equal(swish ? 1 : 0, g.Mode.totalSwish);
         Assert.Equal(swish ? 2 : 1, g.Mode.score);
     }
@@ -121,11 +128,11 @@ public sealed class SwishWindowTests
 
     /// <summary>
     /// Puts the ball above the rim's centre, falling so that it leaves the entry sensor about
-    /// <paramref name="afterContact"/> after the recorded board contact.
+    /// <paramref name="afterContact"/> after the recorded board contact (or after <paramref name="contact"/>).
     /// </summary>
-    private static void DropThroughRim(PlayingGame g, float afterContact)
+    private static void DropThroughRim(PlayingGame g, float afterContact, double? contact = null)
     {
-        var fall = afterContact - (g.Now - g.Ball.firstCollisionTime);
+        var fall = afterContact - (float)(contact is { } at ? g.NowExact - at : g.Now - g.Ball.firstCollisionTime);
         // The ball leaves the sensor once its top passes the sensor's bottom, a little under the rim.
         var exitY = g.SensorExitY - g.Hoop.transform.position.Y;
         var gravity = -Physics2D.gravity.Y * g.Ball.references.rigid2d!.gravityScale;

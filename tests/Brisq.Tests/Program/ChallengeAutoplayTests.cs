@@ -25,8 +25,11 @@ public sealed class ChallengeAutoplayTests
     {
         using var game = new HeadlessGame(seed: 1);
         var index = ChallengeManager.instance!.ChallengeList.FindIndex(c => c is ChallengeEndless);
+        // The exact player can keep the endless run going for its whole allowance; one who drops
+        // many taps loses it (after a few baskets), as the test needs.
+        var clumsy = HumanModel.For(new HumanModel.Settings(0.08f, 0.2f, 0.4f), 1);
 
-        var result = ChallengeAutoplay.Run(game, index, 2, false);
+        var result = ChallengeAutoplay.Run(game, index, 2, false, clumsy);
 
         Assert.Equal(0, result.Wins);
         Assert.Equal(2, result.Games);
@@ -63,7 +66,7 @@ public sealed class ChallengeAutoplayTests
             using var game = new HeadlessGame(seed: 11);
             game.Step(5);
             var index = ChallengeManager.instance!.ChallengeList.FindIndex(c => c.ChallengeId == "ch.tightrope");
-            var person = new HumanModel(new HumanModel.Settings(0.08f, 0.2f, 0.1f), personSeed);
+            var person = new HumanModel(new HumanModel.Settings(0.08f, 0.2f, 0.4f), personSeed);
 
             var result = ChallengeAutoplay.Run(game, index, 2, false, person);
 

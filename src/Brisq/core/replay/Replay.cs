@@ -20,7 +20,8 @@ namespace Brisq;
 public sealed class Replay
 {
     public const string MAGIC = "brisq-replay";
-    public const int FORMAT_VERSION = 1;
+    /// <summary>2: checkpoints carry a hash per part of the state, named on the "parts" line. 1: one hash each.</summary>
+    public const int FORMAT_VERSION = 2;
     public const int MAX_BYTES = 1 << 20;
     public const int MAX_LINES = 50_000;
     /// <summary>Two hours of steps: no game lasts longer.</summary>
@@ -39,6 +40,12 @@ public sealed class Replay
     public int ScreenHeight = 960;
     /// <summary>True when the game was started inside a step (a UI button), false when between steps.</summary>
     public bool StartedInStep = true;
+    /// <summary>The format the replay was read in (a replay made here is of the current one).</summary>
+    public int Version = FORMAT_VERSION;
+
+    /// <summary>The parts of the state its checkpoints hold, a bit per <see cref="ReplayDigest.PartNames"/> entry; none in the first format.</summary>
+    public int CheckedParts = ReplayDigest.ALL_PARTS;
+    private int[] partOrder = [];
     public readonly List<ReplayEvent> Events = new();
     public readonly List<ReplayCheck> Checks = new();
     public ReplayOutcome? Outcome;
@@ -78,7 +85,9 @@ public sealed class Replay
     {
         var sb = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        sb.Append(c, $"{MAGIC} {FORMAT_VERSION}\n");
+        // A file read in the first format is written back in it: its checkpoints hold one hash.
+        var first = Version == 1;
+        sb.Append(c, $"{MAGIC} {(first ? 1 : FORMAT_VERSION)}\n");
         sb.Append(c, $"game {GameVersion}\n");
         sb.Append(c, $"seed {Seed}\n");
         sb.Append(c, $"mode {Mode}\n");
@@ -86,6 +95,18 @@ public sealed class Replay
         sb.Append(c, $"ball {Ball}\n");
         sb.Append(c, $"screen {ScreenWidth} {ScreenHeight}\n");
         sb.Append(c, $"start {(StartedInStep ? "step" : "between")}\n");
+        if (!first)
+        {
+            sb.Append("parts");
+            for (var p = 0; p < ReplayDigest.PartNames.Length; p++)
+            {
+                if ((CheckedParts & (1 << p)) != 0)
+                {
+                    sb.Append(' ').Append(ReplayDigest.PartNames[p]);
+                }
+            }
+            sb.Append('\n');
+        }
         // Events and checkpoints in step order, events first within a step.
         int e = 0, k = 0;
         while (e < Events.Count || k < Checks.Count)
@@ -110,12 +131,27 @@ public sealed class Replay
                     case ReplayEventKind.Away:
                         sb.Append(c, $"away {ev.Step}\n");
                         break;
+                    case ReplayEventKind.Resize:
+                        sb.Append(c, $"resize {ev.Step} {(int)ev.X} {(int)ev.Y}\n");
+                        break;
                 }
             }
             else
             {
                 var ch = Checks[k++];
-                sb.Append(c, $"check {ch.Step} {ch.Hash:x8}\n");
+                sb.Append(c, $"check {ch.Step}");
+                if (first)
+                {
+                    sb.Append(c, $" {ch.Digest.Whole:x8}");
+                }
+                for (var p = 0; !first && p < ReplayDigest.PartNames.Length; p++)
+                {
+                    if ((CheckedParts & (1 << p)) != 0)
+                    {
+                        sb.Append(c, $" {ch.Digest[p]:x8}");
+                    }
+                }
+                sb.Append('\n');
             }
         }
         if (Outcome is { } o)
@@ -183,7 +219,7 @@ public sealed class Replay
             error = "is not a replay file";
             return null;
         }
-        var r = new Replay { GameVersion = "" };
+        var r = new Replay { GameVersion = "", Version = version, CheckedParts = 0 };
         var seen = new HashSet<string>();
         var lastStep = 0;
         var ended = false;
@@ -201,9 +237,9 @@ public sealed class Replay
                 return null;
             }
         }
-        foreach (var required in (ReadOnlySpan<string>)["game", "seed", "mode", "lang", "ball", "screen", "start", "end"])
+        foreach (var required in (ReadOnlySpan<string>)["game", "seed", "mode", "lang", "ball", "screen", "start", "parts", "end"])
         {
-            if (!seen.Contains(required))
+            if (!seen.Contains(required) && !(required == "parts" && version == 1))
             {
                 error = $"is damaged: no '{required}' line";
                 return null;
@@ -222,14 +258,22 @@ public sealed class Replay
         }
         switch (word)
         {
-            case "game" or "seed" or "mode" or "lang" or "ball" or "screen" or "start":
+            case "game" or "seed" or "mode" or "lang" or "ball" or "screen" or "start" or "parts":
+                if (word == "parts" && r.Version == 1)
+                {
+                    return "unknown line";
+                }
                 if (!seen.Add(word))
                 {
                     return $"a second '{word}' line";
                 }
                 return ParseHeader(r, word, parts);
-            case "press" or "release" or "key" or "keyup" or "check" or "away":
+            case "press" or "release" or "key" or "keyup" or "check" or "away" or "resize":
             {
+                if (word == "check" && r.Version > 1 && !seen.Contains("parts"))
+                {
+                    return "a 'check' before the 'parts' line";
+                }
                 if (parts.Length < 2 || !TryStep(parts[1], out var step))
                 {
                     return $"'{word}' needs a step from 0 to {MAX_STEP}";
@@ -288,10 +332,13 @@ public sealed class Replay
             r.StartedInStep = parts[1] == "step";
             return null;
         }
+        if (word == "parts")
+        {
+            return ParseParts(r, parts);
+        }
         if (word == "screen")
         {
-            if (parts.Length != 3 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w is < 160 or > 8192 || h is < 160 or > 8192)
+            if (parts.Length != 3 || !TrySize(parts[1], parts[2], out var w, out var h))
             {
                 return "screen needs a width and a height from 160 to 8192";
             }
@@ -351,6 +398,13 @@ public sealed class Replay
                 }
                 r.Events.Add(new ReplayEvent(step, ReplayEventKind.Away, 0f, 0f, Key.None, TapSource.None));
                 return null;
+            case "resize":
+                if (parts.Length != 4 || !TrySize(parts[2], parts[3], out var rw, out var rh))
+                {
+                    return "'resize' needs a step, a width and a height from 160 to 8192";
+                }
+                r.Events.Add(new ReplayEvent(step, ReplayEventKind.Resize, rw, rh, Key.None, TapSource.None));
+                return null;
             case "key" or "keyup":
                 if (parts.Length != 3 || !TryKey(parts[2], out var key))
                 {
@@ -359,13 +413,68 @@ public sealed class Replay
                 r.Events.Add(new ReplayEvent(step, word == "key" ? ReplayEventKind.KeyDown : ReplayEventKind.KeyUp, 0f, 0f, key, TapSource.None));
                 return null;
             default:
-                if (parts.Length != 3 || parts[2].Length != 8 || !IsHex(parts[2]))
-                {
-                    return "'check' needs a step and 8 hexadecimal digits";
-                }
-                r.Checks.Add(new ReplayCheck(step, uint.Parse(parts[2], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture)));
-                return null;
+                return ParseCheck(r, parts, step);
         }
+    }
+
+    // The "parts" line names the parts of the state that every checkpoint hashes, in their order.
+    private static string? ParseParts(Replay r, string[] parts)
+    {
+        r.partOrder = new int[parts.Length - 1];
+        for (var i = 1; i < parts.Length; i++)
+        {
+            var index = ReplayDigest.PartIndex(parts[i]);
+            if (index < 0 || (r.CheckedParts & (1 << index)) != 0)
+            {
+                return $"'parts' names each of {string.Join(", ", ReplayDigest.PartNames)} at most once";
+            }
+            r.CheckedParts |= 1 << index;
+            r.partOrder[i - 1] = index;
+        }
+        return r.partOrder.Length == 0 ? "'parts' names the parts of the state its checkpoints hold" : null;
+    }
+
+    private static string? ParseCheck(Replay r, string[] parts, int step)
+    {
+        if (r.Version == 1)
+        {
+            if (parts.Length != 3 || !TryHash(parts[2], out var whole))
+            {
+                return "'check' needs a step and 8 hexadecimal digits";
+            }
+            r.Checks.Add(new ReplayCheck(step, new ReplayDigest(0u, 0u, 0u, 0u, 0u, whole)));
+            return null;
+        }
+        var order = r.partOrder;
+        if (parts.Length != 2 + order.Length)
+        {
+            return $"'check' needs a step and {order.Length} hashes of 8 hexadecimal digits, one per part";
+        }
+        var digest = default(ReplayDigest);
+        for (var i = 0; i < order.Length; i++)
+        {
+            if (!TryHash(parts[2 + i], out var hash))
+            {
+                return $"'check' needs a step and {order.Length} hashes of 8 hexadecimal digits, one per part";
+            }
+            digest = digest.With(order[i], hash);
+        }
+        r.Checks.Add(new ReplayCheck(step, digest));
+        return null;
+    }
+
+    private static bool TrySize(string width, string height, out int w, out int h)
+    {
+        h = 0;
+        return int.TryParse(width, NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(height, NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w is >= 160 and <= 8192 && h is >= 160 and <= 8192;
+    }
+
+    private static bool TryHash(string s, out uint hash)
+    {
+        hash = 0;
+        return s.Length == 8 && IsHex(s) && uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out hash);
     }
 
     private static bool TryStep(string s, out int step)

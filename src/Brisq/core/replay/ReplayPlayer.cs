@@ -20,6 +20,8 @@ public sealed class ReplayPlayer : ISceneSystem
     private bool starting;
     private Action<Scene>? stepHandler;
     private ReplayBall ball;
+    private int screenWidth;
+    private int screenHeight;
 
     /// <summary>Just after the event system's: where a menu button starts a game.</summary>
     public int Order => -49;
@@ -42,8 +44,18 @@ public sealed class ReplayPlayer : ISceneSystem
     /// <summary>The first step whose state differed from the recording; null while all matched.</summary>
     public int? DivergedAt { get; private set; }
 
+    /// <summary>What differed first: the parts of the state (such as "ball, hoops"), or "outcome" when only the end did.</summary>
+    public string? DivergedIn { get; private set; }
+
     /// <summary>Steps since the game started.</summary>
     public int Step => scene == null || mode == null ? 0 : scene.Clock.StepCount - startStep;
+
+    /// <summary>The line that says where the playback stopped matching, or that it reached the recorded outcome.</summary>
+    public string DescribeMatch()
+        => DivergedAt is { } step ? $"replay diverged at step {step} ({DivergedIn} differed)" : "replay: reached its recorded outcome";
+
+    /// <summary>Called for every resize played, with the width and height: a window follows it.</summary>
+    public Action<int, int>? Resized { get; set; }
 
     /// <summary>Called for every jump played, with its point in screen pixels and what made it (the window draws a ring there, or round the ball for a key).</summary>
     public Action<Vector2, TapSource>? Pressed { get; set; }
@@ -63,6 +75,7 @@ public sealed class ReplayPlayer : ISceneSystem
         player.Finished = false;
         player.Result = null;
         player.DivergedAt = null;
+        player.DivergedIn = null;
         player.Refusal = null;
         if (player.stepHandler == null)
         {
@@ -110,6 +123,9 @@ public sealed class ReplayPlayer : ISceneSystem
         starting = true;
         try
         {
+            // The game starts in the shape it was recorded in (a window may have another).
+            s.Screen.Width = replay.ScreenWidth;
+            s.Screen.Height = replay.ScreenHeight;
             InventoryManager.instance?.SelectTemporarySkin(replay.Ball);
             Refusal = ReplayStarts.Start(replay, s);
         }
@@ -122,6 +138,7 @@ public sealed class ReplayPlayer : ISceneSystem
             // The mode could not be started: nothing to play.
             Finished = true;
             DivergedAt = 0;
+            DivergedIn = "mode";
             Result = new ReplayOutcome(0, 0, 0, 0, 0f, 0f);
         }
     }
@@ -143,6 +160,8 @@ public sealed class ReplayPlayer : ISceneSystem
             return;
         }
         scene.Random.LoadState(replay.Seed);
+        screenWidth = replay.ScreenWidth;
+        screenHeight = replay.ScreenHeight;
         mode = gameMode;
         ball = default;
         // A game recorded as started between steps counts the step now beginning as its first.
@@ -168,17 +187,27 @@ public sealed class ReplayPlayer : ISceneSystem
             if (DivergedAt == null && (step != end || Result != replay.Outcome))
             {
                 DivergedAt = step;
+                DivergedIn = "outcome";
             }
             Finished = true;
             return;
+        }
+        // The game plays in the window's shape as recorded, whatever shape the window has now (a
+        // window asked to follow a resize takes a frame or more to do it, or may not be able to).
+        if (s.Screen.Width != screenWidth || s.Screen.Height != screenHeight)
+        {
+            s.Screen.Width = screenWidth;
+            s.Screen.Height = screenHeight;
         }
         ball.Track(mode);
         while (nextCheck < replay.Checks.Count && replay.Checks[nextCheck].Step <= step)
         {
             var check = replay.Checks[nextCheck++];
-            if (check.Step == step && DivergedAt == null && check.Hash != ReplayState.Hash(mode, ball))
+            if (check.Step == step && DivergedAt == null
+                && check.Digest.Differences(ReplayState.Digest(s, mode, ball), replay.CheckedParts) is { } parts)
             {
                 DivergedAt = step;
+                DivergedIn = parts;
             }
         }
         while (nextEvent < replay.Events.Count && replay.Events[nextEvent].Step <= step)
@@ -218,6 +247,13 @@ public sealed class ReplayPlayer : ISceneSystem
                 break;
             case ReplayEventKind.Away:
                 UIManager.instance?.game?.RequestAwayPause(fromReplay: true);
+                break;
+            case ReplayEventKind.Resize:
+                screenWidth = (int)e.X;
+                screenHeight = (int)e.Y;
+                s.Screen.Width = screenWidth;
+                s.Screen.Height = screenHeight;
+                Resized?.Invoke(screenWidth, screenHeight);
                 break;
         }
     }

@@ -25,6 +25,8 @@ public sealed class ReplayRecorder : ISceneSystem
     private Action<Scene>? stepHandler;
     private Action<Scene>? inputHandler;
     private ReplayBall ball;
+    private int screenWidth;
+    private int screenHeight;
 
     /// <summary>The game manager saw a basket of the mode in play.</summary>
     internal void Basket(GameMode? basketMode, bool swish)
@@ -121,6 +123,8 @@ public sealed class ReplayRecorder : ISceneSystem
             // After the tweens of a step is as good as between steps: nothing else runs before the next.
             StartedInStep = scene.Phase is not (StepPhase.Between or StepPhase.AfterLateUpdate),
         };
+        screenWidth = current.ScreenWidth;
+        screenHeight = current.ScreenHeight;
         current.Events.Capacity = EVENT_CAPACITY;
         current.Checks.Capacity = CHECK_CAPACITY;
     }
@@ -143,10 +147,19 @@ public sealed class ReplayRecorder : ISceneSystem
             Finish(step);
             return;
         }
+        // The field follows the window's shape: a new size is an input of the steps from here.
+        var width = Math.Clamp(s.Screen.Width, 160, 8192);
+        var height = Math.Clamp(s.Screen.Height, 160, 8192);
+        if (width != screenWidth || height != screenHeight)
+        {
+            screenWidth = width;
+            screenHeight = height;
+            current.Events.Add(new ReplayEvent(step, ReplayEventKind.Resize, width, height, Key.None, TapSource.None));
+        }
         ball.Track(mode);
         if (step % Replay.CHECK_EVERY == 0)
         {
-            current.Checks.Add(new ReplayCheck(step, ReplayState.Hash(mode, ball)));
+            current.Checks.Add(new ReplayCheck(step, ReplayState.Digest(s, mode, ball)));
         }
     }
 

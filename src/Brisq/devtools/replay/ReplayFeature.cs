@@ -14,11 +14,15 @@ public sealed class ReplayFeature(Replay replay) : IFrameFeature
     /// <summary>The badge and the rings, drawn above everything while the replay plays.</summary>
     public ReplayOverlay Overlay { get; } = new();
 
+    /// <summary>Resizes the window to a shape the recorded game was resized to.</summary>
+    public Action<int, int>? Resize { get; init; }
+
     /// <inheritdoc/>
     public void Attach(Scene scene)
     {
         scene.Input.DevicesOn = false;
         player = ReplayPlayer.Attach(scene, replay);
+        player.Resized = Resize;
         Overlay.Follow(player);
     }
 
@@ -37,6 +41,6 @@ public sealed class ReplayFeature(Replay replay) : IFrameFeature
             return;
         }
         Console.WriteLine(player.Describe());
-        Console.WriteLine(player.DivergedAt is { } step ? $"replay diverged at step {step}" : "replay: reached its recorded outcome");
+        Console.WriteLine(player.DescribeMatch());
     }
 }

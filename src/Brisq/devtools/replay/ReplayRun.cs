@@ -32,13 +32,8 @@ public static class ReplayRun
             return REFUSED;
         }
         Console.WriteLine(player.Describe());
-        if (player.DivergedAt is { } step)
-        {
-            Console.WriteLine($"replay diverged at step {step}");
-            return DIVERGED;
-        }
-        Console.WriteLine("replay: reached its recorded outcome");
-        return 0;
+        Console.WriteLine(player.DescribeMatch());
+        return player.DivergedAt == null ? 0 : DIVERGED;
     }
 
     /// <summary>Reads a replay this build can play; null with one line otherwise.</summary>
