@@ -16,6 +16,7 @@ public sealed class AssetStore
 
     private const string MISSING = "missing";
 
+    [ProcessWide("an encoding, never changed after it is made")]
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Indexes a folder; a missing folder gives an empty store with one log line.</summary>
@@ -49,6 +50,7 @@ public sealed class AssetStore
     /// <summary>The store of the assets folder next to the running program.</summary>
     public static AssetStore Default => defaultStore ??= new AssetStore(Path.Combine(AppContext.BaseDirectory, "assets"));
 
+    [ProcessWide("the index of the program's own assets folder, read-only once made (two threads racing make two equal ones)")]
     private static AssetStore? defaultStore;
 
     /// <summary>The indexed folder.</summary>

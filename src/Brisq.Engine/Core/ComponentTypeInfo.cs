@@ -9,6 +9,7 @@ namespace Brisq.Engine;
 /// </summary>
 internal sealed class ComponentTypeInfo
 {
+    [ProcessWide("facts about component types, the same for every scene; concurrent")]
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
 
     public readonly bool HasUpdate;

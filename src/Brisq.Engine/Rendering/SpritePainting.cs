@@ -12,7 +12,9 @@ namespace Brisq.Engine;
 /// </summary>
 public static class SpritePainting
 {
+    [ProcessWide("the painters' queue: painting threads for the process, which the window host starts; concurrent")]
     private static readonly ConcurrentQueue<Sprite> waiting = new();
+    [ProcessWide("painted sprites waiting for the window host; concurrent")]
     private static readonly ConcurrentQueue<Sprite> painted = new();
     // Pixels being painted and painted pixels waiting for the host are held in memory: painting
     // stays this far ahead of it (a sprite bigger than this is painted alone).
@@ -21,16 +23,22 @@ public static class SpritePainting
     // Painting makes big short-lived buffers faster than the collector comes by on its own.
     private const long COLLECT_EVERY_BYTES = 12L << 20;
 
+    [ProcessWide("bytes painted ahead, counted with Interlocked")]
     private static long aheadBytes;
+    [ProcessWide("bytes painted since the last collection, counted with Interlocked")]
     private static long sinceCollect;
+    [ProcessWide("whether the painters run")]
     private static volatile bool started;
+    [ProcessWide("painting threads running, counted with Interlocked")]
     private static int threads;
+    [ProcessWide("sprites being painted now, counted with Interlocked")]
     private static int running;
 
     /// <summary>
     /// Runs on the painting thread right after a sprite is painted ahead, before the host takes it:
     /// the host's chance to do its own work on the pixels there (the window makes mip chains).
     /// </summary>
+    [field: ProcessWide("the window host's work on painted pixels, set once before it starts the painters")]
     public static Action<Sprite>? Prepare { get; set; }
 
     /// <summary>True once <see cref="Start"/> has run.</summary>

@@ -7,6 +7,7 @@ namespace Brisq.Engine;
 public static class Graphics
 {
     /// <summary>The window's device while a window is open; null headless.</summary>
+    [field: ProcessWide("the window's graphics device: one GL context per process, set while the window is open")]
     public static IGraphicsDevice? Device { get; set; }
 
     /// <summary>Copies the source into the destination unchanged.</summary>
