@@ -10,6 +10,7 @@ namespace Brisq.Engine.Raylib;
 /// </summary>
 public static class SpriteTextures
 {
+    [ProcessWide("the textures of the one GL context, made and freed on the window's thread")]
     private static readonly List<Holder> loaded = new();
 
     /// <summary>The texture of a sprite, uploading or refreshing it when needed.</summary>
@@ -84,6 +85,7 @@ public static class SpriteTextures
         return true;
     }
 
+    [ProcessWide("a texture of the one GL context, made and freed on the window's thread")]
     private static RenderTexture2D settleTarget;
 
     private static void DropPrepared(Sprite sprite)
@@ -111,6 +113,7 @@ public static class SpriteTextures
     public static int Count => loaded.Count;
 
     /// <summary>Bytes of the textures made here and not freed, every level counted.</summary>
+    [field: ProcessWide("the size of the textures of the one GL context")]
     public static long Bytes { get; private set; }
 
     /// <summary>Frees every texture made here (before the window closes); sprites upload again if drawn later.</summary>
