@@ -177,7 +177,6 @@ public sealed class HeadlessGame : IDisposable
         SoundManager.Instance = null;
         FeatureManager.instance = null;
         ChallengeManager.instance = null;
-        AnalyticsManager.ResetStatics();
         DebugManager.instance = null;
         Tolvar.Platform.Firebase.Parameters.Default();
         HoopsManager.ResetStatics();

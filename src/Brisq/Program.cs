@@ -165,6 +165,8 @@ public static class Program
     private static void Build(Scene scene, ProgramOptions options, bool plainPlay)
     {
         StartupTrace.Mark("scene build started");
+        // This thread's statics are the scene's from here on.
+        Scene.Active = scene;
         if (options.SampleAds)
         {
             NativeBridge.Current = new DesktopNativeBridge(sampleAds: true, sampleInterstitials: true);
