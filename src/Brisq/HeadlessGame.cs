@@ -179,8 +179,6 @@ public sealed class HeadlessGame : IDisposable
         ChallengeManager.instance = null;
         DebugManager.instance = null;
         Tolvar.Platform.Firebase.Parameters.Default();
-        HoopsManager.ResetStatics();
-        NormalGameMode.ResetStatics();
         I18NManager.Release();
         AdsManager.Reset();
         NativeBridge.Reset();
