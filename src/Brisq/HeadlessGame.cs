@@ -17,9 +17,9 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame(string? dataFolder = null, ulong seed = 1, string? language = null, int width = 540, int height = 960)
     {
         ReleaseStatics();
-        I18NManager.RequestedLanguage = language;
         Host = new HeadlessHost(dataFolder, seed, width, height, assets: AssetStore.Default);
         Scene.Active = Host.Scene;
+        I18NManager.RequestedLanguage = language;
         Tolvar.Sound.Reload();
         Tolvar.Music.Reload();
         Tolvar.Vibration.Reload();

@@ -38,7 +38,6 @@ public static class Program
             return ReplayCheckRun.Command(options, Console.Out);
         }
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
-        I18NManager.RequestedLanguage = options.Lang;
         return options.Headless ? HeadlessRun.Run(options, dataDir) : RunWindow(options, dataDir);
     }
 
@@ -60,7 +59,6 @@ public static class Program
             }
             // A replay plays in a folder of its own, at its own size and in its own language: nothing of it reaches the player's saves.
             dataDir = Path.Combine(Path.GetTempPath(), "brisq-replay-" + Guid.NewGuid().ToString("N"));
-            I18NManager.RequestedLanguage = replay.Language;
             if (!options.WindowSizeGiven)
             {
                 // The replay's screen gives the window its shape, which is what its play depends
@@ -74,9 +72,7 @@ public static class Program
         GameFont.Prepare();
         var scene = new Scene(SettingsStore.Open(dataDir), AssetStore.Default, options.Seed);
         Scene.Active = scene;
-        Tolvar.Sound.Reload();
-        Tolvar.Music.Reload();
-        Tolvar.Vibration.Reload();
+        I18NManager.RequestedLanguage = replay != null ? replay.Language : options.Lang;
         var features = Features(options, replay);
         var window = new WindowHost(scene, new WindowOptions
         {
