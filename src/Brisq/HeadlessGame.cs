@@ -187,6 +187,5 @@ public sealed class HeadlessGame : IDisposable
         Tolvar.Platform.Media.Reset();
         SocialService.Reset();
         VibrationUtils.Reset();
-        Autoplayer.ResetStatics();
     }
 }
