@@ -13,6 +13,7 @@ namespace Brisq.Tests.Game;
 /// layer, the frame bench and the game: it dirties every other static value, plays a game, and
 /// checks that each is back and that nothing inside a static readonly one changed.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class ProcessStateTests
 {
     private static List<StaticField> Unmarked()
