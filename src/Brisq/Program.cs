@@ -127,7 +127,11 @@ public static class Program
         if (replay != null)
         {
             // A window resized while the game was recorded is resized as it plays back.
-            features.Add(new ReplayFeature(replay) { Resize = static (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h) });
+            features.Add(new ReplayFeature(replay)
+            {
+                Resize = static (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h),
+                Title = static title => Raylib_cs.Raylib.SetWindowTitle(title),
+            });
         }
         if (options.CaptureDir != null)
         {
