@@ -75,14 +75,15 @@ internal sealed class TextLayout
 
     /// <summary>
     /// True when a line may break between two characters of which one is wide (CJK), as such text
-    /// breaks anywhere: but never before a closing mark (a comma, a full stop, a closing bracket)
-    /// nor after an opening bracket, which would start or end a line on a lone mark.
+    /// breaks anywhere: but never before a closing mark (a comma, a full stop, a closing bracket,
+    /// the long-vowel mark, a small kana) nor after an opening bracket, which would start or end a
+    /// line on a lone mark or cut a syllable in two.
     /// </summary>
     private static bool WideBreak(char before, char after)
         => (ApproximateFontMetrics.IsWide(after) || ApproximateFontMetrics.IsWide(before))
             && !NO_LINE_START.Contains(after) && !NO_LINE_END.Contains(before);
 
-    private const string NO_LINE_START = "、。，．・：；！？）」』】〕〉》ー…,.:;!?)";
+    private const string NO_LINE_START = "、。，．・：；！？）」』】〕〉》ー…ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ,.:;!?)";
     private const string NO_LINE_END = "（「『【〔〈《(";
 
     private void AddLine(ReadOnlySpan<char> plain, IFontMetrics metrics, float fontSize, int start, int end)
