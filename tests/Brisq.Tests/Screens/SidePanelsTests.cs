@@ -95,6 +95,29 @@ public sealed class SidePanelsTests : IDisposable
     }
 
     [Fact]
+    public void A_window_resized_during_a_game_takes_its_sides_and_bars_at_once()
+    {
+        game.StartNormalGame();
+        game.Advance(1f);
+        var screen = game.Scene.Screen;
+        var bars = Camera.main!.gameObject.GetComponent<FieldBars>()!;
+        foreach (var (w, h, sides) in new[] { (540, 960, false), (1920, 1080, true), (400, 900, false), (1440, 1080, true) })
+        {
+            (screen.Width, screen.Height) = (w, h);
+            game.Step();
+
+            Assert.Equal(sides ? View.Game : View.None, Sides.Shown);
+            var (first, second) = ViewportFit.Bars(Camera.main!.rect);
+            Assert.Equal((first, second), (bars.first!.rect, bars.second!.rect));
+            if (sides)
+            {
+                Sides.GetComponent<Canvas>()!.Refresh();
+                Assert.Equal(Camera.main!.pixelRect.x, Sides.left!.ScreenBounds.width, 1f);
+            }
+        }
+    }
+
+    [Fact]
     public void Outside_a_game_they_show_the_controls_in_the_players_language()
     {
         var left = Shown(Sides.left);
