@@ -9,8 +9,7 @@ namespace Brisq;
 /// move, click, wheel, key, touch or gamepad button, no change of focus), the computer plays the
 /// normal game behind it under a light dim, one game after another, while the menu's big art steps
 /// back and its buttons keep working. Anything the player does ends it at once, and the menu is as
-/// it was. The game it plays
-/// counts for nothing (<see cref="GameManager.attractGame"/>).
+/// it was. The game it plays counts for nothing (<see cref="GameManager.attractGame"/>).
 /// </summary>
 /// <remarks>
 /// Off unless switched on: the window's own play switches it on; tests, replays, benches, tours

@@ -53,18 +53,18 @@ internal static class SidePanelsLayout
 
         // The controls, as the README's table has them: play on the left, the screens on the right.
         var controls = new Column(contrast, View(l, panels.leftViews, SidePanels.View.Controls));
-        controls.Header(i18n.GetValue("SIDE_IN_A_GAME"), 620f);
-        controls.Control(i18n.GetValue("SIDE_JUMP"), i18n.GetValue("SIDE_JUMP_KEYS"), 500f);
-        controls.Control(i18n.GetValue("SIDE_PAUSE"), i18n.GetValue("SIDE_PAUSE_KEYS"), 230f);
-        controls.Header(i18n.GetValue("SIDE_ANY_TIME"), -50f);
-        controls.Control(i18n.GetValue("SIDE_FULLSCREEN"), "F11", -160f);
-        controls.Control(i18n.GetValue("SIDE_FRAME_TIME"), "F3", -350f);
+        controls.Header(i18n.GetValue("SIDE_IN_A_GAME"), 660f);
+        controls.Control(i18n.GetValue("SIDE_JUMP"), i18n.GetValue("SIDE_JUMP_KEYS"), 545f);
+        controls.Control(i18n.GetValue("SIDE_PAUSE"), i18n.GetValue("SIDE_PAUSE_KEYS"), 245f);
+        controls.Header(i18n.GetValue("SIDE_ANY_TIME"), -60f);
+        controls.Control(i18n.GetValue("SIDE_FULLSCREEN"), "F11", -170f);
+        controls.Control(i18n.GetValue("SIDE_FRAME_TIME"), "F3", -360f);
         controls.Control(i18n.GetValue("SIDE_SCREENSHOT"), "F12", -540f);
         var screens = new Column(contrast, View(r, panels.rightViews, SidePanels.View.Controls));
-        screens.Header(i18n.GetValue("SIDE_ON_SCREENS"), 400f);
-        screens.Control(i18n.GetValue("SIDE_FOCUS"), i18n.GetValue("SIDE_FOCUS_KEYS"), 280f);
-        screens.Control(i18n.GetValue("SIDE_PRESS"), i18n.GetValue("SIDE_PRESS_KEYS"), 20f);
-        screens.Control(i18n.GetValue("SIDE_BACK"), i18n.GetValue("SIDE_BACK_KEYS"), -240f);
+        screens.Header(i18n.GetValue("SIDE_ON_SCREENS"), 440f);
+        screens.Control(i18n.GetValue("SIDE_FOCUS"), i18n.GetValue("SIDE_FOCUS_KEYS"), 325f);
+        screens.Control(i18n.GetValue("SIDE_PRESS"), i18n.GetValue("SIDE_PRESS_KEYS"), 25f);
+        screens.Control(i18n.GetValue("SIDE_BACK"), i18n.GetValue("SIDE_BACK_KEYS"), -275f);
 
         // A normal game: the best on the left, this game's counts on the right.
         panels.bestText = i18n.GetValue("BEST");
@@ -153,7 +153,7 @@ internal static class SidePanelsLayout
         {
             Caption(action, y);
             // From just under the caption down: one line or two, it stays close to what it names.
-            Value(keys, y - 115f, 64f, 160f, TextAnchor.UpperCenter);
+            Value(keys, y - 135f, 64f, 200f, TextAnchor.UpperCenter);
         }
 
         private UIText Add(string text, float y, float size, float height, Color onDark, Color onLight, TextAnchor alignment = TextAnchor.MiddleCenter)
