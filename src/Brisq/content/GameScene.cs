@@ -105,6 +105,7 @@ internal static class GameScene
         camera.maxAspect = ViewportFit.PORTRAIT_MAX_ASPECT;
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 1f);
         go.AddComponent<FieldEffects>();
+        FieldBarsTemplate.Build(camera);
         return camera;
     }
 
@@ -117,6 +118,7 @@ internal static class GameScene
         {
             var t = HoopTemplate.Child(root.transform, "Background" + i, new Vector3(0f, CameraPosition.Y, 0f), Vector3.One);
             HoopTemplate.Sprite(t, sprites[i], -100, Color.white);
+            FieldBarsTemplate.Extend(t, sprites[i], FieldArt.FloorColor(i));
             t.gameObject.SetActive(false);
             list.Add(t.gameObject);
         }

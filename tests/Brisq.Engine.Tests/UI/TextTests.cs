@@ -53,6 +53,10 @@ public class TextTests
     [InlineData("aaaaaaaaaa", 30f, new[] { "aaaaa", "aaaaa" })]
     [InlineData("one\ntwo", 500f, new[] { "one", "two" })]
     [InlineData("日本語テキスト", 35f, new[] { "日本語", "テキス", "ト" })]
+    // No line starts on a comma or ends on an opening bracket: the break moves back a character.
+    [InlineData("日本語、テキスト", 35f, new[] { "日本", "語、テ", "キスト" })]
+    [InlineData("日本「テキスト」", 35f, new[] { "日本", "「テキ", "スト」" })]
+    [InlineData("コンティニュー", 35f, new[] { "コン", "ティ", "ニュー" })]
     public void Lines_wrap_at_spaces_between_wide_characters_or_inside_long_words(string value, float width, string[] lines)
     {
         var (ui, text) = Label(value, width);

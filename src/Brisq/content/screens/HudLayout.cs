@@ -28,7 +28,7 @@ internal static class HudLayout
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
     /// <summary>The yellow captions' colour on light backgrounds, where yellow would fade.</summary>
-    private static readonly Color deepOrange = BallArt.ColorOf(0xC2410C);
+    internal static readonly Color deepOrange = BallArt.ColorOf(0xC2410C);
     private static readonly Vector2 top = new(0.5f, 1f);
 
     /// <summary>The smallest size the way on from the challenge banner may shrink to, in canvas units.</summary>

@@ -25,6 +25,12 @@ internal static class MenuLayout
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
+    private static readonly string[] bigArt =
+    {
+        "TitleBg", "TitleFg", "Title", "TitleShade", "TitleBall", "BestTitle", "BestTitleShade",
+        "TxtTopScore", "TxtTopScoreShade", "ImgTap2", "ImgTap1", "ImgCircle", "ImgBall", "Taptap",
+    };
+
     public static Menu? Build(RectTransform canvas)
     {
         var art = UiArt.Shared;
@@ -81,6 +87,12 @@ internal static class MenuLayout
         r.btnSet = RoundButton(t, contrast, "BtnSet", UiArt.Purple, art.IconGear, i18n.GetValue("SETTINGS"), new Vector2(330f, rowY), menu.OnSet);
         // The same ring as its neighbours, without a gauge on it.
         UiArt.Image(r.btnSet.transform, "GaugeTrack", art.Ring, UiArt.Track, Vector2.Zero, new Vector2(GAUGE, GAUGE));
+
+        // The big art, which steps back while the idle menu's game plays behind it.
+        foreach (var name in bigArt)
+        {
+            menu.art.Add(t.Find(name)!.gameObject.AddComponent<CanvasGroup>());
+        }
 
         BuildPopUp(t, menu, art, i18n);
         FocusScope.On(root.gameObject, r.btnPlay);

@@ -51,6 +51,12 @@ public class Menu : Screen
 
     public EditorReferences references = new();
 
+    /// <summary>
+    /// The big art, each piece under a group of its own: the title, the best score, the ball in
+    /// its rings and the tap hint. It steps back while the idle menu's game plays behind it.
+    /// </summary>
+    public readonly List<CanvasGroup> art = new();
+
     private Action? showButtons;
 
     public override void OnStart() => showButtons = ShowButtons;
@@ -201,6 +207,18 @@ public class Menu : Screen
         }
         var rect = pop.gameObject.GetComponent<RectTransform>();
         return rect != null && rect.anchoredPosition.Y < POPUP_HIDDEN_Y * 0.5f;
+    }
+
+    /// <summary>Shows the big art at an opacity (1 as usual); the buttons are left as they are.</summary>
+    public void SetArtAlpha(float alpha)
+    {
+        foreach (var group in art)
+        {
+            if (group.alpha != alpha)
+            {
+                group.alpha = alpha;
+            }
+        }
     }
 
     /// <summary>A gauge's share; nothing to count reads as empty rather than dividing by zero.</summary>
