@@ -26,14 +26,10 @@ internal static class SidePanelsLayout
 
     public static SidePanels? Build(Scene scene, Camera field, UIManager ui)
     {
-        // The screens are built again for a new language: the old sides go with the old screens.
-        var old = scene.FindObjectOfType<SidePanels>(true);
-        if (old != null)
-        {
-            Component.Destroy(old.gameObject);
-        }
         var i18n = I18NManager.Instance;
         var root = new GameObject(NAME, scene);
+        // The screens are built again for a new language: the old sides go with the old screens.
+        ui.KeepBuilt(root);
         var canvas = root.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceOverlay;
         canvas.sortingOrder = -10;
