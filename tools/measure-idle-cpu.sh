@@ -3,10 +3,12 @@
 # window (bench/Brisq.BareWindow --draw) drawing 200 textured quads at 60 frames a second, side by
 # side on one X server. Each program runs on its own; after its warm-up, the user and system time
 # of all its threads over the next SECONDS (from /proc/PID/stat) is printed as a share of one
-# core (100% = one core busy). Views: the idle menu (which animates), the pause menu and the
-# settings screen (both still once their intro ends).
+# core (100% = one core busy). Views: the menu, the settings screen and the pause menu (all
+# still once their intro ends), and the idle menu, whose game plays itself behind it after 30 s.
+# With --compare every view is measured a second time drawing every frame (BRISQ_DRAW_EVERY_FRAME),
+# as the game did before it kept still frames.
 #
-# usage: tools/measure-idle-cpu.sh [--seconds N] [--window WxH] [--runs N]
+# usage: tools/measure-idle-cpu.sh [--seconds N] [--window WxH] [--runs N] [--compare]
 # Needs Xvfb when DISPLAY is unset.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -14,12 +16,14 @@ cd "$(dirname "$0")/.."
 seconds=10
 window=540x960
 runs=1
+compare=0
 while [ "$#" -gt 0 ]; do
     case "$1" in
         --seconds) seconds="$2"; shift 2 ;;
         --window) window="$2"; shift 2 ;;
         --runs) runs="$2"; shift 2 ;;
-        *) echo "usage: $0 [--seconds N] [--window WxH] [--runs N]" >&2; exit 64 ;;
+        --compare) compare=1; shift ;;
+        *) echo "usage: $0 [--seconds N] [--window WxH] [--runs N] [--compare]" >&2; exit 64 ;;
     esac
 done
 
@@ -73,17 +77,39 @@ measure() {
     awk -v d="$((b - a))" -v t="$ticks" -v s="$seconds" 'BEGIN { printf "%.0f", d / t / s * 100 }'
 }
 
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+
+# The game's four views, as "menu settings pause idle-menu" shares of a core.
+views() {
+    local v out=""
+    for v in menu settings pause idle; do
+        rm -rf "$work/data"
+        case "$v" in
+            # The menu by itself; its idle game starts only after 30 s.
+            menu) out="$out $(measure 6 "$@" --data-dir "$work/data" --window "$window")" ;;
+            settings) out="$out $(measure 8 "$@" --data-dir "$work/data" --window "$window" --show settings)" ;;
+            # The tour plays for 6 s before it pauses.
+            pause) out="$out $(measure 15 "$@" --data-dir "$work/data" --window "$window" --show pause)" ;;
+            idle) out="$out $(measure 36 "$@" --data-dir "$work/data" --window "$window")" ;;
+        esac
+    done
+    echo "$out"
+}
+
+line() {
+    local label="$1" b="$2" m="$3" s="$4" p="$5" i="$6"
+    echo "  $label: menu ${m}% ($(ratio "$m" "$b")x) | settings ${s}% ($(ratio "$s" "$b")x) | pause ${p}% ($(ratio "$p" "$b")x) | idle menu ${i}% ($(ratio "$i" "$b")x)"
+}
+
 echo "measure: load $(cut -d' ' -f1-3 /proc/loadavg) at the start"
-for i in $(seq 1 "$runs"); do
+for r in $(seq 1 "$runs"); do
     b=$(measure 3 "$bare" --window "$window" --draw "$((seconds + 6))")
-    rm -rf "$work/data"
-    # The menu by itself; its idle game starts only after 30 s.
-    m=$(measure 6 "$game" --data-dir "$work/data" --window "$window")
-    rm -rf "$work/data"
-    s=$(measure 8 "$game" --data-dir "$work/data" --window "$window" --show settings)
-    rm -rf "$work/data"
-    # The tour plays for 6 s before it pauses.
-    p=$(measure 15 "$game" --data-dir "$work/data" --window "$window" --show pause)
-    echo "run $i, CPU over ${seconds} s (100% = one core): bare window ${b}% | menu ${m}% ($(awk -v a="$m" -v b="$b" 'BEGIN { printf "%.2f", a / b }')x) | settings ${s}% ($(awk -v a="$s" -v b="$b" 'BEGIN { printf "%.2f", a / b }')x) | pause ${p}% ($(awk -v a="$p" -v b="$b" 'BEGIN { printf "%.2f", a / b }')x)"
+    echo "run $r, CPU over ${seconds} s (100% = one core; ratio to the bare window): bare window ${b}%"
+    # shellcheck disable=SC2046
+    line "game" "$b" $(views "$game")
+    if [ "$compare" = 1 ]; then
+        # shellcheck disable=SC2046
+        line "game drawing every frame" "$b" $(BRISQ_DRAW_EVERY_FRAME=1 views "$game")
+    fi
 done
 echo "measure: load $(cut -d' ' -f1-3 /proc/loadavg) at the end"
