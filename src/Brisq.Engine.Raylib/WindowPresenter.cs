@@ -89,7 +89,7 @@ internal sealed class WindowPresenter : IPresenter, IFrameClock
         }
         else
         {
-            Housekeeping();
+            Housekeeping(scene);
         }
         uploadedUnshown = false;
         BeginDrawing();
@@ -103,7 +103,7 @@ internal sealed class WindowPresenter : IPresenter, IFrameClock
     }
 
     // Every frame after the first, drawn or kept.
-    private void Housekeeping()
+    private void Housekeeping(Scene scene)
     {
         // Art painted in the background goes to the GPU a little each frame, before it is drawn.
         if (SpriteTextures.UploadPainted(UPLOAD_BUDGET_SECONDS) > 0)
@@ -152,9 +152,9 @@ internal sealed class WindowPresenter : IPresenter, IFrameClock
         => ownDrawersOnly && !unthrottled && targetFps > 0 && frames > 1 && !uploadedUnshown
             && Graphics.Device is not RaylibGraphicsDevice { PendingCameras.Count: > 0 };
 
-    public void KeepFrame()
+    public void KeepFrame(Scene scene)
     {
-        Housekeeping();
+        Housekeeping(scene);
         // The next poll must find F12 held, as after a drawn frame (see HoldF12).
         HoldF12();
         var period = Stopwatch.Frequency / targetFps;

@@ -32,6 +32,7 @@ public sealed class FrameLoop
     private bool polled;
     private readonly FrameFingerprint fingerprint = new();
     private ulong shownFingerprint;
+    private bool shownKnown;
     private bool redraw = true;
     private float sinceDrawn;
 
@@ -157,7 +158,7 @@ public sealed class FrameLoop
         }
         if (KeepsStillFrames && Keeps(frameTime, inputCame))
         {
-            presenter.KeepFrame();
+            presenter.KeepFrame(scene);
             input.Poll();
             KeptFrames++;
         }
@@ -186,13 +187,22 @@ public sealed class FrameLoop
     // that of the picture shown.
     private bool Keeps(float frameTime, bool inputCame)
     {
-        var print = fingerprint.Take(Scene);
         sinceDrawn += frameTime;
-        if (print == shownFingerprint && !redraw && !inputCame && Frames > 0 && sinceDrawn < StillRefreshSeconds && presenter.CanKeepFrame(Scene) && !FeatureNeedsDrawing())
+        if (!presenter.CanKeepFrame(Scene))
+        {
+            // No fingerprint where none would be used (a window with no frame cap, say); the next
+            // frame that could be kept is drawn, to learn its own.
+            shownKnown = false;
+            sinceDrawn = 0f;
+            return false;
+        }
+        var print = fingerprint.Take(Scene);
+        if (shownKnown && print == shownFingerprint && !redraw && !inputCame && Frames > 0 && sinceDrawn < StillRefreshSeconds && !FeatureNeedsDrawing())
         {
             return true;
         }
         shownFingerprint = print;
+        shownKnown = true;
         redraw = false;
         sinceDrawn = 0f;
         return false;

@@ -35,7 +35,7 @@ public interface IPresenter
     /// Leaves the frame on screen for one more frame: nothing is drawn or shown, the frame's time
     /// is waited out as <see cref="Present"/> would, and the loop then reads the platform's events.
     /// </summary>
-    void KeepFrame()
+    void KeepFrame(Scene scene)
     {
     }
 

@@ -30,7 +30,7 @@ internal sealed class HeadlessPresenter : IPresenter, IFrameClock
 
     public void Draw(Scene scene) => Drawn++;
 
-    public void KeepFrame() => Kept++;
+    public void KeepFrame(Scene scene) => Kept++;
 
     public bool SaveScreenshot(string path)
     {
