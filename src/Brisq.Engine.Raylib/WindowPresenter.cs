@@ -118,7 +118,7 @@ internal sealed class WindowPresenter : IPresenter, IFrameClock
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             StartupTrace.Mark("all art on the GPU, the painting's garbage collected");
-            EffectWarmer.Warm(scene);
+            EffectWarmer.Warm(scene, drawers);
             StartupTrace.Mark("image effects warmed");
             StartupTrace.Flush();
         }

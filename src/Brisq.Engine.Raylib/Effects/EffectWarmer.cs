@@ -2,19 +2,25 @@ namespace Brisq.Engine.Raylib;
 
 /// <summary>
 /// Runs every image effect on the scene's cameras once, switched on or not, from one texture
-/// into another that nobody sees: their shader programs are compiled, their own textures made
-/// and their code ready before the first frame that shows one. Left to that frame, the first
-/// glow of a burning ball held it for some 25 ms under software OpenGL.
+/// into another that nobody sees, and a camera's picture once through a chain of effect textures
+/// of its own: the shader programs are compiled, the effects' own textures made and all that
+/// code ready before the first frame that shows an effect. Left to that frame, the first glow of
+/// a burning ball held it for some 25 ms under software OpenGL.
 /// </summary>
 internal static class EffectWarmer
 {
     /// <summary>Warms the effects; call outside a frame's drawing (the blits take over the target).</summary>
-    public static void Warm(Scene scene)
+    public static void Warm(Scene scene, IReadOnlyList<IWindowDrawer> drawers)
     {
         var registry = scene.FindSystem<RenderRegistry>();
-        if (registry == null || Graphics.Device is not RaylibGraphicsDevice)
+        if (registry == null || Graphics.Device is not RaylibGraphicsDevice device)
         {
             return;
+        }
+        WorldDrawer? world = null;
+        for (var i = 0; i < drawers.Count && world == null; i++)
+        {
+            world = drawers[i] as WorldDrawer;
         }
         var effects = new List<ImageEffect>();
         for (var c = 0; c < registry.CameraCount; c++)
@@ -33,10 +39,24 @@ internal static class EffectWarmer
             var destination = new RenderTexture(w, h) { name = "warm destination" };
             foreach (var effect in effects)
             {
+                // Into a texture, as an effect early in a chain draws, and into the window, as the
+                // last one does: software OpenGL compiles each way of drawing apart. The window's
+                // buffer is cleared before the next frame is drawn in it.
                 effect.OnRenderImage(source, destination);
+                device.SetWindowTarget(destination, 0, 0);
+                effect.OnRenderImage(source, destination);
+                device.SetWindowTarget(null, 0, 0);
             }
             source.Release();
             destination.Release();
+            if (world != null)
+            {
+                // The camera's picture drawn into a chain's textures: with no effect switched
+                // on, nothing reaches the window.
+                var chain = new CameraEffectChain();
+                chain.Draw(world, device, registry, camera, scene.Clock.StepAlpha, 0, 0, w, h);
+                chain.Release();
+            }
         }
     }
 }
