@@ -6,8 +6,8 @@ namespace Brisq.Engine.UI;
 /// </summary>
 internal sealed class TextLayout
 {
-    public readonly List<TextLine> Lines = new();
-    public readonly List<TextSegment> Segments = new();
+    public readonly List<TextLine> Lines = new(4);
+    public readonly List<TextSegment> Segments = new(4);
 
     /// <summary>True when a word had to be split because it is wider than a line.</summary>
     public bool BrokeWord { get; private set; }

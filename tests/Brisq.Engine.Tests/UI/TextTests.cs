@@ -47,6 +47,26 @@ public class TextTests
         return (ui, text);
     }
 
+    [Fact]
+    public void A_caption_laid_out_for_the_first_time_allocates_nothing()
+    {
+        // Captions that first show in play (a swish's praise, the points won) are laid out then,
+        // long after the first text of the game.
+        var (ui, first) = Label("<color=#FFFFFF>PLAY</color>", 500f);
+        using var fixture = ui;
+        Assert.Equal(1, first.LineCount);
+        var rt = UiFixture.Rect("caption", ui.Canvas, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var text = rt.gameObject.AddComponent<Text>();
+        text.text = "GOOD <color=#FFCC00>+12</color>";
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var lines = text.LineCount;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, lines);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("aaaa bbbb cccc", 50f, new[] { "aaaa bbbb", "cccc" })]
     [InlineData("aaaa bbbb cccc", 30f, new[] { "aaaa", "bbbb", "cccc" })]
