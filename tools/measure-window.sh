@@ -9,7 +9,7 @@
 # both runs' peak memory.
 #
 # With --published both are measured as handed out instead: `dotnet publish -r linux-x64`,
-# self-contained and compiled ahead (ReadyToRun).
+# compiled to native code (NativeAOT).
 #
 # usage: tools/measure-window.sh [--runs N] [--play SECONDS] [--window WxH] [--published]
 # Needs Xvfb when DISPLAY is unset (xvfb-run is not used, so both programs share one server).
@@ -39,7 +39,7 @@ cleanup() {
 trap cleanup EXIT
 
 if [ "$published" = 1 ]; then
-    echo "measure: publishing both for linux-x64 (self-contained, ReadyToRun)"
+    echo "measure: publishing both for linux-x64 (native code)"
     dotnet publish -c Release -r linux-x64 -v q -nologo -o "$work/pub-game" src/Brisq/Brisq.csproj >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
     dotnet publish -c Release -r linux-x64 -v q -nologo -o "$work/pub-bare" bench/Brisq.BareWindow/Brisq.BareWindow.csproj >>"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
     game="$work/pub-game/Brisq"
