@@ -36,6 +36,7 @@ public sealed class WindowBench
     private int pairs;
     private long lastBytes;
     private long allocatingFrames;
+    private int waitsAtSteady;
 
     /// <summary>A bench of <paramref name="seconds"/> of steady play after a warm-up.</summary>
     public WindowBench(double seconds, double warmupSeconds = 3.0)
@@ -112,6 +113,7 @@ public sealed class WindowBench
             bytesAtSteady = GC.GetAllocatedBytesForCurrentThread();
             lastBytes = bytesAtSteady;
             gcAtSteady = GC.CollectionCount(0);
+            waitsAtSteady = SpriteTextures.Waits;
             return false;
         }
         var now = GC.GetAllocatedBytesForCurrentThread();
@@ -156,7 +158,7 @@ public sealed class WindowBench
         Summary = string.Create(CultureInfo.InvariantCulture,
             $"window-bench: frames={steadyFrames} fps={fps:F0} p50={P50:F3}ms p99={p99:F3}ms update={update / n:F3}ms draw={draw / n:F3}ms present={present / n:F3}ms bytes/frame={(double)bytes / n:F1}");
         Details = string.Create(CultureInfo.InvariantCulture,
-            $"window-bench: warm-up={warmupSeconds:F0}s steady={total / 1000.0:F1}s max={(sorted.Length > 0 ? sorted[^1] : 0):F3}ms gc0={GC.CollectionCount(0) - gcAtSteady} allocating-frames={allocatingFrames} recorded={recorder.Frames} textures={SpriteTextures.Count} texture-bytes={SpriteTextures.Bytes / 1048576}MB heap={GC.GetTotalMemory(false) / 1048576}MB gc-committed={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576}MB");
+            $"window-bench: warm-up={warmupSeconds:F0}s steady={total / 1000.0:F1}s max={(sorted.Length > 0 ? sorted[^1] : 0):F3}ms gc0={GC.CollectionCount(0) - gcAtSteady} allocating-frames={allocatingFrames} recorded={recorder.Frames} textures={SpriteTextures.Count} texture-bytes={SpriteTextures.Bytes / 1048576.0:F1}MB art-waits={SpriteTextures.Waits - waitsAtSteady} heap={GC.GetTotalMemory(false) / 1048576}MB gc-committed={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576}MB");
         return Summary;
     }
 

@@ -57,7 +57,10 @@ public static class SpritePainting
     public static void Stop()
     {
         started = false;
-        waiting.Clear();
+        while (waiting.TryDequeue(out var sprite))
+        {
+            Volatile.Write(ref sprite.queued, 0);
+        }
         // Those being painted count themselves out when they finish.
         while (TryTakePainted(out _))
         {
@@ -101,9 +104,21 @@ public static class SpritePainting
         }
     }
 
+    /// <summary>
+    /// Queues a deferred sprite for painting ahead of its use, unless it is painted, held by the
+    /// host, or queued already; does nothing until <see cref="Start"/>.
+    /// </summary>
+    public static void Request(Sprite sprite)
+    {
+        if (sprite.IsDeferred && !sprite.Resident && !sprite.HasPixels)
+        {
+            Add(sprite);
+        }
+    }
+
     internal static void Add(Sprite sprite)
     {
-        if (!started)
+        if (!started || Interlocked.CompareExchange(ref sprite.queued, 1, 0) != 0)
         {
             return;
         }
@@ -176,7 +191,10 @@ public static class SpritePainting
     // True when the sprite was painted and queued for the host, its bytes still counted ahead.
     private static bool PaintOne(Sprite sprite)
     {
-        if (sprite.PaintAhead() && started)
+        var done = sprite.PaintAhead();
+        // From here on a request queues it again (it may be freed before the host takes it).
+        Volatile.Write(ref sprite.queued, 0);
+        if (done && started)
         {
             try
             {
