@@ -164,6 +164,7 @@ public static class Program
         Tolvar.Music.Reload();
         Tolvar.Vibration.Reload();
         var bench = options.Bench ? new Brisq.Engine.Raylib.Bench.WindowBench(options.Seconds) : null;
+        ArtBenchScenario? scenario = null;
         EffectsBench? effectsBench = null;
         ReplayPlayer? player = null;
         var overlay = replay != null ? new ReplayOverlay() : null;
@@ -220,7 +221,18 @@ public static class Program
             }
             // The attract game belongs to the player's own runs: not to replays, benches, tours
             // (but the one that looks at it) or the computer's runs.
-            var plainPlay = replay == null && bench == null && !options.Autoplay && !options.EffectsBench
+            if (options.BenchScenario != null)
+            {
+                scenario = new GameObject("ArtBenchScenario", scene).AddComponent(new ArtBenchScenario
+                {
+                    scenario = options.BenchScenario,
+                    rounds = options.Games > 1 ? options.Games : options.BenchScenario == ArtBenchScenario.STARTS ? 20 : 5,
+                    TextureBytes = static () => SpriteTextures.Bytes,
+                    ArtWaits = static () => SpriteTextures.Waits,
+                });
+                new GameObject("Autoplayer", scene).AddComponent<Autoplayer>();
+            }
+            var plainPlay = replay == null && bench == null && scenario == null && !options.Autoplay && !options.EffectsBench
                 && options.Show == null && options.Challenge <= 0;
             if ((plainPlay || options.Show == ScreenTour.ATTRACT) && scene.FindObjectOfType<AttractGame>(true) is { } attract)
             {
@@ -241,7 +253,7 @@ public static class Program
             ScreenshotAfterSeconds = options.After,
             ScreenshotWhen = options.Show == null ? null : () => tour?.Ready ?? false,
             MaxFrames = options.EffectsBench ? EffectsBench.TotalFrames : Math.Max(0, options.Frames),
-            Unthrottled = bench != null,
+            Unthrottled = bench != null || options.BenchScenario != null,
             Bench = bench,
             BuildScene = Build,
             ScriptedInput = replay != null,
@@ -261,7 +273,12 @@ public static class Program
         {
             PlayInWindow(window, overlay, () => player);
         }
+        window.BeforeFrame += _ => window.CloseRequested |= scenario?.Done == true;
         var code = window.Run();
+        if (scenario?.Result != null)
+        {
+            Console.WriteLine(scenario.Result);
+        }
         if (effectsBench != null && code == 0)
         {
             Console.WriteLine(effectsBench.Describe());

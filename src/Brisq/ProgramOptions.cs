@@ -35,6 +35,7 @@ internal sealed class ProgramOptions
     public int Fps = 60;
     public string? Record;
     public string? Replay;
+    public string? BenchScenario;
 
     public const string USAGE = """
         Brisq: tap to jump, swish to burn.
@@ -53,6 +54,7 @@ internal sealed class ProgramOptions
                                --headless: play by itself in the window (no vsync, no frame cap)
                                and print frame-time figures and raylib's own cost for the same frames
           --seconds N          with --bench in the window: seconds of timed play (default 20)
+          --bench-scenario S   in the window: time a scripted run's frames, starts (20 games) or skins (the list flung)
           --screenshot FILE    save the window as a PNG after --after seconds and exit
           --after SECONDS      game time before the screenshot (default 3)
           --show VIEW          walk to one view and take the screenshot when it has settled:
@@ -108,6 +110,13 @@ internal sealed class ProgramOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--bench-scenario":
+                    o.BenchScenario = Next();
+                    if (o.BenchScenario != null && !ArtBenchScenario.Knows(o.BenchScenario))
+                    {
+                        o.Error ??= $"option --bench-scenario knows {ArtBenchScenario.NAMES}; not '{o.BenchScenario}'";
+                    }
                     break;
                 case "--frames":
                     o.Frames = ParseInt(Next(), a, o, 1);
@@ -213,7 +222,7 @@ internal sealed class ProgramOptions
     {
         if (o.Headless)
         {
-            foreach (var windowOnly in (ReadOnlySpan<string>)["--show", "--screenshot", "--after", "--window"])
+            foreach (var windowOnly in (ReadOnlySpan<string>)["--show", "--screenshot", "--after", "--window", "--bench-scenario"])
             {
                 if (Array.IndexOf(args, windowOnly) >= 0)
                 {
@@ -229,9 +238,9 @@ internal sealed class ProgramOptions
         {
             o.Error ??= "option --replay plays a recorded game and goes with neither --record nor --autoplay";
         }
-        if (!(o.Autoplay && o.Headless) && Array.IndexOf(args, "--games") >= 0)
+        if (!(o.Autoplay && o.Headless) && o.BenchScenario == null && Array.IndexOf(args, "--games") >= 0)
         {
-            o.Error ??= "option --games counts the games of --headless --autoplay and does nothing without both";
+            o.Error ??= "option --games counts the games of --headless --autoplay (or the rounds of --bench-scenario) and does nothing without them";
         }
     }
 

@@ -21,6 +21,8 @@ public sealed class OptionValueTests
     [InlineData(new[] { "--games", "3" }, "--games")]
     [InlineData(new[] { "--headless", "--games", "3" }, "--games")]
     [InlineData(new[] { "--autoplay", "--games", "2" }, "--games")]
+    [InlineData(new[] { "--bench-scenario", "walk" }, "--bench-scenario")]
+    [InlineData(new[] { "--headless", "--bench-scenario", "starts" }, "--bench-scenario")]
     public void A_value_that_cannot_work_is_named_in_one_line(string[] args, string mentions)
     {
         var options = ProgramOptions.Parse(args);
@@ -36,6 +38,8 @@ public sealed class OptionValueTests
     [InlineData("--after|2.5|--screenshot|shot.png")]
     [InlineData("--headless|--autoplay|--games|3")]
     [InlineData("--show|menu|--screenshot|shot.png")]
+    [InlineData("--bench-scenario|starts")]
+    [InlineData("--bench-scenario|skins|--games|3")]
     public void Values_that_work_are_taken(string line)
     {
         Assert.Null(ProgramOptions.Parse(line.Split('|')).Error);
