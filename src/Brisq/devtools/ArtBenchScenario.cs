@@ -15,8 +15,8 @@ namespace Brisq;
 /// scrolling; the line compares their p99 and max with the median of every frame of the run.
 /// </summary>
 /// <remarks>
-/// It reads the wall clock once a frame, so each figure is a whole frame: update, draw and
-/// present; its phases count the scene's unscaled time, which is the same in the window.
+/// The host calls <see cref="Frame"/> once a frame, so each figure is a whole frame: update, draw
+/// and present; the phases count the scene's unscaled time, which is real time in the window.
 /// The host tells it the art's figures (<see cref="TextureBytes"/>, <see cref="ArtWaits"/>),
 /// being a component of the game that knows no window.
 /// </remarks>
@@ -86,7 +86,11 @@ internal sealed class ArtBenchScenario : Component
     private float longest;
     private Phase longestIn;
 
-    protected override void Update()
+    /// <summary>
+    /// Called by the host once a frame, before the frame's step (a component's update runs once
+    /// a step, and a frame may hold none or several): times the frame before.
+    /// </summary>
+    public void Frame()
     {
         var now = Stopwatch.GetTimestamp();
         var frame = lastFrame == 0 ? 0f : (float)((now - lastFrame) * 1000.0 / Stopwatch.Frequency);
@@ -95,6 +99,10 @@ internal sealed class ArtBenchScenario : Component
         {
             Record(frame);
         }
+    }
+
+    protected override void Update()
+    {
         if (!Done)
         {
             Drive(Time.unscaledTime);

@@ -17,6 +17,7 @@ public sealed class ArtBenchScenarioTests
             TextureBytes = static () => 5L << 20,
             ArtWaits = static () => 0,
         });
+        game.Host.AfterFrame += _ => scenario.Frame();
         var changes = 0;
         var background = -1;
         var skinScreens = 0;
