@@ -10,8 +10,9 @@ namespace Brisq.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
-    // Time a frame may spend making textures of art painted in the background.
-    private const double UPLOAD_BUDGET_SECONDS = 0.004;
+    // Time a frame may spend making textures of art painted in the background: a third of a
+    // frame, so art coming in (a screen's worth at a time) spreads over a few frames.
+    private const double UPLOAD_BUDGET_SECONDS = 0.0015;
 
     private readonly List<IWindowDrawer> drawers = new();
     private bool hadFocus = true;
@@ -286,6 +287,7 @@ public sealed class WindowHost
                 System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 StartupTrace.Mark("all art on the GPU, the painting's garbage collected");
+                SpritePainting.Calm();
                 StartupTrace.Flush();
             }
             if (frames == 0)

@@ -53,6 +53,13 @@ public static class SpritePainting
         Pump();
     }
 
+    /// <summary>
+    /// Once the start-up's art is in: from now on at most <paramref name="maxThreads"/> paint at a
+    /// time. Art painted later (the next game's backdrop, a screen's worth) is needed in a second
+    /// or so, not at once, and every core it takes is one the frame being drawn may want.
+    /// </summary>
+    public static void Calm(int maxThreads = 2) => threads = Math.Max(1, Math.Min(threads, maxThreads));
+
     /// <summary>Stops queueing new sprites and forgets the painted ones not taken yet (the window closed).</summary>
     public static void Stop()
     {

@@ -5,11 +5,10 @@ namespace Brisq;
 /// <summary>
 /// Keeps the art that is about to show painted before it shows. Always: the field's background in
 /// use and the next game's, and the ball in use with its burning look. While the menu side is up
-/// or a tap away (the menu and the screens it opens, the result panel, the pause menu): the art
-/// of those screens and the skin list's first view, and a newly unlocked ball the menu presents;
-/// on the challenge list, the challenges' own balls. What is drawn holds itself, with a ball's
-/// other look; the window frees the rest of the balls, the backgrounds and the menu side's art
-/// while unseen.
+/// (the menu and the screens it opens): the art of those screens and the skin list's first view,
+/// and a newly unlocked ball the menu presents; on the challenge list, the challenges' own balls.
+/// What is drawn holds itself, with a ball's other look; the window frees the rest of the balls,
+/// the backgrounds and the menu side's art while unseen.
 /// </summary>
 internal sealed class ArtResidency : Component
 {
@@ -46,10 +45,10 @@ internal sealed class ArtResidency : Component
         }
 
         var state = ui?.state ?? UIManager.State.NONE;
-        // The menu is a tap away from the result panel and from the pause menu.
+        // Painted once the menu shows: what it opens is out of reach while it holds its buttons
+        // back, and what it shows at once comes in under its opening fade.
         var onMenuSide = state is UIManager.State.MENU or UIManager.State.SETTING or UIManager.State.SKIN
-            or UIManager.State.CHALLENGE or UIManager.State.STORE or UIManager.State.PROMOTION
-            || (ui?.finish != null && ui.finish.gameObject.activeInHierarchy) || Time.timeScale == 0f;
+            or UIManager.State.CHALLENGE or UIManager.State.STORE or UIManager.State.PROMOTION;
         if (onMenuSide)
         {
             if (!keptMenuSide)
