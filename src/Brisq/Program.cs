@@ -206,6 +206,10 @@ public static class Program
                 effectsBench = new GameObject("EffectsBench", scene).AddComponent<EffectsBench>();
                 effectsBench.effects = Camera.main?.GetComponent<FieldEffects>();
             }
+            if (StartupTrace.Enabled)
+            {
+                new GameObject("InteractiveMark", scene).AddComponent<InteractiveMark>();
+            }
             var starter = new GameObject("QuickStart", scene).AddComponent<QuickStart>();
             if (options.Show != null)
             {
@@ -273,7 +277,11 @@ public static class Program
         {
             PlayInWindow(window, overlay, () => player);
         }
-        window.BeforeFrame += _ => window.CloseRequested |= scenario?.Done == true;
+        window.BeforeFrame += _ =>
+        {
+            scenario?.Frame();
+            window.CloseRequested |= scenario?.Done == true;
+        };
         var code = window.Run();
         if (scenario?.Result != null)
         {
