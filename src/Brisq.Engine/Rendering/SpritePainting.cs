@@ -12,6 +12,8 @@ namespace Brisq.Engine;
 /// </summary>
 public static class SpritePainting
 {
+    // Art asked for (kept or drawn: about to show) goes before art merely made, whose turn can wait.
+    private static readonly ConcurrentQueue<Sprite> wanted = new();
     private static readonly ConcurrentQueue<Sprite> waiting = new();
     private static readonly ConcurrentQueue<Sprite> painted = new();
     // Pixels being painted and painted pixels waiting for the host are held in memory: painting
@@ -37,10 +39,10 @@ public static class SpritePainting
     public static bool Started => started;
 
     /// <summary>Sprites queued and not painted yet.</summary>
-    public static int Waiting => waiting.Count;
+    public static int Waiting => wanted.Count + waiting.Count;
 
     /// <summary>True when nothing is queued, being painted, or painted and not taken.</summary>
-    public static bool Idle => waiting.IsEmpty && Volatile.Read(ref running) == 0 && painted.IsEmpty;
+    public static bool Idle => wanted.IsEmpty && waiting.IsEmpty && Volatile.Read(ref running) == 0 && painted.IsEmpty;
 
     /// <summary>
     /// Starts painting ahead on up to <paramref name="maxThreads"/> background threads (by default
@@ -64,7 +66,7 @@ public static class SpritePainting
     public static void Stop()
     {
         started = false;
-        while (waiting.TryDequeue(out var sprite))
+        while (TryNext(out var sprite))
         {
             Volatile.Write(ref sprite.queued, 0);
         }
@@ -93,9 +95,9 @@ public static class SpritePainting
     /// </summary>
     public static void WaitForAll()
     {
-        while (!waiting.IsEmpty || Volatile.Read(ref running) > 0)
+        while (Waiting > 0 || Volatile.Read(ref running) > 0)
         {
-            if (waiting.TryDequeue(out var sprite))
+            if (TryNext(out var sprite))
             {
                 var bytes = BytesOf(sprite);
                 Interlocked.Add(ref aheadBytes, bytes);
@@ -119,26 +121,30 @@ public static class SpritePainting
     {
         if (sprite.IsDeferred && !sprite.Resident && !sprite.HasPixels)
         {
-            Add(sprite);
+            Add(sprite, wanted);
         }
     }
 
-    internal static void Add(Sprite sprite)
+    internal static void Add(Sprite sprite) => Add(sprite, waiting);
+
+    private static void Add(Sprite sprite, ConcurrentQueue<Sprite> queue)
     {
         if (!started || Interlocked.CompareExchange(ref sprite.queued, 1, 0) != 0)
         {
             return;
         }
-        waiting.Enqueue(sprite);
+        queue.Enqueue(sprite);
         Pump();
     }
 
+    private static bool TryNext(out Sprite sprite) => wanted.TryDequeue(out sprite!) || waiting.TryDequeue(out sprite!);
+
     private static void Pump()
     {
-        while (!waiting.IsEmpty)
+        while (Waiting > 0)
         {
             var now = Volatile.Read(ref running);
-            if (now >= threads || now >= waiting.Count)
+            if (now >= threads || now >= Waiting)
             {
                 return;
             }
@@ -155,7 +161,7 @@ public static class SpritePainting
     {
         try
         {
-            while (waiting.TryDequeue(out var sprite))
+            while (TryNext(out var sprite))
             {
                 // Wait while much is being painted or painted and not taken yet.
                 var bytes = BytesOf(sprite);

@@ -22,6 +22,10 @@ internal sealed class ArtResidency : Component
     private bool keptMenuSide;
     private bool keptChallengeBalls;
 
+    // Made with the scene: the background and the ball the menu opens on are painted while the
+    // window opens.
+    protected override void Awake() => LateUpdate();
+
     protected override void LateUpdate()
     {
         var gm = GameManager.instance;

@@ -71,7 +71,13 @@ public class GameManager : Component
         set => _challengeOpened = value;
     }
 
-    protected override void Awake() => OnCreate();
+    // The first background is picked as the manager is made, so that its art is painted while the
+    // window opens; the score texts take its colours before the first frame.
+    protected override void Awake()
+    {
+        OnCreate();
+        ChangeGameBG();
+    }
 
     /// <summary>The creation steps; a <see cref="NormalGameManager"/> replaces them.</summary>
     protected virtual void OnCreate()
@@ -102,7 +108,7 @@ public class GameManager : Component
             NormalGameMode = go.GetComponent<GameMode>();
             go.SetActive(false);
         }
-        ChangeGameBG();
+        UIManager.instance?.UpdateGameBg();
     }
 
     protected override void OnDestroy()

@@ -277,6 +277,59 @@ public class DeferredSpriteTests
     }
 
     [Fact]
+    public void Art_asked_for_is_painted_before_art_merely_made()
+    {
+        var order = new List<string>();
+        Sprite Slow(string name)
+        {
+            var made = SpriteFactory.Disc(name, 0.2f, Engine.Paint.Solid(Color.white), 64f);
+            if (made.HasPixels)
+            {
+                lock (order)
+                {
+                    order.Add(name);
+                }
+                Thread.Sleep(20);
+            }
+            return made;
+        }
+        SpritePainting.Start(1);
+        var keep = new SpriteKeep("test");
+        try
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var name = "made" + i;
+                _ = Sprite.Deferred(() => Slow(name));
+            }
+            var wanted = Sprite.Deferred(() => Slow("wanted"), evictable: true);
+            keep.Add(wanted);
+            var taken = 0;
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (taken < 7 && DateTime.UtcNow < deadline)
+            {
+                if (SpritePainting.TryTakePainted(out _))
+                {
+                    taken++;
+                }
+                else
+                {
+                    Thread.Sleep(2);
+                }
+            }
+
+            // The one painter was already on the first sprite made; the one asked for came next.
+            Assert.Equal(7, order.Count);
+            Assert.InRange(order.IndexOf("wanted"), 0, 1);
+        }
+        finally
+        {
+            keep.Clear();
+            SpritePainting.Stop();
+        }
+    }
+
+    [Fact]
     public void Art_whose_texture_was_freed_is_painted_ahead_again_with_the_same_pixels()
     {
         var sprite = Sprite.Deferred(Bordered, evictable: true);

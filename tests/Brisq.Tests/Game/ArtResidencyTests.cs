@@ -17,7 +17,20 @@ public sealed class ArtResidencyTests : IDisposable
     public ArtResidencyTests()
     {
         game = new HeadlessGame(seed: 3);
+        builtOnly = (KeptBackgrounds(), InventoryManager.instance!.CurrentBallParameters()!.homeSprite!.Kept);
         game.Step(5);
+    }
+
+    // What was kept as the scene was built, before its first step.
+    private readonly (int[] Backgrounds, bool Ball) builtOnly;
+
+    [Fact]
+    public void The_background_and_the_ball_the_menu_opens_on_are_kept_as_the_scene_is_built()
+    {
+        // So they are painted while the window opens, not on its first frame.
+        var gm = game.GameManager!;
+        Assert.Equal(new[] { gm.bgIndex, gm.nextBgIndex }.Order(), builtOnly.Backgrounds);
+        Assert.True(builtOnly.Ball);
     }
 
     public void Dispose() => game.Dispose();
