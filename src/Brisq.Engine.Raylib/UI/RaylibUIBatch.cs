@@ -34,7 +34,7 @@ internal sealed class RaylibUIBatch : IUIBatch
 
     public void DrawQuad(Sprite? sprite, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        if (!TryTextureOf(sprite, out var texture))
+        if (!TryTextureOf(sprite, color, out var texture))
         {
             return;
         }
@@ -80,7 +80,7 @@ internal sealed class RaylibUIBatch : IUIBatch
         {
             return;
         }
-        if (!TryTextureOf(sprite, out var texture))
+        if (!TryTextureOf(sprite, color, out var texture))
         {
             return;
         }
@@ -161,9 +161,15 @@ internal sealed class RaylibUIBatch : IUIBatch
     }
 
     // A picture of the UI whose art is still being painted shows a few frames late rather than
-    // hold the frame up (a ball in a list, a new ball sliding in).
-    private static bool TryTextureOf(Sprite? sprite, out uint texture)
+    // hold the frame up (a ball in a list, a new ball sliding in). One faded out entirely is not
+    // drawn at all, nor is its art held for it.
+    private static bool TryTextureOf(Sprite? sprite, Color color, out uint texture)
     {
+        if (color.a <= 0f)
+        {
+            texture = 0;
+            return false;
+        }
         if (sprite == null)
         {
             texture = Rlgl.GetTextureIdDefault();

@@ -11,7 +11,7 @@ namespace Brisq.Engine.Raylib;
 /// <remarks>
 /// Evictable art (<see cref="Sprite.Evictable"/>) is held only while it is seen: once a frame,
 /// the texture of one that has not been drawn for <see cref="LingerSeconds"/>, whose partner has
-/// not been either, and that no <see cref="SpriteKeep"/> holds, is freed. Kept art is painted
+/// not been drawn on the field either, and that no <see cref="SpriteKeep"/> holds, is freed. Kept art is painted
 /// ahead and made a texture before it is drawn. Art the field draws without a texture is made one
 /// on the spot, which <see cref="Waits"/> counts (frames that waited for art); the UI draws such
 /// art once it is painted (<see cref="TryGet"/>), a few frames late, and <see cref="Late"/> counts
@@ -42,8 +42,22 @@ public static class SpriteTextures
     /// <summary>Draws of UI art left out of a frame because its painting had not finished.</summary>
     public static int Late { get; private set; }
 
-    /// <summary>The texture of a sprite, uploading or refreshing it when needed.</summary>
+    /// <summary>
+    /// The texture of a sprite drawn on the field, uploading or refreshing it when needed; its
+    /// partner (a ball's burning look) is held with it.
+    /// </summary>
     public static Texture2D Get(Sprite sprite)
+    {
+        sprite.playedAt = frameStamp;
+        if (sprite.Partner is { } partner)
+        {
+            SpritePainting.Request(partner);
+        }
+        return Texture(sprite);
+    }
+
+    // The texture, made if need be.
+    private static Texture2D Texture(Sprite sprite)
     {
         sprite.seenAt = frameStamp;
         if (sprite.NativeHandle is Holder h && h.Loaded)
@@ -62,9 +76,9 @@ public static class SpriteTextures
     }
 
     /// <summary>
-    /// The texture of a sprite if it can be had without painting on this frame: evictable art not
-    /// painted yet is asked for ahead instead (false), and drawn once it is. Other art as
-    /// <see cref="Get"/>.
+    /// The texture of a sprite the UI draws, if it can be had without painting on this frame:
+    /// evictable art not painted yet is asked for ahead instead (false), and drawn once it is.
+    /// Its partner is not held for it (a ball in a list never catches fire).
     /// </summary>
     public static bool TryGet(Sprite sprite, out Texture2D texture)
     {
@@ -76,7 +90,7 @@ public static class SpriteTextures
             texture = default;
             return false;
         }
-        texture = Get(sprite);
+        texture = Texture(sprite);
         return true;
     }
 
@@ -100,11 +114,6 @@ public static class SpriteTextures
         {
             made.Listed = true;
             loaded.Add(made);
-        }
-        // Its other look may show at any moment: it is painted ahead now.
-        if (sprite.Partner is { } partner)
-        {
-            SpritePainting.Request(partner);
         }
         return made;
     }
@@ -175,10 +184,10 @@ public static class SpriteTextures
         }
     }
 
-    // Kept, drawn lately, or the other look of one drawn lately.
-    private static bool InUse(Sprite sprite) => sprite.Kept || Seen(sprite) || (sprite.Partner is { } p && Seen(p));
+    // Kept, drawn lately, or the other look of one drawn lately on the field.
+    private static bool InUse(Sprite sprite) => sprite.Kept || Lately(sprite.seenAt) || (sprite.Partner is { } p && Lately(p.playedAt));
 
-    private static bool Seen(Sprite sprite) => frameStamp - sprite.seenAt < lingerTicks;
+    private static bool Lately(long stamp) => frameStamp - stamp < lingerTicks;
 
     // Software OpenGL holds a texture made level by level twice over (each level on its own, and
     // the whole chain it builds from them) until the texture is first drawn. Art made ahead may

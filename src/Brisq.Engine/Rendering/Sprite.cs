@@ -162,8 +162,10 @@ public sealed class Sprite
     // 1 while the sprite waits in the painting queue or is being painted there.
     internal int queued;
 
-    // The host's time stamp (Stopwatch ticks) of the frame that last drew or wanted to draw it.
+    // The host's time stamps (Stopwatch ticks) of the frame that last drew or wanted to draw it,
+    // and of the last that drew it on the field, where its partner may take its place.
     internal long seenAt = long.MinValue / 2;
+    internal long playedAt = long.MinValue / 2;
 
     /// <summary>Nine-slice border in pixels (left, bottom, right, top); zero for none.</summary>
     public Vector4 Border { get; set; }

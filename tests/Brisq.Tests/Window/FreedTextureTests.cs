@@ -46,6 +46,26 @@ public sealed class FreedTextureTests
         }
     }
 
+    // Runs the window as the game does, painting ahead, with unseen art freed after a few frames.
+    private static void RunPainting(WindowHost host, Scene scene)
+    {
+        var linger = SpriteTextures.LingerSeconds;
+        SpriteTextures.LingerSeconds = 0.05;
+        SpritePainting.Prepare = SpriteTextures.PrepareMips;
+        SpritePainting.Start(2);
+        try
+        {
+            Assert.Equal(0, host.Run());
+        }
+        finally
+        {
+            SpriteTextures.LingerSeconds = linger;
+            SpritePainting.Stop();
+            SpritePainting.Prepare = null;
+            scene.Dispose();
+        }
+    }
+
     [WindowTheory]
     [InlineData("drawn again")]
     [InlineData("kept again")]
@@ -95,22 +115,8 @@ public sealed class FreedTextureTests
                 host.CloseRequested = true;
             }
         };
-        var linger = SpriteTextures.LingerSeconds;
-        SpriteTextures.LingerSeconds = 0.05;
-        SpritePainting.Prepare = SpriteTextures.PrepareMips;
-        SpritePainting.Start(2);
-        try
-        {
-            Assert.Equal(0, host.Run());
-        }
-        finally
-        {
-            SpriteTextures.LingerSeconds = linger;
-            SpritePainting.Stop();
-            SpritePainting.Prepare = null;
-            keep.Clear();
-            scene.Dispose();
-        }
+        RunPainting(host, scene);
+        keep.Clear();
 
         Assert.NotNull(first);
         Assert.True(freed, "the texture was never freed");
@@ -119,5 +125,37 @@ public sealed class FreedTextureTests
         // The texture held what was painted, and freeing it gave its bytes back.
         Assert.Equal(Paint().Pixels, first);
         Assert.True(bytesWhileFreed < bytesHeld, $"{bytesWhileFreed} bytes held while freed, {bytesHeld} before");
+    }
+
+    [WindowFact]
+    public void A_ball_on_the_field_holds_its_burning_look_ready_and_both_go_once_it_is_gone()
+    {
+        var scene = new Scene();
+        var camera = new GameObject("Camera", scene).AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        var (normal, burning) = BallArt.Looks("test", BallArt.Basketball);
+        var renderer = new GameObject("Ball", scene).AddComponent<SpriteRenderer>();
+        renderer.sprite = normal;
+        var burningReady = false;
+        var bothFreed = false;
+        var host = new WindowHost(scene, new WindowOptions { Width = 200, Height = 200, MaxFrames = 600 });
+        host.BeforeFrame += _ =>
+        {
+            if (!burningReady && burning.Resident)
+            {
+                // Painted ahead and made a texture without ever being drawn.
+                burningReady = true;
+                renderer.enabled = false;
+            }
+            else if (burningReady && !normal.Resident && !burning.Resident)
+            {
+                bothFreed = true;
+                host.CloseRequested = true;
+            }
+        };
+        RunPainting(host, scene);
+
+        Assert.True(burningReady, "the burning look was never made ready");
+        Assert.True(bothFreed, "the ball's looks stayed after it was gone");
     }
 }
