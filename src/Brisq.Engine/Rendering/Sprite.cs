@@ -60,11 +60,9 @@ public sealed class Sprite
     /// <remarks>
     /// <paramref name="mipmapped"/> false is for art never drawn much smaller than it is painted,
     /// such as a backdrop painted for the field at its usual size: its texture then holds the one
-    /// level, a quarter less memory (see <see cref="Mipmapped"/>).
-    /// </remarks>
-    /// <remarks>
-    /// <paramref name="evictable"/> makes art held only while it is seen or kept (see
-    /// <see cref="Evictable"/>); it is not painted ahead until something keeps or draws it.
+    /// level, a quarter less memory (see <see cref="Mipmapped"/>). <paramref name="evictable"/>
+    /// makes art held only while it is seen or kept (see <see cref="Evictable"/>); it is not
+    /// painted ahead until something keeps or draws it.
     /// </remarks>
     public static Sprite Deferred(Func<Sprite> paint, bool mipmapped = true, bool evictable = false)
     {
@@ -146,8 +144,9 @@ public sealed class Sprite
     public bool Evictable { get; private init; }
 
     /// <summary>
-    /// Another look shown in this one's place at any moment (a ball's burning look): held wherever
-    /// this one is, so the swap never waits for paint.
+    /// Another look shown in this one's place at any moment (a ball's burning look): held while
+    /// this one is drawn on the field (or by a keep that holds partners), so the swap never waits
+    /// for paint.
     /// </summary>
     public Sprite? Partner { get; set; }
 
