@@ -222,10 +222,14 @@ public static class SpriteTextures
     }
 
     /// <summary>
-    /// Makes a painted sprite's mip chain ahead of its upload, on the calling (painting) thread;
-    /// installed as <see cref="SpritePainting.Prepare"/> by the window host.
+    /// Makes the mip chain of pixels painted ahead, on the calling (painting) thread; installed as
+    /// <see cref="SpritePainting.Prepare"/> by the window host.
     /// </summary>
-    public static void PrepareMips(Sprite sprite)
+    public static object? PrepareMips(Sprite sprite, byte[] pixels)
+        => sprite.NativeHandle is Holder { Loaded: true } ? null : MipChain.Build(pixels, sprite.Width, sprite.Height, sprite.Version, sprite.Mipmapped);
+
+    /// <summary>Makes a sprite's mip chain ahead of its upload from its own pixels, then lets them go.</summary>
+    internal static void PrepareMips(Sprite sprite)
     {
         if (sprite.HasPixels && sprite.NativeHandle == null)
         {

@@ -234,6 +234,49 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>
+    /// Paints a deferred sprite ahead of its use straight into what the host makes of it: the
+    /// pixels go to <paramref name="prepare"/> (which must copy what it keeps) and back to the
+    /// pool, and never become the sprite's own, so nothing else can be reading them when they are
+    /// lent again. True when it painted; then <see cref="Prepared"/> holds what the host made.
+    /// Nothing when painted already or held by the host.
+    /// </summary>
+    internal bool PaintAheadInto(Func<Sprite, byte[], object?> prepare)
+    {
+        if (gate == null)
+        {
+            return false;
+        }
+        lock (gate)
+        {
+            if (pixels != null || released)
+            {
+                return false;
+            }
+            byte[] painted;
+            SpriteCanvas.lending++;
+            try
+            {
+                painted = painter!();
+            }
+            finally
+            {
+                SpriteCanvas.lending--;
+            }
+            try
+            {
+                Prepared = prepare(this, painted);
+            }
+            finally
+            {
+                PixelPool.Return(painted);
+            }
+            // The host has its own copy waiting: painting ahead again would only waste memory.
+            released = Prepared != null;
+            return Prepared != null;
+        }
+    }
+
     private byte[]? Paint(bool ahead)
     {
         if (gate == null)

@@ -30,10 +30,12 @@ public static class SpritePainting
     private static int running;
 
     /// <summary>
-    /// Runs on the painting thread right after a sprite is painted ahead, before the host takes it:
-    /// the host's chance to do its own work on the pixels there (the window makes mip chains).
+    /// Runs on the painting thread as a sprite is painted ahead, before the host takes it: makes
+    /// the host's own copy of the freshly painted pixels (the window makes mip chains), which the
+    /// sprite keeps as <see cref="Sprite.Prepared"/>. The pixels are lent for the call only: they
+    /// go back to a pool after it. Without it the sprite keeps its pixels.
     /// </summary>
-    public static Action<Sprite>? Prepare { get; set; }
+    public static Func<Sprite, byte[], object?>? Prepare { get; set; }
 
     /// <summary>True once <see cref="Start"/> has run.</summary>
     public static bool Started => started;
@@ -204,20 +206,22 @@ public static class SpritePainting
     // True when the sprite was painted and queued for the host, its bytes still counted ahead.
     private static bool PaintOne(Sprite sprite)
     {
-        var done = sprite.PaintAhead();
+        bool done;
+        try
+        {
+            done = Prepare is { } prepare ? sprite.PaintAheadInto(prepare) : sprite.PaintAhead();
+        }
+        catch (Exception e)
+        {
+            // Drawn later, it is painted then, on the spot.
+            Log.Error($"sprite '{sprite.Name}': preparing it failed ({e.GetType().Name}: {e.Message})");
+            sprite.Prepared = null;
+            done = false;
+        }
         // From here on a request queues it again (it may be freed before the host takes it).
         Volatile.Write(ref sprite.queued, 0);
         if (done && started)
         {
-            try
-            {
-                Prepare?.Invoke(sprite);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"sprite '{sprite.Name}': preparing it failed ({e.GetType().Name}: {e.Message})");
-                sprite.Prepared = null;
-            }
             painted.Enqueue(sprite);
             if (Interlocked.Add(ref sinceCollect, BytesOf(sprite)) > COLLECT_EVERY_BYTES)
             {

@@ -330,6 +330,52 @@ public class DeferredSpriteTests
     }
 
     [Fact]
+    public void Painting_ahead_for_a_host_lends_the_buffer_and_the_next_painting_of_its_size_gets_it_back_cleared()
+    {
+        var lent = new List<byte[]>();
+        SpritePainting.Prepare = (_, pixels) =>
+        {
+            lock (lent)
+            {
+                lent.Add(pixels);
+            }
+            return pixels.Clone();
+        };
+        SpritePainting.Start(1);
+        var keep = new SpriteKeep("test");
+        try
+        {
+            var first = Sprite.Deferred(Bordered, evictable: true);
+            keep.Add(first);
+            SpritePainting.WaitForAll();
+            // A second picture of the same size, painted over a buffer that held the first.
+            var second = Sprite.Deferred(() =>
+            {
+                var canvas = new SpriteCanvas(30, 20);
+                canvas.FillCircle(new Vector2(5f, 5f), 3f, Engine.Paint.Solid(Color.green));
+                return canvas.ToSprite("second", 100f);
+            }, evictable: true);
+            keep.Add(second);
+            SpritePainting.WaitForAll();
+
+            // The host's copies hold the pictures; the sprites hold no pixels of their own.
+            Assert.Equal(Bordered().Pixels, (byte[])first.Prepared!);
+            Assert.False(first.HasPixels);
+            Assert.Equal(2, lent.Count);
+            Assert.Same(lent[0], lent[1]);
+            var alone = new SpriteCanvas(30, 20);
+            alone.FillCircle(new Vector2(5f, 5f), 3f, Engine.Paint.Solid(Color.green));
+            Assert.Equal(alone.ToSprite("second", 100f).Pixels, (byte[])second.Prepared!);
+        }
+        finally
+        {
+            keep.Clear();
+            SpritePainting.Stop();
+            SpritePainting.Prepare = null;
+        }
+    }
+
+    [Fact]
     public void Art_whose_texture_was_freed_is_painted_ahead_again_with_the_same_pixels()
     {
         var sprite = Sprite.Deferred(Bordered, evictable: true);
