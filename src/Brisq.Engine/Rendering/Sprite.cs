@@ -236,12 +236,13 @@ public sealed class Sprite
 
     /// <summary>
     /// Paints a deferred sprite ahead of its use straight into what the host makes of it: the
-    /// pixels go to <paramref name="prepare"/> (which must copy what it keeps) and back to the
-    /// pool, and never become the sprite's own, so nothing else can be reading them when they are
-    /// lent again. True when it painted; then <see cref="Prepared"/> holds what the host made.
-    /// Nothing when painted already or held by the host.
+    /// pixels go to <paramref name="prepare"/> (which must copy what it keeps) and never become
+    /// the sprite's own, so with <paramref name="lend"/> their buffer, lent from the pool, goes
+    /// back to it with nothing else reading it. True when it painted; then
+    /// <see cref="Prepared"/> holds what the host made. Nothing when painted already or held by
+    /// the host.
     /// </summary>
-    internal bool PaintAheadInto(Func<Sprite, byte[], object?> prepare)
+    internal bool PaintAheadInto(Func<Sprite, byte[], object?> prepare, bool lend)
     {
         if (gate == null)
         {
@@ -254,14 +255,14 @@ public sealed class Sprite
                 return false;
             }
             byte[] painted;
-            SpriteCanvas.lending++;
+            SpriteCanvas.lending += lend ? 1 : 0;
             try
             {
                 painted = painter!();
             }
             finally
             {
-                SpriteCanvas.lending--;
+                SpriteCanvas.lending -= lend ? 1 : 0;
             }
             try
             {
@@ -269,7 +270,10 @@ public sealed class Sprite
             }
             finally
             {
-                PixelPool.Return(painted);
+                if (lend)
+                {
+                    PixelPool.Return(painted);
+                }
             }
             // The host has its own copy waiting: painting ahead again would only waste memory.
             released = Prepared != null;

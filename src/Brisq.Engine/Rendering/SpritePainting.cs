@@ -32,8 +32,9 @@ public static class SpritePainting
     /// <summary>
     /// Runs on the painting thread as a sprite is painted ahead, before the host takes it: makes
     /// the host's own copy of the freshly painted pixels (the window makes mip chains), which the
-    /// sprite keeps as <see cref="Sprite.Prepared"/>. The pixels are lent for the call only: they
-    /// go back to a pool after it. Without it the sprite keeps its pixels.
+    /// sprite keeps as <see cref="Sprite.Prepared"/>. The pixels are lent for the call only (once
+    /// <see cref="Calm"/>, they go back to a pool after it). Without it the sprite keeps its
+    /// pixels.
     /// </summary>
     public static Func<Sprite, byte[], object?>? Prepare { get; set; }
 
@@ -62,12 +63,25 @@ public static class SpritePainting
     /// time. Art painted later (the next game's backdrop, a screen's worth) is needed in a second
     /// or so, not at once, and every core it takes is one the frame being drawn may want.
     /// </summary>
-    public static void Calm(int maxThreads = 2) => threads = Math.Max(1, Math.Min(threads, maxThreads));
+    /// <remarks>
+    /// From then on, too, art is painted into buffers lent from a pool and given back (see
+    /// <see cref="Prepare"/>): what is painted again and again (a background for each game, a
+    /// ball each time it shows) reuses its buffer instead of leaving it to the collector. The
+    /// start-up's art, each sprite painted once, is left out of the pool.
+    /// </remarks>
+    public static void Calm(int maxThreads = 2)
+    {
+        threads = Math.Max(1, Math.Min(threads, maxThreads));
+        calm = true;
+    }
+
+    private static volatile bool calm;
 
     /// <summary>Stops queueing new sprites and forgets the painted ones not taken yet (the window closed).</summary>
     public static void Stop()
     {
         started = false;
+        calm = false;
         while (TryNext(out var sprite))
         {
             Volatile.Write(ref sprite.queued, 0);
@@ -209,7 +223,7 @@ public static class SpritePainting
         bool done;
         try
         {
-            done = Prepare is { } prepare ? sprite.PaintAheadInto(prepare) : sprite.PaintAhead();
+            done = Prepare is { } prepare ? sprite.PaintAheadInto(prepare, calm) : sprite.PaintAhead();
         }
         catch (Exception e)
         {
@@ -223,10 +237,11 @@ public static class SpritePainting
         if (done && started)
         {
             painted.Enqueue(sprite);
-            if (Interlocked.Add(ref sinceCollect, BytesOf(sprite)) > COLLECT_EVERY_BYTES)
+            if (!calm && Interlocked.Add(ref sinceCollect, BytesOf(sprite)) > COLLECT_EVERY_BYTES)
             {
                 // The canvases and copies of the last sprites are garbage: give their memory back
-                // for the next ones before the heap grows to hold them all.
+                // for the next ones before the heap grows to hold them all. Once calm, the buffers
+                // go back to the pool instead, and a collection would only stop the game.
                 Interlocked.Exchange(ref sinceCollect, 0);
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
             }

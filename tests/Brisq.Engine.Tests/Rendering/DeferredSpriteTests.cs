@@ -330,7 +330,7 @@ public class DeferredSpriteTests
     }
 
     [Fact]
-    public void Painting_ahead_for_a_host_lends_the_buffer_and_the_next_painting_of_its_size_gets_it_back_cleared()
+    public void Painting_ahead_once_calm_lends_the_buffer_and_the_next_painting_of_its_size_gets_it_back_cleared()
     {
         var lent = new List<byte[]>();
         SpritePainting.Prepare = (_, pixels) =>
@@ -342,6 +342,7 @@ public class DeferredSpriteTests
             return pixels.Clone();
         };
         SpritePainting.Start(1);
+        SpritePainting.Calm(1);
         var keep = new SpriteKeep("test");
         try
         {
