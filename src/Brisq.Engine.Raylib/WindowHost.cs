@@ -10,7 +10,8 @@ namespace Brisq.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
-    // Time a frame may spend making textures of art painted in the background.
+    // Time a turn of the wait for the scene's build may spend making textures of art painted in
+    // the background (nothing else is drawn then).
     private const double UPLOAD_BUDGET_SECONDS = 0.004;
 
     private readonly List<IWindowDrawer> drawers = new();

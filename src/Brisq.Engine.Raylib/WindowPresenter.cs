@@ -16,7 +16,9 @@ namespace Brisq.Engine.Raylib;
 internal sealed class WindowPresenter : IPresenter, IFrameClock
 {
     // Time a frame may spend making textures of art painted in the background.
-    private const double UPLOAD_BUDGET_SECONDS = 0.004;
+    // Time a frame may spend making textures of art painted in the background: a third of a
+    // frame, so art coming in (a screen's worth at a time) spreads over a few frames.
+    private const double UPLOAD_BUDGET_SECONDS = 0.0015;
 
     // raylib's event player sets a key's state; 2 is its "key down" event.
     private const uint AUTOMATION_KEY_DOWN = 2;
@@ -117,6 +119,7 @@ internal sealed class WindowPresenter : IPresenter, IFrameClock
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             StartupTrace.Mark("all art on the GPU, the painting's garbage collected");
+            SpritePainting.Calm();
             EffectWarmer.Warm(scene, drawers);
             StartupTrace.Mark("image effects warmed");
             StartupTrace.Flush();

@@ -49,6 +49,7 @@ public sealed class WindowBench : IFrameFeature
     private readonly SlowestFrames slowest = new(SLOWEST);
     private readonly SlowFrame[] firstAllocating = new SlowFrame[ALLOCATING_NAMED];
     private readonly long[] firstAllocatingGap = new long[ALLOCATING_NAMED];
+    private int waitsAtSteady;
 
     /// <summary>A bench of <paramref name="seconds"/> of steady play after a warm-up.</summary>
     public WindowBench(double seconds, double warmupSeconds = 3.0)
@@ -165,6 +166,7 @@ public sealed class WindowBench : IFrameFeature
             bytesAtSteady = end.Bytes;
             lastBytes = end.Bytes;
             gcAtSteady = GC.CollectionCount(0);
+            waitsAtSteady = SpriteTextures.Waits;
             return false;
         }
         var frame = new SlowFrame(steadyFrames, begin, afterStep, afterDraw, end);
@@ -219,7 +221,7 @@ public sealed class WindowBench : IFrameFeature
         Summary = string.Create(CultureInfo.InvariantCulture,
             $"window-bench: frames={steadyFrames} fps={fps:F0} p50={P50:F3}ms p99={p99:F3}ms p99/p50={(P50 > 0 ? p99 / P50 : 0):F2} max={max:F3}ms update={update / n:F3}ms draw={draw / n:F3}ms present={present / n:F3}ms bytes/frame={(double)bytes / n:F1} allocating-frames={allocatingFrames}");
         Details = string.Create(CultureInfo.InvariantCulture,
-            $"window-bench: warm-up={warmupSeconds:F0}s steady={total / 1000.0:F1}s gc0={GC.CollectionCount(0) - gcAtSteady} recorded={recorder.Frames} textures={SpriteTextures.Count} texture-bytes={SpriteTextures.Bytes / 1048576}MB heap={GC.GetTotalMemory(false) / 1048576}MB gc-committed={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576}MB");
+            $"window-bench: warm-up={warmupSeconds:F0}s steady={total / 1000.0:F1}s gc0={GC.CollectionCount(0) - gcAtSteady} recorded={recorder.Frames} textures={SpriteTextures.Count} texture-bytes={SpriteTextures.Bytes / 1048576.0:F1}MB art-waits={SpriteTextures.Waits - waitsAtSteady} heap={GC.GetTotalMemory(false) / 1048576}MB gc-committed={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576}MB");
         var lines = new System.Text.StringBuilder();
         lines.Append(Split(true)).Append('\n').Append(Split(false)).Append('\n');
         for (var i = 0; i < slowest.Count; i++)

@@ -84,8 +84,8 @@ public static class Program
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             MaxFrames = Math.Max(0, options.Frames),
-            Unthrottled = options.Bench || options.EffectsBench,
-            BuildScene = () => Build(scene, options, plainPlay: replay == null && !options.Bench && !options.Autoplay && options.Show == null && options.Challenge <= 0),
+            Unthrottled = options.Bench || options.EffectsBench || options.BenchScenario != null,
+            BuildScene = () => Build(scene, options, plainPlay: replay == null && !options.Bench && options.BenchScenario == null && !options.Autoplay && options.Show == null && options.Challenge <= 0),
         });
         foreach (var feature in features)
         {
@@ -162,6 +162,11 @@ public static class Program
         {
             features.Add(new Brisq.WindowBench.WindowBench(options.Seconds));
         }
+        if (options.BenchScenario != null)
+        {
+            var rounds = options.Games > 1 ? options.Games : options.BenchScenario == ArtBenchScenario.STARTS ? 20 : 5;
+            features.Add(new ArtBenchScenarioFeature(options.BenchScenario, rounds, static () => SpriteTextures.Bytes, static () => SpriteTextures.Waits));
+        }
         return features;
     }
 
@@ -185,6 +190,10 @@ public static class Program
         };
         ReplayRecorder.Attach(scene).RecordPath = options.Record;
         scene.Screen.FrameTimeShown = options.FrameTime;
+        if (StartupTrace.Enabled)
+        {
+            new GameObject("InteractiveMark", scene).AddComponent<InteractiveMark>();
+        }
         new GameObject("QuickStart", scene).AddComponent<QuickStart>();
         // The attract game belongs to the player's own runs: not to replays, benches, tours
         // (but the one that looks at it) or the computer's runs.

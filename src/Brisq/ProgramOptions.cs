@@ -49,6 +49,7 @@ internal sealed class ProgramOptions
     public string? ExportAudio;
     public HumanModel.Settings? Human;
     public int ReplayCheck;
+    public string? BenchScenario;
 
     private const string ABOUT = "Brisq: tap to jump, swish to burn.";
 
@@ -72,9 +73,10 @@ internal sealed class ProgramOptions
         Entry.Of("--human", "J,R,D", "with --autoplay: tap like a person, each tap up to J ms early or late, R ms to react to anything new, a share D of taps dropped (80,200,0.1)", ParseHuman, (o, v) => o.Human = v,
             o => !o.Autoplay, "shapes the taps of --autoplay and does nothing without it"),
         Entry.Whole("--games", "N", "with --headless --autoplay: play N games in a row", 1, (o, n) => o.Games = n,
-            o => !(o.Headless && o.Autoplay), "counts the games of --headless --autoplay and does nothing without both"),
+            o => !(o.Headless && o.Autoplay) && o.BenchScenario == null, "counts the games of --headless --autoplay (or the rounds of --bench-scenario) and does nothing without them"),
         Entry.Flag("--bench", "with --headless --autoplay: print frame-time figures; without --headless: play by itself in the window (no vsync, no frame cap) and print frame-time figures and raylib's own cost for the same frames", o => o.Bench = true,
             o => o.Headless && !o.Autoplay, "times the games of --autoplay with --headless and does nothing without it"),
+        Entry.Of("--bench-scenario", "S", "in the window: time a scripted run's frames, " + ArtBenchScenario.STARTS + " (20 games) or " + ArtBenchScenario.SKINS + " (the list flung)", ParseScenario, (o, v) => o.BenchScenario = v, o => o.Headless, WINDOW_ONLY),
         Entry.Of("--seconds", "N", "with --bench in the window: seconds of timed play (default 20)", ParsePositiveSeconds, (o, v) => o.Seconds = v,
             o => o.Headless || !o.Bench, "times the window's --bench and does nothing without it"),
         Entry.Of("--screenshot", "FILE", "save the window as a PNG after --after seconds and exit", FileName, (o, v) => o.Screenshot = v, o => o.Headless, WINDOW_ONLY),
@@ -251,6 +253,9 @@ internal sealed class ProgramOptions
         var settings = HumanModel.Settings.Parse(value, out var error);
         return (settings, error != null ? $"option {option} {error}" : null);
     }
+
+    private static (string, string?) ParseScenario(string option, string value)
+        => ArtBenchScenario.Knows(value) ? (value, null) : (value, $"option {option} knows {ArtBenchScenario.NAMES}; not '{value}'");
 
     private static (string, string?) ParseAds(string option, string value)
         => value == "sample" ? (value, null) : (value, $"option {option} knows only 'sample', not '{value}'");

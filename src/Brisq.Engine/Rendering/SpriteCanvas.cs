@@ -23,6 +23,11 @@ public sealed class SpriteCanvas
     [ThreadStatic]
     private static int handingOver;
 
+    // Set while a sprite is painted ahead into a buffer that goes back to the pool once the host
+    // has its copy (see Sprite.PaintAheadInto).
+    [ThreadStatic]
+    internal static int lending;
+
     private readonly bool measureOnly;
     private byte[]? pixels;
 
@@ -38,7 +43,7 @@ public sealed class SpriteCanvas
         measureOnly = measuring > 0;
         if (!measureOnly)
         {
-            pixels = new byte[width * height * 4];
+            pixels = lending > 0 ? PixelPool.Rent(width * height * 4) : new byte[width * height * 4];
         }
     }
 

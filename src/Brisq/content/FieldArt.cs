@@ -125,9 +125,10 @@ internal sealed class FieldArt
 
     // Painted at 24 pixels a unit, about what the window shows at its usual size (22 at 540×960,
     // more in a larger window): it is never drawn much smaller, so smaller levels would hardly be
-    // sampled, and a smooth picture loses nothing without them.
+    // sampled, and a smooth picture loses nothing without them. One is in use at a time: the
+    // others are held only while kept (the next game's) or seen.
     private static Sprite Background(string name, uint bottom, uint top, uint floor, uint accent)
-        => Sprite.Deferred(() => PaintBackground(name, bottom, top, floor, accent), mipmapped: false);
+        => Sprite.Deferred(() => PaintBackground(name, bottom, top, floor, accent), mipmapped: false, evictable: true);
 
     /// <summary>A field: a vertical gradient, soft stripes, a floor band at the bottom.</summary>
     private static Sprite PaintBackground(string name, uint bottom, uint top, uint floor, uint accent)

@@ -72,6 +72,7 @@ internal static class GameScene
         ui.transform.SetParent(managers.transform, false);
         var uiManager = ui.AddComponent(new UIManager { references = { mainCamera = camera } });
         UiScene.Build(scene, camera, uiManager);
+        ui.AddComponent<ArtResidency>();
         ui.AddComponent<BackKey>();
         ui.AddComponent<PlayTimeCounter>();
         ui.AddComponent<RecoveryNotice>();
