@@ -19,6 +19,28 @@ internal static class HeadlessRun
         {
             return RunChallenges(options);
         }
+        if (options.VerifyHall)
+        {
+            return HallCheck.Command(dataDir, Console.Out);
+        }
+        if (options.Daily != null && options.DataDir == null)
+        {
+            // The robot's daily games are not the player's: without --data-dir they are kept apart.
+            var temporary = Directory.CreateTempSubdirectory("brisq-daily-").FullName;
+            try
+            {
+                return RunGames(options, temporary);
+            }
+            finally
+            {
+                Directory.Delete(temporary, true);
+            }
+        }
+        return RunGames(options, dataDir);
+    }
+
+    private static int RunGames(ProgramOptions options, string dataDir)
+    {
         using var quitSignal = QuitSignal.Listen();
         using var game = new HeadlessGame(dataDir, options.Seed, options.Lang);
         game.Host.FrameRate = options.Fps;
@@ -51,8 +73,13 @@ internal static class HeadlessRun
         }
         if (options.Autoplay)
         {
-            var result = AutoplayRun.Run(game, options.Games, options.Bench, HumanModel.For(options.Human, options.Seed));
-            Console.WriteLine(AutoplayRun.Describe(result));
+            var ghost = options.Daily is { } day && options.Ghost != null ? GhostSource.FromFile(options.Ghost, day, out _) : null;
+            if (ghost != null)
+            {
+                game.Scene.GetSystem<GhostPlayer>().Given = ghost;
+            }
+            var result = AutoplayRun.Run(game, options.Games, options.Bench, HumanModel.For(options.Human, options.Seed), options.Daily);
+            Console.WriteLine(options.Daily is { } date ? AutoplayRun.DescribeDaily(date, result) : AutoplayRun.Describe(result));
             if (options.Bench)
             {
                 Console.WriteLine(AutoplayRun.DescribeBench(result));
