@@ -9,7 +9,7 @@ namespace Brisq;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(ProgramOptions options, string dataDir)
+    public static int Run(ProgramOptions options, string dataDir, GhostSource? ghost = null)
     {
         if (options.Replay != null)
         {
@@ -29,17 +29,17 @@ internal static class HeadlessRun
             var temporary = Directory.CreateTempSubdirectory("brisq-daily-").FullName;
             try
             {
-                return RunGames(options, temporary);
+                return RunGames(options, temporary, ghost);
             }
             finally
             {
                 Directory.Delete(temporary, true);
             }
         }
-        return RunGames(options, dataDir);
+        return RunGames(options, dataDir, ghost);
     }
 
-    private static int RunGames(ProgramOptions options, string dataDir)
+    private static int RunGames(ProgramOptions options, string dataDir, GhostSource? ghost)
     {
         using var quitSignal = QuitSignal.Listen();
         using var game = new HeadlessGame(dataDir, options.Seed, options.Lang);
@@ -50,7 +50,7 @@ internal static class HeadlessRun
         {
             // Between frames, a stop request unwinds the run; disposing the game then quits and saves.
             game.Host.AfterFrame += host => StopRequested.ThrowIf(quitSignal.Requested);
-            return RunHeadlessGame(options, game);
+            return RunHeadlessGame(options, game, ghost);
         }
         catch (StopRequested)
         {
@@ -59,7 +59,7 @@ internal static class HeadlessRun
         }
     }
 
-    private static int RunHeadlessGame(ProgramOptions options, HeadlessGame game)
+    private static int RunHeadlessGame(ProgramOptions options, HeadlessGame game, GhostSource? ghost)
     {
         if (options.Challenge > 0)
         {
@@ -73,7 +73,6 @@ internal static class HeadlessRun
         }
         if (options.Autoplay)
         {
-            var ghost = options.Daily is { } day && options.Ghost != null ? GhostSource.FromFile(options.Ghost, day, out _) : null;
             if (ghost != null)
             {
                 game.Scene.GetSystem<GhostPlayer>().Given = ghost;

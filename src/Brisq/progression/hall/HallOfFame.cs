@@ -46,6 +46,9 @@ public sealed class HallOfFame : ISceneSystem
 
     public HallOfFame() => Watcher = WatchInWindow;
 
+    /// <inheritdoc/>
+    public int Order => 970;
+
     /// <summary>Shows a replay in a window of its own; a child process of this program unless a test says otherwise.</summary>
     public Func<string, bool> Watcher { get; set; }
 
