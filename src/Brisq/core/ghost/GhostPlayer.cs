@@ -48,6 +48,9 @@ public sealed class GhostPlayer : ISceneSystem
     /// <summary>True while the ghost draws its trail (not with less motion).</summary>
     public bool Trail => trail;
 
+    /// <summary>True once the trace of <paramref name="source"/> is made.</summary>
+    public bool HasTraceOf(GhostSource source) => trace != null && ReferenceEquals(traced, source);
+
     /// <summary>The trace shown, once made.</summary>
     public GhostTrace? ShownTrace => Showing ? trace : null;
 
