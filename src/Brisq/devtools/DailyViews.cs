@@ -5,7 +5,7 @@ namespace Brisq;
 /// <summary>
 /// The screenshot tour's views of the daily game and the hall of fame: today's daily game played
 /// by the autoplayer and lost, its result (<c>daily</c>); a second attempt with the first as its
-/// ghost, the autoplayer starting a little late so the two balls part (<c>ghost</c>); and the
+/// ghost, left behind where the first attempt was left alone (<c>ghost</c>); and the
 /// statistics panel's hall of fame once its checks are done (<c>hall</c>).
 /// </summary>
 internal sealed class DailyViews
@@ -14,10 +14,10 @@ internal sealed class DailyViews
     public const string GHOST = "ghost";
     public const string HALL = "hall";
 
-    // Seconds of the first attempt before its clock is run out, and of the second before the shot.
+    // Seconds of the first attempt before it is left alone, and of the second before the shot:
+    // by then the first, the ghost, has fallen behind the live ball.
     private const float FIRST_ATTEMPT = 6f;
-    private const float GHOST_SHOT_AFTER = 4.5f;
-    private const float LATE_START = 0.35f;
+    private const float GHOST_SHOT_AFTER = 7.5f;
     private const float HALL_CHECKS = 25f;
     // A ghost whose trace did not come is not waited for longer (the log says why).
     private const float GHOST_GIVE_UP = 25f;
@@ -73,13 +73,11 @@ internal sealed class DailyViews
                 {
                     return 1.2f;
                 }
+                // The robot first: the game it starts then reads its taps in the same step.
+                SetAutoplay(scene, true);
                 result.OnRestart();
                 return null;
-            case 3 when waited > LATE_START:
-                SetAutoplay(scene, true);
-                Advance(next);
-                return null;
-            case 4 when (scene.GetSystem<GhostPlayer>().Showing && waited > GHOST_SHOT_AFTER) || waited > GHOST_GIVE_UP:
+            case 3 when (scene.GetSystem<GhostPlayer>().Showing && waited > GHOST_SHOT_AFTER) || waited > GHOST_GIVE_UP:
                 Advance(next);
                 return 0f;
             default:
@@ -95,7 +93,7 @@ internal sealed class DailyViews
 
     private static void SetAutoplay(Scene scene, bool on)
     {
-        if (scene.FindObjectOfType<Autoplayer>() is { } robot)
+        if (scene.FindObjectOfType<Autoplayer>(true) is { } robot)
         {
             robot.enabled = on;
         }

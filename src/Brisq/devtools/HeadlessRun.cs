@@ -75,7 +75,14 @@ internal static class HeadlessRun
         {
             if (ghost != null)
             {
-                game.Scene.GetSystem<GhostPlayer>().Given = ghost;
+                // Headless steps run far faster than a trace is made: the games wait for it.
+                var ghosts = game.Scene.GetSystem<GhostPlayer>();
+                ghosts.Given = ghost;
+                ghosts.Prepare(game.Scene, ghost.Date);
+                if (!ghosts.WaitForTrace(ghost, TimeSpan.FromSeconds(60)))
+                {
+                    Console.Error.WriteLine($"brisq: the ghost of {ghost.Origin} could not be traced; the games are played without it");
+                }
             }
             var result = AutoplayRun.Run(game, options.Games, options.Bench, HumanModel.For(options.Human, options.Seed), options.Daily);
             Console.WriteLine(options.Daily is { } date ? AutoplayRun.DescribeDaily(date, result) : AutoplayRun.Describe(result));

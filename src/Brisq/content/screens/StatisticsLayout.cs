@@ -26,10 +26,10 @@ internal static class StatisticsLayout
     private const float BALL_X = -325f;
     private const float SCORE_X = -175f;
     private const float BASKETS_X = 20f;
-    private const float SWISHES_X = 130f;
-    private const float CHAIN_X = 240f;
-    private const float STATUS_X = 335f;
-    private const float WATCH_X = 420f;
+    private const float SWISHES_X = 124f;
+    private const float CHAIN_X = 228f;
+    private const float STATUS_X = 318f;
+    private const float WATCH_X = 398f;
 
     public static StatisticsPanel Build(RectTransform parent)
     {

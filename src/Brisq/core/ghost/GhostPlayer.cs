@@ -86,6 +86,23 @@ public sealed class GhostPlayer : ISceneSystem
         return DailyGhostFile.Load(scene, date);
     }
 
+    /// <summary>
+    /// Waits, on this thread, for the trace being made (a headless run, whose steps would run far
+    /// ahead of it); true once the ghost of <paramref name="source"/> is ready.
+    /// </summary>
+    public bool WaitForTrace(GhostSource source, TimeSpan limit)
+    {
+        if (pending is { } task)
+        {
+            task.Wait(limit);
+            if (task.IsCompleted)
+            {
+                TakeTrace(task);
+            }
+        }
+        return HasTraceOf(source);
+    }
+
     /// <summary>Shows a trace made elsewhere for a source (the tests make theirs in this process, before the game).</summary>
     public void Use(GhostSource source, GhostTrace made)
     {

@@ -20,6 +20,10 @@ public sealed class GhostScore : Component
     /// <summary>Its shadow twin.</summary>
     public UIText? shade;
 
+    /// <summary>The player's score and its shade, whose colours (set for the background) it takes, a little lighter.</summary>
+    public UIText? follow;
+    public UIText? followShade;
+
     /// <summary>How far from the middle it stands, on the side away from the hoop.</summary>
     public float offsetX = 320f;
 
@@ -47,6 +51,8 @@ public sealed class GhostScore : Component
         {
             rect.anchoredPosition = new System.Numerics.Vector2(x, rect.anchoredPosition.Y);
         }
+        Follow(label, follow, 0.85f);
+        Follow(shade, followShade, 0.6f);
         if (score != shown)
         {
             shown = score;
@@ -58,6 +64,18 @@ public sealed class GhostScore : Component
             if (shade != null)
             {
                 shade.text = text;
+            }
+        }
+    }
+
+    private static void Follow(UIText? text, UIText? model, float opacity)
+    {
+        if (text != null && model != null)
+        {
+            var c = model.color.WithAlpha(model.color.a * opacity);
+            if (text.color != c)
+            {
+                text.color = c;
             }
         }
     }
