@@ -42,6 +42,10 @@ public sealed class HallOfFameTests : IDisposable
             Enter(game, Game(0));
         }
         Assert.Equal(10, Directory.GetFiles(folder.Path, "hall-*.replay").Length);
+        // A hand edit that made one item no entry at all: not shown, never removed.
+        var store = SettingsStore.Open(folder.Path);
+        store.SetString(StoredKeys.HALL_OF_FAME, store.GetString(StoredKeys.HALL_OF_FAME) + ";99,yesterday,DEFAULT");
+        store.Save();
 
         using (var game = new HeadlessGame(folder.Path))
         {
@@ -64,6 +68,7 @@ public sealed class HallOfFameTests : IDisposable
             Assert.Equal("tennis", entries[1].Ball);
             Assert.All(entries.Where(e => e.File.Length > 0), e => Assert.True(File.Exists(Path.Combine(folder.Path, e.File)), e.File));
             Assert.Equal(9, Directory.GetFiles(folder.Path, "hall-*.replay").Length);
+            Assert.EndsWith(";99,yesterday,DEFAULT", game.Scene.Settings!.GetString(StoredKeys.HALL_OF_FAME));
         }
     }
 

@@ -39,6 +39,8 @@ public sealed class HallOfFame : ISceneSystem
     }
 
     private readonly List<HallEntry> entries = new();
+    // Items of the stored list that are no entry (a hand edit): not shown, but written back as they were.
+    private readonly List<string> unreadable = new();
     private readonly Dictionary<HallEntry, Status> status = new();
     private string? loaded;
     private Task<List<HallCheck.Result>>? checking;
@@ -254,6 +256,7 @@ public sealed class HallOfFame : ISceneSystem
         }
         loaded = text;
         entries.Clear();
+        unreadable.Clear();
         if (text.Length == 0)
         {
             return;
@@ -263,7 +266,8 @@ public sealed class HallOfFame : ISceneSystem
             var entry = HallEntry.Parse(item);
             if (entry == null)
             {
-                Log.Warning($"settings: \"{StoredKeys.HALL_OF_FAME}\" held an entry that is not a game (\"{(item.Length > 60 ? item[..60] + "..." : item)}\"); it is not shown");
+                Log.Warning($"settings: \"{StoredKeys.HALL_OF_FAME}\" held an entry that is not a game (\"{(item.Length > 60 ? item[..60] + "..." : item)}\"); it is not shown, and kept as it is");
+                unreadable.Add(item);
                 continue;
             }
             entries.Add(entry);
@@ -285,6 +289,14 @@ public sealed class HallOfFame : ISceneSystem
                 sb.Append(';');
             }
             sb.Append(e.Write());
+        }
+        foreach (var item in unreadable)
+        {
+            if (sb.Length > 0)
+            {
+                sb.Append(';');
+            }
+            sb.Append(item);
         }
         loaded = sb.ToString();
         Prefs.SetString(StoredKeys.HALL_OF_FAME, loaded);
