@@ -107,7 +107,7 @@ internal sealed class ProgramOptions
             o => !o.Headless, "sets the fake clock of --headless and does nothing in the window"),
         Entry.Of("--record", "FILE", "also write every finished game as a replay to FILE", FileName, (o, v) => o.Record = v),
         Entry.Of("--replay", "FILE", "play a replay back (in the window, or with --headless print its outcome)", FileName, (o, v) => o.Replay = v),
-        Entry.Whole("--replay-check", "N", "with --headless: play and record N normal games and every challenge 3 times in one process, then replay each in a process of its own and print the figures", 1, (o, n) => o.ReplayCheck = n,
+        Entry.Whole("--replay-check", "N", "with --headless: play and record N normal games, 2 daily attempts and every challenge 3 times in one process, then replay each in a process of its own and print the figures", 1, (o, n) => o.ReplayCheck = n,
             o => !o.Headless, "checks replays headless and does nothing in the window"),
         Entry.Text("--export-audio", "DIR", "write every sound and music loop as 16-bit WAV files to DIR and exit", (o, v) => o.ExportAudio = v),
         Entry.Optional("--daily", "YYYY-MM-DD", "play the daily game of a date (today's without one): in the window it opens it; with --headless --autoplay --games N it plays it N times and prints daily: date=... hoops=... best=...", ParseDate, (o, v) => o.Daily = v ?? DailyGame.Today(null),
