@@ -87,6 +87,12 @@ internal static class GameScene
         daily.transform.SetParent(managers.transform, false);
         daily.AddComponent<PassiveDailyCheck>();
 
+        // The daily game, its ghost and the hall of fame: made with the scene, whatever is played.
+        scene.GetSystem<DailyGame>();
+        scene.GetSystem<GhostPlayer>();
+        scene.GetSystem<HallOfFame>();
+        GhostBall.Build(scene);
+
         BuildFeatures(scene, uiManager);
         BuildDevtools(scene, managers);
 

@@ -137,6 +137,23 @@ public class GameManager : Component
         BeginNormalMode();
     }
 
+    /// <summary>
+    /// Starts the daily game of a date: the normal game's rules, its random source and its hoops
+    /// set from the date (<see cref="DailyGame"/>), recorded as that date's game.
+    /// </summary>
+    public void StartDailyGame(DateOnly date)
+    {
+        EndAttractGame();
+        if (CurrentGameMode != null || NormalGameMode == null)
+        {
+            return;
+        }
+        GameStartReset.Apply(gameObject.scene);
+        gameObject.scene.GetSystem<DailyGame>().Begin(gameObject.scene, date);
+        ReplayRecorder.GameStarting(gameObject.scene, NormalGameMode, Replay.DailyMode(date));
+        BeginNormalMode();
+    }
+
     /// <summary>Starts the attract game behind the menu; false when a game is in play already.</summary>
     public bool StartAttractGame()
     {
@@ -146,6 +163,7 @@ public class GameManager : Component
         }
         // Set before the mode starts: its very first reports are the attract game's.
         attractGame = true;
+        DailyGame.Of(gameObject.scene)?.Clear();
         BeginNormalMode();
         return true;
     }

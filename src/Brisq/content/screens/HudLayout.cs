@@ -50,6 +50,7 @@ internal static class HudLayout
         var score = Container(t, "ScoreContainer", centre, new Vector2(0f, 380f), new Vector2(960f, 300f), true);
         var (txtScore, txtScoreShade) = UiArt.TwinLabel(score.transform, "TxtScore", "0", 240f, UiArt.Paper, UiArt.Ink, Vector2.Zero, new Vector2(960f, 300f));
         game.scoreContainer = score;
+        GhostScoreLayout.Build(t, txtScore, txtScoreShade);
 
         var (chain, chainShade) = UiArt.TwinLabel(t, "ChainPerfect", "", 72f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 200f), new Vector2(900f, 100f));
         chain.gameObject.SetActive(false);

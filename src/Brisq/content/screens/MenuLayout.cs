@@ -71,6 +71,7 @@ internal static class MenuLayout
         r.taptap = tap.gameObject;
 
         r.btnPlay = HudLayout.Pill(t, "BtnPlay", UiArt.Green, art.IconPlay, i18n.GetValue("PLAY"), new Vector2(0f, -415f), menu.OnPlay, 620f, 190f);
+        BuildDaily(t, menu, art, i18n);
 
         // The row and its captions stay above the field's floor line (about −870).
         const float rowY = -650f;
@@ -100,6 +101,21 @@ internal static class MenuLayout
         root.gameObject.AddComponent(menu);
         menu.Destroy(false);
         return menu;
+    }
+
+    /// <summary>The daily entry: a card left of the ball with today's date and best; it starts today's daily game.</summary>
+    private static void BuildDaily(Transform parent, Menu menu, UiArt art, I18NManager i18n)
+    {
+        var r = menu.references;
+        var face = UiArt.ButtonFace(parent, "BtnDaily", art.Button, UiArt.Purple, centre, new Vector2(-400f, 60f), new Vector2(240f, 330f));
+        var lift = UiArt.LIP * 0.5f;
+        var f = face.transform;
+        UiArt.Label(f, "Title", i18n.GetValue("MENU_DAILY"), 50f, Color.white, new Vector2(0f, lift + 115f), new Vector2(220f, 64f));
+        r.txtDailyDate = UiArt.Label(f, "Date", "", 34f, UiArt.Paper.WithAlpha(0.85f), new Vector2(0f, lift + 62f), new Vector2(220f, 46f));
+        UiArt.Image(f, "Rule", art.Plate, Color.white.WithAlpha(0.35f), new Vector2(0f, lift + 28f), new Vector2(170f, 6f));
+        UiArt.Label(f, "BestTitle", i18n.GetValue("MENU_DAILY_BEST"), 32f, UiArt.Yellow, new Vector2(0f, lift - 10f), new Vector2(220f, 46f));
+        r.txtDailyBest = UiArt.Label(f, "Best", "-", 84f, Color.white, new Vector2(0f, lift - 85f), new Vector2(220f, 100f));
+        r.btnDaily = HudLayout.MakeButton(face, menu.OnDaily, bounce: true);
     }
 
     private static void BuildPopUp(Transform parent, Menu menu, UiArt art, I18NManager i18n)
