@@ -9,7 +9,7 @@
 # both runs' peak memory.
 #
 # With --published both are measured as handed out instead: `dotnet publish -r linux-x64`,
-# self-contained and compiled ahead (ReadyToRun).
+# compiled to native code (NativeAOT).
 #
 # usage: tools/measure-window.sh [--runs N] [--play SECONDS] [--window WxH] [--published]
 # Needs Xvfb when DISPLAY is unset (xvfb-run is not used, so both programs share one server).
@@ -39,7 +39,7 @@ cleanup() {
 trap cleanup EXIT
 
 if [ "$published" = 1 ]; then
-    echo "measure: publishing both for linux-x64 (self-contained, ReadyToRun)"
+    echo "measure: publishing both for linux-x64 (native code)"
     dotnet publish -c Release -r linux-x64 -v q -nologo -o "$work/pub-game" src/Brisq/Brisq.csproj >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
     dotnet publish -c Release -r linux-x64 -v q -nologo -o "$work/pub-bare" bench/Brisq.BareWindow/Brisq.BareWindow.csproj >>"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
     game="$work/pub-game/Brisq"
@@ -70,7 +70,8 @@ fi
 
 # One run: wall milliseconds from start to exit (the program exits right after its first frame is
 # written), peak resident memory in KB, and milliseconds from start to the first frame on screen
-# less the time spent writing its PNG (both programs trace it the same way), as "ms kb first".
+# less the time spent writing its PNG (both programs trace it the same way), as "ms kb first", then
+# the game's first interactive frame (its menu's buttons answer) when the run lasted that long.
 measure() {
     local out="$1"; shift
     local t0 t1 first
@@ -79,7 +80,8 @@ measure() {
     t1=$(date +%s%N)
     if [ ! -s "$out" ]; then echo "measure: no picture from $*" >&2; cat "$work/out.log" >&2; return 1; fi
     first=$(sed -n 's/^startup: *\([0-9.]*\) ms  first frame shown (\([0-9.]*\) ms of it writing the screenshot.*/\1 \2/p' "$work/out.log" | head -n 1 | awk '{ printf "%d", $1 - $2 }')
-    echo "$(( (t1 - t0) / 1000000 )) $(tail -n 1 "$work/rss") ${first:-0}"
+    interactive=$(sed -n 's/^startup: *\([0-9.]*\) ms  first interactive frame.*/\1/p' "$work/out.log" | head -n 1 | awk '{ printf "%d", $1 }')
+    echo "$(( (t1 - t0) / 1000000 )) $(tail -n 1 "$work/rss") ${first:-0} ${interactive:-0}"
 }
 
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
@@ -88,21 +90,26 @@ median() { sort -n | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]
 measure "$work/bare.png" "$bare" --window "$window" --screenshot "$work/bare.png" >/dev/null
 measure "$work/game.png" "$game" --data-dir "$work/data" --window "$window" --screenshot "$work/game.png" --after 0 >/dev/null
 
-: >"$work/bare.txt"; : >"$work/game.txt"
+: >"$work/bare.txt"; : >"$work/game.txt"; : >"$work/interactive.txt"
 for i in $(seq 1 "$runs"); do
-    rm -f "$work/bare.png" "$work/game.png"
+    rm -f "$work/bare.png" "$work/game.png" "$work/menu.png"
     b=$(measure "$work/bare.png" "$bare" --window "$window" --screenshot "$work/bare.png")
     rm -rf "$work/data"
     g=$(measure "$work/game.png" "$game" --data-dir "$work/data" --window "$window" --screenshot "$work/game.png" --after 0)
-    read -r bw bk bf <<<"$b"; read -r gw gk gf <<<"$g"
-    echo "run $i: bare ${bw} ms (first frame ${bf} ms) ${bk} KB | game ${gw} ms (first frame ${gf} ms) ${gk} KB"
-    echo "$b" >>"$work/bare.txt"; echo "$g" >>"$work/game.txt"
+    # Once more, on to the menu's buttons answering (after its 0.8 s hold).
+    rm -rf "$work/data"
+    m=$(measure "$work/menu.png" "$game" --data-dir "$work/data" --window "$window" --screenshot "$work/menu.png" --after 1.2)
+    read -r bw bk bf _ <<<"$b"; read -r gw gk gf _ <<<"$g"; read -r _ _ _ gi <<<"$m"
+    echo "run $i: bare ${bw} ms (first frame ${bf} ms) ${bk} KB | game ${gw} ms (first frame ${gf} ms) ${gk} KB, first interactive frame ${gi} ms"
+    echo "$b" >>"$work/bare.txt"; echo "$g" >>"$work/game.txt"; echo "$gi" >>"$work/interactive.txt"
 done
 bt=$(cut -d' ' -f1 "$work/bare.txt" | median); gt=$(cut -d' ' -f1 "$work/game.txt" | median)
 bm=$(cut -d' ' -f2 "$work/bare.txt" | median); gm=$(cut -d' ' -f2 "$work/game.txt" | median)
 bf=$(cut -d' ' -f3 "$work/bare.txt" | median); gf=$(cut -d' ' -f3 "$work/game.txt" | median)
 echo "start-up to exit, median of $runs (window $window): bare ${bt} ms, game ${gt} ms, ratio $(awk -v a="$gt" -v b="$bt" 'BEGIN { printf "%.2f", a / b }')"
 echo "start-up to the first frame shown (PNG writing left out), median of $runs: bare ${bf} ms, game ${gf} ms, ratio $(awk -v a="$gf" -v b="$bf" 'BEGIN { printf "%.2f", a / b }')"
+gi=$(median <"$work/interactive.txt")
+echo "start-up to the game's first interactive frame (its menu holds the buttons 0.8 s after showing), median of $runs: ${gi} ms, ratio to the bare window's first frame $(awk -v a="$gi" -v b="$bf" 'BEGIN { printf "%.2f", a / b }')"
 echo "peak RSS median of $runs: bare $((bm / 1024)) MB, game $((gm / 1024)) MB, ratio $(awk -v a="$gm" -v b="$bm" 'BEGIN { printf "%.2f", a / b }')"
 
 if [ "$play" != "0" ]; then

@@ -3,10 +3,13 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 // Opens the game's window (same size and flags), draws one frame, writes it as a PNG and exits.
-// usage: Brisq.BareWindow [--window WxH] [--screenshot FILE.png]
+// With --draw SECONDS it instead draws 200 textured quads a frame at 60 frames a second for that
+// long: the yardstick for what a window costs the processor while it keeps drawing.
+// usage: Brisq.BareWindow [--window WxH] [--screenshot FILE.png] [--draw SECONDS]
 var width = 540;
 var height = 960;
 string? screenshot = null;
+var drawSeconds = 0.0;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -18,6 +21,9 @@ for (var i = 0; i + 1 < args.Length; i += 2)
             break;
         case "--screenshot":
             screenshot = args[i + 1];
+            break;
+        case "--draw":
+            drawSeconds = double.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
             break;
         default:
             Console.Error.WriteLine($"bare-window: unknown option '{args[i]}'");
@@ -38,6 +44,12 @@ if (!IsWindowReady())
     return 2;
 }
 SetTargetFPS(60);
+if (drawSeconds > 0)
+{
+    DrawQuads(drawSeconds);
+    CloseWindow();
+    return 0;
+}
 BeginDrawing();
 ClearBackground(new Color(26, 31, 51, 255));
 DrawRectangle(width / 4, height / 4, width / 2, height / 2, Color.Orange);
@@ -58,3 +70,28 @@ if (traced)
 }
 CloseWindow();
 return 0;
+
+// 200 quads of a 64×64 texture over the window, drifting a little every frame so nothing can be
+// kept from the frame before.
+void DrawQuads(double seconds)
+{
+    var image = GenImageChecked(64, 64, 8, 8, Color.Orange, Color.SkyBlue);
+    var texture = LoadTextureFromImage(image);
+    UnloadImage(image);
+    var start = GetTime();
+    var frame = 0;
+    while (!WindowShouldClose() && GetTime() - start < seconds)
+    {
+        BeginDrawing();
+        ClearBackground(new Color(26, 31, 51, 255));
+        for (var q = 0; q < 200; q++)
+        {
+            var x = (q * 37 + frame) % Math.Max(1, width - 64);
+            var y = (q * 53 + frame / 2) % Math.Max(1, height - 64);
+            DrawTexture(texture, x, y, Color.White);
+        }
+        EndDrawing();
+        frame++;
+    }
+    UnloadTexture(texture);
+}

@@ -27,8 +27,9 @@ internal static class FirstFramePainter
         var todo = new List<Sprite>();
         foreach (var s in collector.Sprites)
         {
-            // Sprites made eagerly have their pixels but still need their smaller levels.
-            var unpainted = s.IsDeferred && !s.HasPixels;
+            // Sprites made eagerly have their pixels but still need their smaller levels; those
+            // painted ahead already wait with their levels made.
+            var unpainted = s.IsDeferred && !s.HasPixels && s.Prepared == null;
             var eager = !s.IsDeferred && s.Prepared == null;
             if (s.NativeHandle == null && (unpainted || eager))
             {

@@ -10,10 +10,12 @@ namespace Brisq.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
-    // Time a frame may spend making textures of art painted in the background.
+    // Time a turn of the wait for the scene's build may spend making textures of art painted in
+    // the background (nothing else is drawn then).
     private const double UPLOAD_BUDGET_SECONDS = 0.004;
 
     private readonly List<IWindowDrawer> drawers = new();
+    private readonly IWindowDrawer[] ownDrawers;
     private readonly List<IFrameFeature> features = new();
 
     /// <summary>Creates a host for a scene.</summary>
@@ -21,9 +23,12 @@ public sealed class WindowHost
     {
         Scene = scene;
         Options = options ?? new WindowOptions();
-        AddDrawer(new WorldDrawer());
-        AddDrawer(new UI.UiDrawer());
-        AddDrawer(new GuiDrawer());
+        // The frame's fingerprint takes what these draw; a drawer added later may draw anything.
+        ownDrawers = [new WorldDrawer(), new UI.UiDrawer(), new GuiDrawer()];
+        foreach (var d in ownDrawers)
+        {
+            AddDrawer(d);
+        }
         features.Add(new Events(this));
     }
 
@@ -113,11 +118,13 @@ public sealed class WindowHost
         }
         // A logout or kill quits as closing the window does, with the settings flushed.
         using var quitSignal = QuitSignal.Listen();
-        var presenter = new WindowPresenter(drawers, placer, Options.Unthrottled, () => CloseRequested || quitSignal.Requested);
+        var ownDrawersOnly = drawers.TrueForAll(d => Array.IndexOf(ownDrawers, d) >= 0);
+        var presenter = new WindowPresenter(drawers, ownDrawersOnly, placer, Options.Unthrottled, () => CloseRequested || quitSignal.Requested);
         var loop = new FrameLoop(Scene, presenter, new WindowInput(Options.RawInput ?? new RaylibRawInput()), presenter)
         {
             MaxFrames = Options.MaxFrames,
             ScreenshotFolder = Options.ScreenshotFolder,
+            KeepsStillFrames = Options.KeepStillFrames,
         };
         foreach (var f in features)
         {

@@ -65,6 +65,13 @@ public sealed class WindowOptions
     /// <summary>No vsync and no frame cap: frames follow each other as fast as they are made.</summary>
     public bool Unthrottled { get; set; }
 
+    /// <summary>
+    /// When set (the default, unless the environment sets <c>BRISQ_DRAW_EVERY_FRAME</c>, which
+    /// measurements use to compare), a frame that would show the picture on screen again is not
+    /// drawn (see <see cref="FrameLoop.KeepsStillFrames"/>). Unthrottled windows draw every frame.
+    /// </summary>
+    public bool KeepStillFrames { get; set; } = Environment.GetEnvironmentVariable("BRISQ_DRAW_EVERY_FRAME") is not { Length: > 0 };
+
     /// <summary>Gives the open window its icon, once painted, and lets the pictures go. A failed painting leaves the system's icon.</summary>
     internal unsafe void ApplyIcon()
     {

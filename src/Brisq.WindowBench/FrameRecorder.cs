@@ -264,8 +264,6 @@ public sealed class FrameRecorder : IDrawRecorder
     /// <summary>Draws one recorded frame again as a whole window frame; returns its time in milliseconds.</summary>
     public double ReplayOne(int frame)
     {
-        replayWorld ??= new RaylibWorldBatch();
-        replayUi ??= new RaylibUIBatch();
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
@@ -274,8 +272,9 @@ public sealed class FrameRecorder : IDrawRecorder
         return System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
-    private RaylibWorldBatch? replayWorld;
-    private RaylibUIBatch? replayUi;
+    // Made with the recorder: made at the first replay, they were the bench's own allocation in steady play.
+    private readonly RaylibWorldBatch replayWorld = new();
+    private readonly RaylibUIBatch replayUi = new();
 
     private void ReplayFrame(int frame, RaylibWorldBatch worldBatch, RaylibUIBatch uiBatch)
     {

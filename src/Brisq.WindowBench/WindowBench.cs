@@ -12,15 +12,19 @@ namespace Brisq.WindowBench;
 /// frame: swap and events), after a warm-up that the figures leave out. Every few frames of steady
 /// play are recorded and drawn again straight through raylib: once right after the engine drew it
 /// (so both see the same load on a busy machine, and the ratio compares each pair), and all of them
-/// again once the time is up.
+/// again once the time is up. It names the slowest frames of steady play with what they did, and
+/// the first frames that allocated.
 /// </summary>
 public sealed class WindowBench : IFrameFeature
 {
     private const int RECORD_EVERY = 8;
+    private const int SLOWEST = 5;
+    private const int ALLOCATING_NAMED = 20;
 
     private readonly double seconds;
     private readonly double warmupSeconds;
     private readonly float[] totals;
+    private readonly bool[] effectFrames;
     private readonly FrameRecorder recorder = new();
     private readonly long start = Stopwatch.GetTimestamp();
     private long steadyFrames;
@@ -39,9 +43,13 @@ public sealed class WindowBench : IFrameFeature
     private int pairs;
     private long lastBytes;
     private long allocatingFrames;
-    private long t0;
-    private long t1;
-    private long t2;
+    private FrameCounters c0;
+    private FrameCounters c1;
+    private FrameCounters c2;
+    private readonly SlowestFrames slowest = new(SLOWEST);
+    private readonly SlowFrame[] firstAllocating = new SlowFrame[ALLOCATING_NAMED];
+    private readonly long[] firstAllocatingGap = new long[ALLOCATING_NAMED];
+    private int waitsAtSteady;
 
     /// <summary>A bench of <paramref name="seconds"/> of steady play after a warm-up.</summary>
     public WindowBench(double seconds, double warmupSeconds = 3.0)
@@ -50,6 +58,7 @@ public sealed class WindowBench : IFrameFeature
         this.warmupSeconds = Math.Max(0.0, warmupSeconds);
         // Room for every frame's time at up to 4000 frames a second.
         totals = new float[(int)Math.Min(20_000_000, this.seconds * 4000 + 1000)];
+        effectFrames = new bool[totals.Length];
     }
 
     /// <summary>The line of figures, once <see cref="Finish"/> has run.</summary>
@@ -68,13 +77,13 @@ public sealed class WindowBench : IFrameFeature
     public void FrameStart(FrameLoop loop)
     {
         BeginFrame();
-        t0 = Stopwatch.GetTimestamp();
+        c0 = FrameCounters.Read(loop.Scene);
     }
 
     /// <inheritdoc/>
     public void AfterStep(FrameLoop loop)
     {
-        t1 = Stopwatch.GetTimestamp();
+        c1 = FrameCounters.Read(loop.Scene);
         BeforeDraw();
     }
 
@@ -82,13 +91,13 @@ public sealed class WindowBench : IFrameFeature
     public void AfterDraw(FrameLoop loop)
     {
         AfterDraw();
-        t2 = Stopwatch.GetTimestamp();
+        c2 = FrameCounters.Read(loop.Scene);
     }
 
     /// <inheritdoc/>
     public void AfterPresent(FrameLoop loop)
     {
-        if (EndFrame(t0, t1, t2, Stopwatch.GetTimestamp()))
+        if (EndFrame(c0, c1, c2, FrameCounters.Read(loop.Scene)))
         {
             loop.Stop();
         }
@@ -99,6 +108,7 @@ public sealed class WindowBench : IFrameFeature
     {
         Console.WriteLine(Finish());
         Console.WriteLine(Details);
+        Console.WriteLine(Frames);
         Console.WriteLine(ReplayRaw());
     }
 
@@ -140,10 +150,10 @@ public sealed class WindowBench : IFrameFeature
     }
 
     /// <summary>
-    /// Counts one frame from its four time stamps (start, after update, after draw, after present);
+    /// Counts one frame from its four readings (start, after update, after draw, after present);
     /// true when the bench's time is up.
     /// </summary>
-    public bool EndFrame(long t0, long t1, long t2, long t3)
+    internal bool EndFrame(in FrameCounters begin, in FrameCounters afterStep, in FrameCounters afterDraw, in FrameCounters end)
     {
         var elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
         if (elapsed < warmupSeconds)
@@ -153,25 +163,35 @@ public sealed class WindowBench : IFrameFeature
         if (bytesAtSteady < 0)
         {
             // The first steady frame only opens the count.
-            bytesAtSteady = GC.GetAllocatedBytesForCurrentThread();
-            lastBytes = bytesAtSteady;
+            bytesAtSteady = end.Bytes;
+            lastBytes = end.Bytes;
             gcAtSteady = GC.CollectionCount(0);
+            waitsAtSteady = SpriteTextures.Waits;
             return false;
         }
-        var now = GC.GetAllocatedBytesForCurrentThread();
-        if (now != lastBytes)
+        var frame = new SlowFrame(steadyFrames, begin, afterStep, afterDraw, end);
+        slowest.Offer(frame);
+        // Between two frames (the bench's own replay, the loop) counts with the frame after.
+        var gap = begin.Bytes - lastBytes;
+        if (gap != 0 || frame.Bytes != 0)
         {
+            if (allocatingFrames < firstAllocating.Length)
+            {
+                firstAllocating[allocatingFrames] = frame;
+                firstAllocatingGap[allocatingFrames] = gap;
+            }
             allocatingFrames++;
-            lastBytes = now;
         }
-        var u = Ms(t0, t1);
-        var d = Ms(t1, t2);
-        var p = Ms(t2, t3);
+        lastBytes = end.Bytes;
+        var u = frame.Update;
+        var d = frame.Draw;
+        var p = frame.Present;
         update += u;
         draw += d;
         present += p;
         if (stored < totals.Length)
         {
+            effectFrames[stored] = frame.Effects > 0;
             totals[stored++] = (float)(u + d + p);
         }
         if (replayNext >= 0)
@@ -197,15 +217,34 @@ public sealed class WindowBench : IFrameFeature
         var p99 = Percentile(sorted, 0.99);
         var total = update + draw + present;
         var fps = total > 0 ? steadyFrames / (total / 1000.0) : 0;
+        var max = sorted.Length > 0 ? sorted[^1] : 0;
         Summary = string.Create(CultureInfo.InvariantCulture,
-            $"window-bench: frames={steadyFrames} fps={fps:F0} p50={P50:F3}ms p99={p99:F3}ms update={update / n:F3}ms draw={draw / n:F3}ms present={present / n:F3}ms bytes/frame={(double)bytes / n:F1}");
+            $"window-bench: frames={steadyFrames} fps={fps:F0} p50={P50:F3}ms p99={p99:F3}ms p99/p50={(P50 > 0 ? p99 / P50 : 0):F2} max={max:F3}ms update={update / n:F3}ms draw={draw / n:F3}ms present={present / n:F3}ms bytes/frame={(double)bytes / n:F1} allocating-frames={allocatingFrames}");
         Details = string.Create(CultureInfo.InvariantCulture,
-            $"window-bench: warm-up={warmupSeconds:F0}s steady={total / 1000.0:F1}s max={(sorted.Length > 0 ? sorted[^1] : 0):F3}ms gc0={GC.CollectionCount(0) - gcAtSteady} allocating-frames={allocatingFrames} recorded={recorder.Frames} textures={SpriteTextures.Count} texture-bytes={SpriteTextures.Bytes / 1048576}MB heap={GC.GetTotalMemory(false) / 1048576}MB gc-committed={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576}MB");
+            $"window-bench: warm-up={warmupSeconds:F0}s steady={total / 1000.0:F1}s gc0={GC.CollectionCount(0) - gcAtSteady} recorded={recorder.Frames} textures={SpriteTextures.Count} texture-bytes={SpriteTextures.Bytes / 1048576.0:F1}MB art-waits={SpriteTextures.Waits - waitsAtSteady} heap={GC.GetTotalMemory(false) / 1048576}MB gc-committed={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576}MB");
+        var lines = new System.Text.StringBuilder();
+        lines.Append(Split(true)).Append('\n').Append(Split(false)).Append('\n');
+        for (var i = 0; i < slowest.Count; i++)
+        {
+            lines.Append(i == 0 ? "" : "\n").Append("slowest: ").Append(slowest[i].Describe());
+        }
+        for (var i = 0; i < Math.Min(allocatingFrames, firstAllocating.Length); i++)
+        {
+            lines.Append("\nallocating: ").Append(firstAllocating[i].Describe());
+            if (firstAllocatingGap[i] != 0)
+            {
+                lines.Append(CultureInfo.InvariantCulture, $", {firstAllocatingGap[i]} B before it");
+            }
+        }
+        Frames = lines.ToString();
         return Summary;
     }
 
     /// <summary>Counts and extremes beside the main line, once finished.</summary>
     public string? Details { get; private set; }
+
+    /// <summary>The slowest frames of steady play and the first allocating ones, with what each did, one a line, once finished.</summary>
+    public string? Frames { get; private set; }
 
     /// <summary>
     /// The raw line: the median of the replays made right after their frames, and the median of
@@ -235,7 +274,22 @@ public sealed class WindowBench : IFrameFeature
         return RawSummary;
     }
 
-    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+    // The frames with image effects on (a burning ball's glow, the pause menu's blur) and those without, apart.
+    private string Split(bool effects)
+    {
+        var part = new List<float>();
+        for (var i = 0; i < stored; i++)
+        {
+            if (effectFrames[i] == effects)
+            {
+                part.Add(totals[i]);
+            }
+        }
+        var sorted = part.ToArray();
+        Array.Sort(sorted);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"window-bench: {(effects ? "with" : "without")} image effects: frames={sorted.Length} p50={Percentile(sorted, 0.5):F3}ms p99={Percentile(sorted, 0.99):F3}ms");
+    }
 
     private static double Percentile(float[] sorted, double q)
     {

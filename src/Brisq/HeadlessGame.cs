@@ -61,6 +61,14 @@ public sealed class HeadlessGame : IDisposable
         Brisq.GameManager.instance?.StartDefaultGame();
     }
 
+    /// <summary>Starts the daily game of a date as the menu's daily entry does.</summary>
+    public void StartDailyGame(DateOnly date)
+    {
+        Brisq.UIManager.instance?.menu?.Hide(null);
+        Brisq.UIManager.instance?.ChangeState(Brisq.UIManager.State.GAME, 0);
+        Brisq.GameManager.instance?.StartDailyGame(date);
+    }
+
     /// <summary>
     /// Clicks a UI element in the middle of its rectangle, as a player's press would, and runs the
     /// two frames of the press and the release, and more until two fixed steps have seen them (at

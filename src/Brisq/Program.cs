@@ -25,6 +25,17 @@ public static class Program
             Console.Error.WriteLine("brisq: " + error);
             return 64;
         }
+        GhostSource? ghost = null;
+        if (options.Ghost != null && options.Daily is { } day)
+        {
+            // Someone else's replay is read and checked before anything runs.
+            ghost = GhostSource.FromFile(options.Ghost, day, out var refused);
+            if (ghost == null)
+            {
+                Console.Error.WriteLine(refused);
+                return ReplayRun.REFUSED;
+            }
+        }
         if (options.ExportAudio != null)
         {
             return AudioExport.Run(options.ExportAudio, Console.Out);
@@ -38,10 +49,10 @@ public static class Program
             return ReplayCheckRun.Command(options, Console.Out);
         }
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
-        return options.Headless ? HeadlessRun.Run(options, dataDir) : RunWindow(options, dataDir);
+        return options.Headless ? HeadlessRun.Run(options, dataDir, ghost) : RunWindow(options, dataDir, ghost);
     }
 
-    private static int RunWindow(ProgramOptions options, string dataDir)
+    private static int RunWindow(ProgramOptions options, string dataDir, GhostSource? ghost)
     {
         if (!WindowHost.DisplayAvailable())
         {
@@ -73,15 +84,15 @@ public static class Program
         var scene = new Scene(SettingsStore.Open(dataDir), AssetStore.Default, options.Seed);
         Scene.Active = scene;
         I18NManager.RequestedLanguage = replay != null ? replay.Language : options.Lang;
-        var features = Features(options, replay);
+        var features = WindowFeatures.For(options, replay, ghost);
         var window = new WindowHost(scene, new WindowOptions
         {
             Icon = Task.Run(GameIcon.ForWindow),
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             MaxFrames = Math.Max(0, options.Frames),
-            Unthrottled = options.Bench || options.EffectsBench,
-            BuildScene = () => Build(scene, options, plainPlay: replay == null && !options.Bench && !options.Autoplay && options.Show == null && options.Challenge <= 0),
+            Unthrottled = options.Bench || options.EffectsBench || options.BenchScenario != null,
+            BuildScene = () => Build(scene, options, plainPlay: replay == null && !options.Bench && options.BenchScenario == null && !options.Autoplay && options.Show == null && options.Challenge <= 0 && options.Daily == null),
         });
         foreach (var feature in features)
         {
@@ -116,47 +127,6 @@ public static class Program
         return code;
     }
 
-    /// <summary>The features of a window run, in the order they are put on the scene.</summary>
-    private static List<IFrameFeature> Features(ProgramOptions options, Replay? replay)
-    {
-        var features = new List<IFrameFeature>();
-        if (replay != null)
-        {
-            // A window resized while the game was recorded is resized as it plays back.
-            features.Add(new ReplayFeature(replay) { Resize = static (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h) });
-        }
-        if (options.CaptureDir != null)
-        {
-            features.Add(new CaptureFeature(options.CaptureDir));
-        }
-        if (options.EffectsBench)
-        {
-            features.Add(new EffectsBenchFeature());
-        }
-        var tour = options.Show == null ? null : new ScreenTourFeature(options.Show, Math.Max(0, options.Challenge - 1), options.Screenshot);
-        if (tour != null)
-        {
-            features.Add(tour);
-        }
-        else if (options.Screenshot != null)
-        {
-            features.Add(TimedScreenshot.After(options.Screenshot, options.After));
-        }
-        if (options.Challenge > 0 && tour == null)
-        {
-            features.Add(new ChallengeLaunchFeature(options.Challenge - 1, options.Autoplay));
-        }
-        if (options.Autoplay || options.Bench || tour?.NeedsAutoplay == true)
-        {
-            features.Add(new AutoplayFeature(startsGames: tour == null && options.Challenge <= 0, HumanModel.For(options.Human, options.Seed)));
-        }
-        if (options.Bench)
-        {
-            features.Add(new Brisq.WindowBench.WindowBench(options.Seconds));
-        }
-        return features;
-    }
-
     /// <summary>Builds the game's scene (on another thread while the window opens; the features go on it after).</summary>
     private static void Build(Scene scene, ProgramOptions options, bool plainPlay)
     {
@@ -179,6 +149,10 @@ public static class Program
         };
         ReplayRecorder.Attach(scene).RecordPath = options.Record;
         scene.Screen.FrameTimeShown = options.FrameTime;
+        if (StartupTrace.Enabled)
+        {
+            new GameObject("InteractiveMark", scene).AddComponent<InteractiveMark>();
+        }
         new GameObject("QuickStart", scene).AddComponent<QuickStart>();
         // The attract game belongs to the player's own runs: not to replays, benches, tours
         // (but the one that looks at it) or the computer's runs.

@@ -49,6 +49,19 @@ internal sealed class ProgramOptions
     public string? ExportAudio;
     public HumanModel.Settings? Human;
     public int ReplayCheck;
+    public string? BenchScenario;
+
+    /// <summary>The daily game's date with --daily (today's, by the local clock, when none was given); null without it.</summary>
+    public DateOnly? Daily;
+
+    /// <summary>With --daily: a replay of that date's daily game, the ghost to beat.</summary>
+    public string? Ghost;
+
+    /// <summary>With --headless --replay: where the ghost trace of the played game goes (used by the game itself).</summary>
+    public string? GhostTrace;
+
+    /// <summary>With --headless: check the hall of fame's replays.</summary>
+    public bool VerifyHall;
 
     private const string ABOUT = "Brisq: tap to jump, swish to burn.";
 
@@ -72,9 +85,10 @@ internal sealed class ProgramOptions
         Entry.Of("--human", "J,R,D", "with --autoplay: tap like a person, each tap up to J ms early or late, R ms to react to anything new, a share D of taps dropped (80,200,0.1)", ParseHuman, (o, v) => o.Human = v,
             o => !o.Autoplay, "shapes the taps of --autoplay and does nothing without it"),
         Entry.Whole("--games", "N", "with --headless --autoplay: play N games in a row", 1, (o, n) => o.Games = n,
-            o => !(o.Headless && o.Autoplay), "counts the games of --headless --autoplay and does nothing without both"),
+            o => !(o.Headless && o.Autoplay) && o.BenchScenario == null, "counts the games of --headless --autoplay (or the rounds of --bench-scenario) and does nothing without them"),
         Entry.Flag("--bench", "with --headless --autoplay: print frame-time figures; without --headless: play by itself in the window (no vsync, no frame cap) and print frame-time figures and raylib's own cost for the same frames", o => o.Bench = true,
             o => o.Headless && !o.Autoplay, "times the games of --autoplay with --headless and does nothing without it"),
+        Entry.Of("--bench-scenario", "S", "in the window: time a scripted run's frames, " + ArtBenchScenario.STARTS + " (20 games) or " + ArtBenchScenario.SKINS + " (the list flung)", ParseScenario, (o, v) => o.BenchScenario = v, o => o.Headless, WINDOW_ONLY),
         Entry.Of("--seconds", "N", "with --bench in the window: seconds of timed play (default 20)", ParsePositiveSeconds, (o, v) => o.Seconds = v,
             o => o.Headless || !o.Bench, "times the window's --bench and does nothing without it"),
         Entry.Of("--screenshot", "FILE", "save the window as a PNG after --after seconds and exit", FileName, (o, v) => o.Screenshot = v, o => o.Headless, WINDOW_ONLY),
@@ -95,9 +109,17 @@ internal sealed class ProgramOptions
             o => !o.Headless, "sets the fake clock of --headless and does nothing in the window"),
         Entry.Of("--record", "FILE", "also write every finished game as a replay to FILE", FileName, (o, v) => o.Record = v),
         Entry.Of("--replay", "FILE", "play a replay back (in the window, or with --headless print its outcome)", FileName, (o, v) => o.Replay = v),
-        Entry.Whole("--replay-check", "N", "with --headless: play and record N normal games and every challenge 3 times in one process, then replay each in a process of its own and print the figures", 1, (o, n) => o.ReplayCheck = n,
+        Entry.Whole("--replay-check", "N", "with --headless: play and record N normal games, 2 daily attempts and every challenge 3 times in one process, then replay each in a process of its own and print the figures", 1, (o, n) => o.ReplayCheck = n,
             o => !o.Headless, "checks replays headless and does nothing in the window"),
         Entry.Text("--export-audio", "DIR", "write every sound and music loop as 16-bit WAV files to DIR and exit", (o, v) => o.ExportAudio = v),
+        Entry.Optional("--daily", "YYYY-MM-DD", "play the daily game of a date (today's without one): in the window it opens it; with --headless --autoplay --games N it plays it N times and prints daily: date=... hoops=... best=...", ParseDate, (o, v) => o.Daily = v ?? DailyGame.Today(null),
+            o => o.Headless && !o.Autoplay, "plays the daily game in the window or with --headless --autoplay, and does nothing with --headless alone"),
+        Entry.Of("--ghost", "FILE", "with --daily: the ghost to beat is this replay of that date's daily game (someone else's best, say)", FileName, (o, v) => o.Ghost = v,
+            o => o.Daily == null, "shows a ghost in the daily game and does nothing without --daily"),
+        Entry.Flag("--verify-hall", "with --headless: play every replay of the hall of fame and print hall: verified=V/N (exit code 1 when one does not reach its score)", o => o.VerifyHall = true,
+            o => !o.Headless, "checks the hall of fame headless and does nothing in the window"),
+        Entry.Of("--ghost-trace", "FILE", "with --headless --replay: write where the ball was at every step, for the game's own ghost", FileName, (o, v) => o.GhostTrace = v,
+            o => !o.Headless || o.Replay == null, "traces a replay played with --headless and does nothing without both", hidden: true),
     ];
 
     // --help and -h (and -? and /?), System.CommandLine's own.
@@ -200,6 +222,10 @@ internal sealed class ProgramOptions
         {
             return "option --replay plays a recorded game and goes with neither --record nor --autoplay";
         }
+        if (o.Daily != null && (o.Replay != null || o.Challenge > 0 || o.Challenges || o.ReplayCheck > 0 || o.VerifyHall))
+        {
+            return "option --daily plays the daily game and goes with none of --replay, --challenge, --challenges, --replay-check and --verify-hall";
+        }
         return null;
     }
 
@@ -246,11 +272,23 @@ internal sealed class ProgramOptions
     private static (string, string?) ParseView(string option, string value)
         => ScreenTour.Knows(value) ? (value, null) : (value, $"option {option} knows {string.Join(", ", ScreenTour.Views.Select(v => v.Name))}; not '{value}'");
 
+    private static (DateOnly?, string?) ParseDate(string option, string? value)
+    {
+        if (value == null)
+        {
+            return (null, null);
+        }
+        return DailySeed.TryParse(value, out var date) ? (date, null) : (null, $"option {option} needs a date such as 2027-01-04 (YYYY-MM-DD), not '{value}'");
+    }
+
     private static (HumanModel.Settings?, string?) ParseHuman(string option, string value)
     {
         var settings = HumanModel.Settings.Parse(value, out var error);
         return (settings, error != null ? $"option {option} {error}" : null);
     }
+
+    private static (string, string?) ParseScenario(string option, string value)
+        => ArtBenchScenario.Knows(value) ? (value, null) : (value, $"option {option} knows {ArtBenchScenario.NAMES}; not '{value}'");
 
     private static (string, string?) ParseAds(string option, string value)
         => value == "sample" ? (value, null) : (value, $"option {option} knows only 'sample', not '{value}'");
@@ -323,18 +361,48 @@ internal sealed class ProgramOptions
             => Of(name, valueName, help, (option, v) => ParseWhole(option, v, min), set, uselessWhen, why);
 
         /// <summary>An option with one value, turned by <paramref name="parse"/> into its meaning or a one-line error.</summary>
-        public static Entry Of<T>(string name, string valueName, string help, Func<string, string, (T Value, string? Error)> parse, Action<ProgramOptions, T> set, Func<ProgramOptions, bool>? uselessWhen = null, string? why = null)
+        public static Entry Of<T>(string name, string valueName, string help, Func<string, string, (T Value, string? Error)> parse, Action<ProgramOptions, T> set, Func<ProgramOptions, bool>? uselessWhen = null, string? why = null, bool hidden = false)
         {
             var option = new Option<T>(name)
             {
                 Description = help,
                 HelpName = valueName,
+                // The game's own options for the processes it starts: not in the usage text.
+                Hidden = hidden,
                 // Given twice, the last one holds; each time takes one value.
                 Arity = ArgumentArity.OneOrMore,
                 AllowMultipleArgumentsPerToken = false,
                 CustomParser = r =>
                 {
                     var (value, error) = parse(name, r.Tokens[^1].Value);
+                    if (error != null)
+                    {
+                        r.AddError(error);
+                    }
+                    return value;
+                },
+            };
+            return new Entry(option, (r, o) =>
+            {
+                if (r.GetResult(option) is { Implicit: false } given && !given.Errors.Any())
+                {
+                    set(o, r.GetValue(option)!);
+                }
+            }, uselessWhen, why);
+        }
+
+        /// <summary>An option whose value may be left out: <paramref name="parse"/> then gets null.</summary>
+        public static Entry Optional<T>(string name, string valueName, string help, Func<string, string?, (T Value, string? Error)> parse, Action<ProgramOptions, T> set, Func<ProgramOptions, bool>? uselessWhen = null, string? why = null)
+        {
+            var option = new Option<T>(name)
+            {
+                Description = help,
+                HelpName = valueName,
+                Arity = ArgumentArity.ZeroOrOne,
+                AllowMultipleArgumentsPerToken = false,
+                CustomParser = r =>
+                {
+                    var (value, error) = parse(name, r.Tokens.Count == 0 ? null : r.Tokens[^1].Value);
                     if (error != null)
                     {
                         r.AddError(error);

@@ -38,6 +38,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
         windowTop = top;
     }
 
+    /// <summary>Render targets made so far (the frame bench names the frames that made one).</summary>
+    public int TargetsMade { get; private set; }
+
+    /// <summary>Shader programs compiled so far.</summary>
+    public int ProgramsMade { get; private set; }
+
     /// <summary>Camera renders asked for since the last frame; the world drawer draws and clears them.</summary>
     internal List<(Camera camera, RenderTexture target)> PendingCameras => pendingCameras;
 
@@ -49,6 +55,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
             return rt;
         }
         var made = LoadRenderTexture(texture.width, texture.height);
+        TargetsMade++;
         SetTextureFilter(made.Texture, TextureFilter.Bilinear);
         SetTextureWrap(made.Texture, TextureWrap.Clamp);
         texture.DeviceData = made;
@@ -166,6 +173,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
             return program;
         }
         program = new Program();
+        ProgramsMade++;
         var source = shader.Source(pass);
         if (source != null)
         {

@@ -34,8 +34,12 @@ internal sealed class RaylibUIBatch : IUIBatch
 
     public void DrawQuad(Sprite? sprite, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Vector2 uvMin, Vector2 uvMax, Color color)
     {
+        if (!TryTextureOf(sprite, color, out var texture))
+        {
+            return;
+        }
         Rlgl.CheckRenderBatchLimit(4);
-        Use(DrawMode.Quads, TextureOf(sprite));
+        Use(DrawMode.Quads, texture);
         Rlgl.Color4ub(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
         Rlgl.TexCoord2f(uvMin.X, uvMin.Y);
         Rlgl.Vertex2f(topLeft.X, height - topLeft.Y);
@@ -76,8 +80,12 @@ internal sealed class RaylibUIBatch : IUIBatch
         {
             return;
         }
+        if (!TryTextureOf(sprite, color, out var texture))
+        {
+            return;
+        }
         Rlgl.CheckRenderBatchLimit(n);
-        Use(DrawMode.Triangles, TextureOf(sprite));
+        Use(DrawMode.Triangles, texture);
         Rlgl.Color4ub(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
         var hasUv = uvs.Length >= positions.Length;
         for (var i = 0; i < n; i++)
@@ -152,7 +160,25 @@ internal sealed class RaylibUIBatch : IUIBatch
         Rlgl.SetTexture(texture);
     }
 
-    private static uint TextureOf(Sprite? sprite) => sprite == null ? Rlgl.GetTextureIdDefault() : SpriteTextures.Get(sprite).Id;
+    // A picture of the UI whose art is still being painted shows a few frames late rather than
+    // hold the frame up (a ball in a list, a new ball sliding in). One faded out entirely is not
+    // drawn at all, nor is its art held for it.
+    private static bool TryTextureOf(Sprite? sprite, Color color, out uint texture)
+    {
+        if (color.a <= 0f)
+        {
+            texture = 0;
+            return false;
+        }
+        if (sprite == null)
+        {
+            texture = Rlgl.GetTextureIdDefault();
+            return true;
+        }
+        var ready = SpriteTextures.TryGet(sprite, out var t);
+        texture = t.Id;
+        return ready;
+    }
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

@@ -7,7 +7,6 @@ namespace Brisq.Engine;
 public sealed class ClothRenderer : Renderer
 {
     private Cloth? cloth;
-    private Color[] colors = Array.Empty<Color>();
 
     /// <summary>The net's texture, wrapped once around the net and once from rim to bottom; null for plain colour.</summary>
     public Sprite? sprite;
@@ -38,10 +37,7 @@ public sealed class ClothRenderer : Renderer
         {
             return;
         }
-        if (colors.Length != n)
-        {
-            colors = new Color[n];
-        }
+        var colors = gameObject.scene.GetSystem<ClothSystem>().Colors(n);
         var depths = mesh.Depths;
         var range = mesh.DepthRange;
         var shade = Math.Clamp(backShade, 0f, 1f);

@@ -8,6 +8,10 @@ internal sealed class ClothSystem : ISceneSystem
 {
     private readonly List<Cloth> cloths = new();
 
+    // The colours of the net being drawn: one buffer for every net, not one made at each pooled
+    // net's first draw in play.
+    private Color[] colors = Array.Empty<Color>();
+
     public int Order => 1000;
 
     public int Count => cloths.Count;
@@ -34,6 +38,16 @@ internal sealed class ClothSystem : ISceneSystem
         last.systemSlot = slot;
         cloths.RemoveAt(cloths.Count - 1);
         cloth.systemSlot = -1;
+    }
+
+    /// <summary>Room for a net's vertex colours, valid until the next net is drawn.</summary>
+    public Span<Color> Colors(int count)
+    {
+        if (colors.Length < count)
+        {
+            colors = new Color[Math.Max(count, colors.Length * 2)];
+        }
+        return colors.AsSpan(0, count);
     }
 
     public void AfterLateUpdate(Scene scene)

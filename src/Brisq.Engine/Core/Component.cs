@@ -87,14 +87,17 @@ public abstract class Component
     /// <summary>Called once before the component's first per-frame update.</summary>
     protected internal virtual void Start() { }
 
+    // The three per-frame methods tell the scene when a type has no override of them (see
+    // ComponentTypeInfo): overrides never call them.
+
     /// <summary>Called once per frame.</summary>
-    protected internal virtual void Update() { }
+    protected internal virtual void Update() => typeInfo?.NotOverridden(UpdateKind.Update);
 
     /// <summary>Called once per physics step, before the world steps.</summary>
-    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void FixedUpdate() => typeInfo?.NotOverridden(UpdateKind.FixedUpdate);
 
     /// <summary>Called once per frame after every Update and the delayed routines.</summary>
-    protected internal virtual void LateUpdate() { }
+    protected internal virtual void LateUpdate() => typeInfo?.NotOverridden(UpdateKind.LateUpdate);
 
     /// <summary>Called when the component stops being enabled on an active object.</summary>
     protected internal virtual void OnDisable() { }

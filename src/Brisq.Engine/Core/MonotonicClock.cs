@@ -32,6 +32,9 @@ public sealed class SystemMonotonicClock : IMonotonicClock
 
     /// <summary>The real time since a count.</summary>
     public TimeSpan GetElapsedTime(long startingTimestamp) => System.Diagnostics.Stopwatch.GetElapsedTime(startingTimestamp);
+
+    /// <summary>Counts per second of <see cref="GetTimestamp"/>.</summary>
+    public long Frequency => System.Diagnostics.Stopwatch.Frequency;
 #pragma warning restore RS0030
 }
 

@@ -31,6 +31,9 @@ public sealed class Scene : IDisposable
     private readonly UpdateList updates = new(UpdateKind.Update);
     private readonly UpdateList fixedUpdates = new(UpdateKind.FixedUpdate);
     private readonly UpdateList lateUpdates = new(UpdateKind.LateUpdate);
+
+    /// <summary>Components called each frame or step, in all three phases together (for tests).</summary>
+    internal int PerFrameCount => updates.Count + fixedUpdates.Count + lateUpdates.Count;
     private readonly List<ISceneSystem> systems = new();
 
     // The systems as the running phase sees them: a system added while a phase runs (a tween

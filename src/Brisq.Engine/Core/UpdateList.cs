@@ -94,6 +94,11 @@ internal sealed class UpdateList
                 catch (Exception e) when (scene.ReportException(e, c, phases[(int)kind]))
                 {
                 }
+                // The call reached the base's empty method: the type does nothing here.
+                if (c.typeInfo is { } info && !info.Has(kind))
+                {
+                    Remove(c);
+                }
             }
         }
         finally

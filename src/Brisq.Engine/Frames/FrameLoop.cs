@@ -8,10 +8,17 @@ namespace Brisq.Engine;
 /// screenshot) → presenting → the features after presenting.
 /// </summary>
 /// <remarks>
+/// With <see cref="KeepsStillFrames"/>, a frame that would show what the screen shows already is
+/// not drawn: its fingerprint (<see cref="FrameFingerprint"/>) is that of the frame on screen, no
+/// input came, the focus stayed, and neither the presenter nor a feature needs a drawn frame. The
+/// presenter keeps the picture and waits out the frame; the steps, and so every timer and replay,
+/// run exactly as in a drawn frame, and the input is read every frame.
+/// <para>
 /// The first frame follows three rules in both hosts: the platform's events are read before it,
 /// so its step sees the pointer where it is; it holds a step, so the screens have hidden the parts
 /// they do not show before anything is drawn (a frame without one would show every screen of the
 /// scene at once); and the scene hears after that step that it has the focus, as at every start.
+/// </para>
 /// </remarks>
 public sealed class FrameLoop
 {
@@ -23,6 +30,11 @@ public sealed class FrameLoop
     private bool wasMinimized;
     private bool screenshotAsked;
     private bool polled;
+    private readonly FrameFingerprint fingerprint = new();
+    private ulong shownFingerprint;
+    private bool shownKnown;
+    private bool redraw = true;
+    private float sinceDrawn;
 
     /// <summary>A loop for a scene on a platform.</summary>
     public FrameLoop(Scene scene, IFrameClock clock, IInputSource input, IPresenter presenter)
@@ -50,6 +62,21 @@ public sealed class FrameLoop
 
     /// <summary>Where F12 puts its screenshots; null for the user's pictures folder.</summary>
     public string? ScreenshotFolder { get; set; }
+
+    /// <summary>
+    /// When true, a frame that would show the picture on screen again is left undrawn and the
+    /// picture kept (see the class's remarks). Off unless the host turns it on.
+    /// </summary>
+    public bool KeepsStillFrames { get; set; }
+
+    /// <summary>
+    /// Longest a picture stays on screen undrawn, in seconds of real time: then it is drawn again,
+    /// which mends whatever covered the window meanwhile.
+    /// </summary>
+    public float StillRefreshSeconds { get; set; } = 0.5f;
+
+    /// <summary>Frames whose picture was kept on screen undrawn so far.</summary>
+    public int KeptFrames { get; private set; }
 
     /// <summary>Adds a feature; features are called in the order they were added.</summary>
     public void Add(IFrameFeature feature) => features.Add(feature);
@@ -106,7 +133,9 @@ public sealed class FrameLoop
         presenter.BeginFrame(scene);
         TrackFocus();
         clock.Follow(scene.Clock.TargetFrameRate);
-        AnswerHostKeys(input.Read(scene.Input));
+        var hostKeys = input.Read(scene.Input);
+        AnswerHostKeys(hostKeys);
+        var inputCame = hostKeys != HostKeys.None || scene.Input.PlayerActive;
         for (var i = 0; i < features.Count; i++)
         {
             features[i].BeforeStep(this);
@@ -127,17 +156,26 @@ public sealed class FrameLoop
         {
             features[i].AfterStep(this);
         }
-        presenter.Draw(scene);
-        for (var i = 0; i < features.Count; i++)
+        if (KeepsStillFrames && Keeps(frameTime, inputCame))
         {
-            features[i].AfterDraw(this);
+            presenter.KeepFrame(scene);
+            input.Poll();
+            KeptFrames++;
         }
-        if (screenshotAsked)
+        else
         {
-            screenshotAsked = false;
-            SaveScreenshot();
+            presenter.Draw(scene);
+            for (var i = 0; i < features.Count; i++)
+            {
+                features[i].AfterDraw(this);
+            }
+            if (screenshotAsked)
+            {
+                screenshotAsked = false;
+                SaveScreenshot();
+            }
+            presenter.Present();
         }
-        presenter.Present();
         Frames++;
         for (var i = 0; i < features.Count; i++)
         {
@@ -145,17 +183,57 @@ public sealed class FrameLoop
         }
     }
 
+    // True when this frame may leave the picture on screen; otherwise its fingerprint becomes
+    // that of the picture shown.
+    private bool Keeps(float frameTime, bool inputCame)
+    {
+        sinceDrawn += frameTime;
+        if (!presenter.CanKeepFrame(Scene))
+        {
+            // No fingerprint where none would be used (a window with no frame cap, say); the next
+            // frame that could be kept is drawn, to learn its own.
+            shownKnown = false;
+            sinceDrawn = 0f;
+            return false;
+        }
+        var print = fingerprint.Take(Scene);
+        if (shownKnown && print == shownFingerprint && !redraw && !inputCame && Frames > 0 && sinceDrawn < StillRefreshSeconds && !FeatureNeedsDrawing())
+        {
+            return true;
+        }
+        shownFingerprint = print;
+        shownKnown = true;
+        redraw = false;
+        sinceDrawn = 0f;
+        return false;
+    }
+
+    private bool FeatureNeedsDrawing()
+    {
+        for (var i = 0; i < features.Count; i++)
+        {
+            if (features[i].NeedsDrawing(this))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void TrackFocus()
     {
         var focused = presenter.Focused;
         if (focused != hadFocus)
         {
+            // A window that comes to the front or back from minimizing is drawn at once.
+            redraw = true;
             hadFocus = focused;
             Scene.SendApplicationFocus(focused);
         }
         var minimized = presenter.Minimized;
         if (minimized != wasMinimized)
         {
+            redraw = true;
             wasMinimized = minimized;
             Scene.SendApplicationPause(minimized);
         }

@@ -26,6 +26,13 @@ public interface IFrameFeature
     {
     }
 
+    /// <summary>
+    /// Asked after the steps when the frame would show what the frame on screen shows: true makes
+    /// the loop draw it all the same (a screenshot is due in it). A frame left undrawn calls no
+    /// <see cref="AfterDraw"/>.
+    /// </summary>
+    bool NeedsDrawing(FrameLoop loop) => false;
+
     /// <summary>The frame is drawn but not yet shown: what it shows can be read back now.</summary>
     void AfterDraw(FrameLoop loop)
     {

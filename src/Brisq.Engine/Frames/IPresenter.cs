@@ -24,6 +24,21 @@ public interface IPresenter
     /// <summary>Shows the frame drawn.</summary>
     void Present();
 
+    /// <summary>
+    /// True when the frame on screen may stay there for this frame instead of being drawn again
+    /// (what it shows is unchanged): false while the frame rate is not capped, or while something
+    /// only a drawn frame does is waiting (a camera's render into a texture, new art on the GPU).
+    /// </summary>
+    bool CanKeepFrame(Scene scene) => false;
+
+    /// <summary>
+    /// Leaves the frame on screen for one more frame: nothing is drawn or shown, the frame's time
+    /// is waited out as <see cref="Present"/> would, and the loop then reads the platform's events.
+    /// </summary>
+    void KeepFrame(Scene scene)
+    {
+    }
+
     /// <summary>Switches between fullscreen and the window, and says so in the scene's screen.</summary>
     void ToggleFullScreen(Scene scene);
 }

@@ -23,6 +23,9 @@ public sealed class TimedScreenshot : IFrameFeature
     /// <summary>True once the screenshot was attempted.</summary>
     public bool Taken => taken;
 
+    /// <summary>The frame the screenshot is due in is drawn, even if it shows what the last one did.</summary>
+    public bool NeedsDrawing(FrameLoop loop) => !taken && due(loop.Scene);
+
     /// <inheritdoc/>
     public void AfterDraw(FrameLoop loop)
     {

@@ -66,6 +66,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int Frames => Loop.Frames;
 
+    /// <summary>Frames drawn so far (headless, drawing does nothing, but the loop asks for it).</summary>
+    public int DrawnFrames => presenter.Drawn;
+
     /// <summary>The screenshots F12 asked for, in order (headless, nothing is written).</summary>
     public IReadOnlyList<string> Screenshots => presenter.Screenshots;
 

@@ -2,13 +2,19 @@ namespace Brisq.Engine;
 
 /// <summary>
 /// Shows nothing: the headless host's presenter and fake clock. It always has the focus, and a
-/// screenshot is only noted (there are no pixels to save).
+/// screenshot is only noted (there are no pixels to save). It counts the frames drawn and kept.
 /// </summary>
 internal sealed class HeadlessPresenter : IPresenter, IFrameClock
 {
     public readonly List<string> Screenshots = new();
 
     public float FrameTime { get; set; } = 1f / 60f;
+
+    public int Drawn { get; private set; }
+
+    public int Kept { get; private set; }
+
+    public bool CanKeepFrame(Scene scene) => true;
 
     public bool CloseRequested => false;
 
@@ -22,9 +28,9 @@ internal sealed class HeadlessPresenter : IPresenter, IFrameClock
     {
     }
 
-    public void Draw(Scene scene)
-    {
-    }
+    public void Draw(Scene scene) => Drawn++;
+
+    public void KeepFrame(Scene scene) => Kept++;
 
     public bool SaveScreenshot(string path)
     {

@@ -7,8 +7,6 @@ namespace Brisq.Engine;
 /// </summary>
 public sealed class RenderRegistry : ISceneSystem
 {
-    private static readonly RendererOrder order = new();
-
     private readonly List<Renderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private Renderer[] sorted = new Renderer[64];
@@ -53,11 +51,7 @@ public sealed class RenderRegistry : ISceneSystem
         // The list stays sorted from frame to frame, so the usual cost is one pass that checks it.
         if (!IsSorted())
         {
-            renderers.Sort(order);
-            for (var i = 0; i < renderers.Count; i++)
-            {
-                renderers[i].registrySlot = i;
-            }
+            SortRenderers();
         }
         if (sorted.Length < renderers.Count)
         {
@@ -78,6 +72,27 @@ public sealed class RenderRegistry : ISceneSystem
         }
         sortedCount = n;
         SortCameras();
+    }
+
+    // Insertion sort: a swap-remove leaves the list out of order in one place only, and unlike
+    // List.Sort with a comparer (a delegate made each call) it allocates nothing.
+    private void SortRenderers()
+    {
+        for (var i = 1; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var j = i - 1;
+            while (j >= 0 && RendererOrder.Compare(renderers[j], r) > 0)
+            {
+                renderers[j + 1] = renderers[j];
+                j--;
+            }
+            renderers[j + 1] = r;
+        }
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            renderers[i].registrySlot = i;
+        }
     }
 
     private bool IsSorted()

@@ -1,7 +1,7 @@
 namespace Brisq.Engine;
 
 /// <summary>Sorting order first, creation order for ties, so equal orders never flicker.</summary>
-internal sealed class RendererOrder : IComparer<Renderer>
+internal static class RendererOrder
 {
     public static int Compare(Renderer a, Renderer b)
     {
@@ -11,6 +11,4 @@ internal sealed class RendererOrder : IComparer<Renderer>
         }
         return a.Serial.CompareTo(b.Serial);
     }
-
-    int IComparer<Renderer>.Compare(Renderer? a, Renderer? b) => Compare(a!, b!);
 }

@@ -11,6 +11,9 @@ namespace Brisq.Engine;
 /// A sprite made with <see cref="Deferred"/> knows its size at once but paints its pixels only when
 /// they are first read (or ahead of that on a background thread, see <see cref="SpritePainting"/>),
 /// and may let them go once the host holds them as a texture: they are painted again if read later.
+/// An <see cref="Evictable"/> one is art the player sees now and then (a ball, a backdrop): the
+/// host frees its texture while it is neither drawn nor held by a <see cref="SpriteKeep"/>, and
+/// it is painted again ahead of its next use.
 /// </remarks>
 public sealed class Sprite
 {
@@ -57,9 +60,11 @@ public sealed class Sprite
     /// <remarks>
     /// <paramref name="mipmapped"/> false is for art never drawn much smaller than it is painted,
     /// such as a backdrop painted for the field at its usual size: its texture then holds the one
-    /// level, a quarter less memory (see <see cref="Mipmapped"/>).
+    /// level, a quarter less memory (see <see cref="Mipmapped"/>). <paramref name="evictable"/>
+    /// makes art held only while it is seen or kept (see <see cref="Evictable"/>); it is not
+    /// painted ahead until something keeps or draws it.
     /// </remarks>
-    public static Sprite Deferred(Func<Sprite> paint, bool mipmapped = true)
+    public static Sprite Deferred(Func<Sprite> paint, bool mipmapped = true, bool evictable = false)
     {
         var shape = SpriteCanvas.Measure(paint);
         var width = shape.Width;
@@ -69,8 +74,12 @@ public sealed class Sprite
         {
             Border = shape.Border,
             Mipmapped = mipmapped,
+            Evictable = evictable,
         };
-        SpritePainting.Add(sprite);
+        if (!evictable)
+        {
+            SpritePainting.Add(sprite);
+        }
         return sprite;
     }
 
@@ -128,6 +137,35 @@ public sealed class Sprite
     /// </summary>
     public bool Mipmapped { get; init; } = true;
 
+    /// <summary>
+    /// True for deferred art that the host holds only while it is drawn or kept: otherwise its
+    /// texture is freed, and it is painted again when wanted.
+    /// </summary>
+    public bool Evictable { get; private init; }
+
+    /// <summary>
+    /// Another look shown in this one's place at any moment (a ball's burning look): held while
+    /// this one is drawn on the field (or by a keep that holds partners), so the swap never waits
+    /// for paint.
+    /// </summary>
+    public Sprite? Partner { get; set; }
+
+    /// <summary>True while a <see cref="SpriteKeep"/> holds the sprite.</summary>
+    public bool Kept => Volatile.Read(ref keeps) > 0;
+
+    /// <summary>True while the host holds the sprite as a texture (set by the host).</summary>
+    public bool Resident { get; set; }
+
+    internal int keeps;
+
+    // 1 while the sprite waits in the painting queue or is being painted there.
+    internal int queued;
+
+    // The host's time stamps (Stopwatch ticks) of the frame that last drew or wanted to draw it,
+    // and of the last that drew it on the field, where its partner may take its place.
+    internal long seenAt = long.MinValue / 2;
+    internal long playedAt = long.MinValue / 2;
+
     /// <summary>Nine-slice border in pixels (left, bottom, right, top); zero for none.</summary>
     public Vector4 Border { get; set; }
 
@@ -175,6 +213,71 @@ public sealed class Sprite
         {
             released = true;
             Volatile.Write(ref pixels, null);
+        }
+    }
+
+    /// <summary>
+    /// The host freed the sprite's texture: a deferred sprite forgets its pixels and may be painted
+    /// ahead again.
+    /// </summary>
+    public void Forget()
+    {
+        Resident = false;
+        if (gate == null)
+        {
+            return;
+        }
+        lock (gate)
+        {
+            released = false;
+            Volatile.Write(ref pixels, null);
+        }
+    }
+
+    /// <summary>
+    /// Paints a deferred sprite ahead of its use straight into what the host makes of it: the
+    /// pixels go to <paramref name="prepare"/> (which must copy what it keeps) and never become
+    /// the sprite's own, so with <paramref name="lend"/> their buffer, lent from the pool, goes
+    /// back to it with nothing else reading it. True when it painted; then
+    /// <see cref="Prepared"/> holds what the host made. Nothing when painted already or held by
+    /// the host.
+    /// </summary>
+    internal bool PaintAheadInto(Func<Sprite, byte[], object?> prepare, bool lend)
+    {
+        if (gate == null)
+        {
+            return false;
+        }
+        lock (gate)
+        {
+            if (pixels != null || released)
+            {
+                return false;
+            }
+            byte[] painted;
+            SpriteCanvas.lending += lend ? 1 : 0;
+            try
+            {
+                painted = painter!();
+            }
+            finally
+            {
+                SpriteCanvas.lending -= lend ? 1 : 0;
+            }
+            try
+            {
+                Prepared = prepare(this, painted);
+            }
+            finally
+            {
+                if (lend)
+                {
+                    PixelPool.Return(painted);
+                }
+            }
+            // The host has its own copy waiting: painting ahead again would only waste memory.
+            released = Prepared != null;
+            return Prepared != null;
         }
     }
 

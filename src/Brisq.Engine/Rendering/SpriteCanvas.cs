@@ -25,6 +25,12 @@ public sealed class SpriteCanvas
     [ProcessWide("per thread: set while a deferred sprite paints on it")]
     private static int handingOver;
 
+    // Set while a sprite is painted ahead into a buffer that goes back to the pool once the host
+    // has its copy (see Sprite.PaintAheadInto).
+    [ThreadStatic]
+    [ProcessWide("per thread: set while a sprite paints into a lent buffer")]
+    internal static int lending;
+
     private readonly bool measureOnly;
     private byte[]? pixels;
 
@@ -40,7 +46,7 @@ public sealed class SpriteCanvas
         measureOnly = measuring > 0;
         if (!measureOnly)
         {
-            pixels = new byte[width * height * 4];
+            pixels = lending > 0 ? PixelPool.Rent(width * height * 4) : new byte[width * height * 4];
         }
     }
 

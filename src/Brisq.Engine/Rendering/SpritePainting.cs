@@ -12,6 +12,9 @@ namespace Brisq.Engine;
 /// </summary>
 public static class SpritePainting
 {
+    // Art asked for (kept or drawn: about to show) goes before art merely made, whose turn can wait.
+    [ProcessWide("the painters' queue of art asked for: painting threads for the process, which the window host starts; concurrent")]
+    private static readonly ConcurrentQueue<Sprite> wanted = new();
     [ProcessWide("the painters' queue: painting threads for the process, which the window host starts; concurrent")]
     private static readonly ConcurrentQueue<Sprite> waiting = new();
     [ProcessWide("painted sprites waiting for the window host; concurrent")]
@@ -35,20 +38,23 @@ public static class SpritePainting
     private static int running;
 
     /// <summary>
-    /// Runs on the painting thread right after a sprite is painted ahead, before the host takes it:
-    /// the host's chance to do its own work on the pixels there (the window makes mip chains).
+    /// Runs on the painting thread as a sprite is painted ahead, before the host takes it: makes
+    /// the host's own copy of the freshly painted pixels (the window makes mip chains), which the
+    /// sprite keeps as <see cref="Sprite.Prepared"/>. The pixels are lent for the call only (once
+    /// <see cref="Calm"/>, they go back to a pool after it). Without it the sprite keeps its
+    /// pixels.
     /// </summary>
     [field: ProcessWide("the window host's work on painted pixels, set once before it starts the painters")]
-    public static Action<Sprite>? Prepare { get; set; }
+    public static Func<Sprite, byte[], object?>? Prepare { get; set; }
 
     /// <summary>True once <see cref="Start"/> has run.</summary>
     public static bool Started => started;
 
     /// <summary>Sprites queued and not painted yet.</summary>
-    public static int Waiting => waiting.Count;
+    public static int Waiting => wanted.Count + waiting.Count;
 
     /// <summary>True when nothing is queued, being painted, or painted and not taken.</summary>
-    public static bool Idle => waiting.IsEmpty && Volatile.Read(ref running) == 0 && painted.IsEmpty;
+    public static bool Idle => wanted.IsEmpty && waiting.IsEmpty && Volatile.Read(ref running) == 0 && painted.IsEmpty;
 
     /// <summary>
     /// Starts painting ahead on up to <paramref name="maxThreads"/> background threads (by default
@@ -61,11 +67,35 @@ public static class SpritePainting
         Pump();
     }
 
+    /// <summary>
+    /// Once the start-up's art is in: from now on at most <paramref name="maxThreads"/> paint at a
+    /// time. Art painted later (the next game's backdrop, a screen's worth) is needed in a second
+    /// or so, not at once, and every core it takes is one the frame being drawn may want.
+    /// </summary>
+    /// <remarks>
+    /// From then on, too, art is painted into buffers lent from a pool and given back (see
+    /// <see cref="Prepare"/>): what is painted again and again (a background for each game, a
+    /// ball each time it shows) reuses its buffer instead of leaving it to the collector. The
+    /// start-up's art, each sprite painted once, is left out of the pool.
+    /// </remarks>
+    public static void Calm(int maxThreads = 2)
+    {
+        threads = Math.Max(1, Math.Min(threads, maxThreads));
+        calm = true;
+    }
+
+    [ProcessWide("whether the painters paint into lent buffers, few at a time (start-up is over)")]
+    private static volatile bool calm;
+
     /// <summary>Stops queueing new sprites and forgets the painted ones not taken yet (the window closed).</summary>
     public static void Stop()
     {
         started = false;
-        waiting.Clear();
+        calm = false;
+        while (TryNext(out var sprite))
+        {
+            Volatile.Write(ref sprite.queued, 0);
+        }
         // Those being painted count themselves out when they finish.
         while (TryTakePainted(out _))
         {
@@ -91,9 +121,9 @@ public static class SpritePainting
     /// </summary>
     public static void WaitForAll()
     {
-        while (!waiting.IsEmpty || Volatile.Read(ref running) > 0)
+        while (Waiting > 0 || Volatile.Read(ref running) > 0)
         {
-            if (waiting.TryDequeue(out var sprite))
+            if (TryNext(out var sprite))
             {
                 var bytes = BytesOf(sprite);
                 Interlocked.Add(ref aheadBytes, bytes);
@@ -109,22 +139,38 @@ public static class SpritePainting
         }
     }
 
-    internal static void Add(Sprite sprite)
+    /// <summary>
+    /// Queues a deferred sprite for painting ahead of its use, unless it is painted, held by the
+    /// host, or queued already; does nothing until <see cref="Start"/>.
+    /// </summary>
+    public static void Request(Sprite sprite)
     {
-        if (!started)
+        if (sprite.IsDeferred && !sprite.Resident && !sprite.HasPixels)
+        {
+            Add(sprite, wanted);
+        }
+    }
+
+    internal static void Add(Sprite sprite) => Add(sprite, waiting);
+
+    private static void Add(Sprite sprite, ConcurrentQueue<Sprite> queue)
+    {
+        if (!started || Interlocked.CompareExchange(ref sprite.queued, 1, 0) != 0)
         {
             return;
         }
-        waiting.Enqueue(sprite);
+        queue.Enqueue(sprite);
         Pump();
     }
 
+    private static bool TryNext(out Sprite sprite) => wanted.TryDequeue(out sprite!) || waiting.TryDequeue(out sprite!);
+
     private static void Pump()
     {
-        while (!waiting.IsEmpty)
+        while (Waiting > 0)
         {
             var now = Volatile.Read(ref running);
-            if (now >= threads || now >= waiting.Count)
+            if (now >= threads || now >= Waiting)
             {
                 return;
             }
@@ -141,7 +187,7 @@ public static class SpritePainting
     {
         try
         {
-            while (waiting.TryDequeue(out var sprite))
+            while (TryNext(out var sprite))
             {
                 // Wait while much is being painted or painted and not taken yet.
                 var bytes = BytesOf(sprite);
@@ -184,22 +230,28 @@ public static class SpritePainting
     // True when the sprite was painted and queued for the host, its bytes still counted ahead.
     private static bool PaintOne(Sprite sprite)
     {
-        if (sprite.PaintAhead() && started)
+        bool done;
+        try
         {
-            try
-            {
-                Prepare?.Invoke(sprite);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"sprite '{sprite.Name}': preparing it failed ({e.GetType().Name}: {e.Message})");
-                sprite.Prepared = null;
-            }
+            done = Prepare is { } prepare ? sprite.PaintAheadInto(prepare, calm) : sprite.PaintAhead();
+        }
+        catch (Exception e)
+        {
+            // Drawn later, it is painted then, on the spot.
+            Log.Error($"sprite '{sprite.Name}': preparing it failed ({e.GetType().Name}: {e.Message})");
+            sprite.Prepared = null;
+            done = false;
+        }
+        // From here on a request queues it again (it may be freed before the host takes it).
+        Volatile.Write(ref sprite.queued, 0);
+        if (done && started)
+        {
             painted.Enqueue(sprite);
-            if (Interlocked.Add(ref sinceCollect, BytesOf(sprite)) > COLLECT_EVERY_BYTES)
+            if (!calm && Interlocked.Add(ref sinceCollect, BytesOf(sprite)) > COLLECT_EVERY_BYTES)
             {
                 // The canvases and copies of the last sprites are garbage: give their memory back
-                // for the next ones before the heap grows to hold them all.
+                // for the next ones before the heap grows to hold them all. Once calm, the buffers
+                // go back to the pool instead, and a collection would only stop the game.
                 Interlocked.Exchange(ref sinceCollect, 0);
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
             }

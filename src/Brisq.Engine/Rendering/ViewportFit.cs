@@ -38,4 +38,22 @@ public static class ViewportFit
         }
         return requested;
     }
+
+    /// <summary>
+    /// The two strips of the window (normalized, origin bottom-left) that a viewport fitted inside it
+    /// leaves uncovered: left and right of a narrowed one, below and above a lowered one. Both are
+    /// empty when the viewport spans the window.
+    /// </summary>
+    public static (Rect first, Rect second) Bars(Rect fitted)
+    {
+        if (fitted.x > 0f || fitted.xMax < 1f)
+        {
+            return (new Rect(0f, 0f, MathF.Max(0f, fitted.x), 1f), new Rect(fitted.xMax, 0f, MathF.Max(0f, 1f - fitted.xMax), 1f));
+        }
+        if (fitted.y > 0f || fitted.yMax < 1f)
+        {
+            return (new Rect(0f, 0f, 1f, MathF.Max(0f, fitted.y)), new Rect(0f, fitted.yMax, 1f, MathF.Max(0f, 1f - fitted.yMax)));
+        }
+        return (default, default);
+    }
 }

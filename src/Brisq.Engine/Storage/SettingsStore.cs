@@ -236,6 +236,34 @@ public sealed class SettingsStore
         return true;
     }
 
+    /// <summary>
+    /// Removes a file of the game's own (a plain name) from the data folder when it is a regular
+    /// file; nothing in a run that saves nothing. False, with one log line, when it could not be
+    /// removed.
+    /// </summary>
+    public bool DeleteFile(string fileName)
+    {
+        if (!canPersist || UnreadablePath != null || string.IsNullOrEmpty(fileName) || fileName != Path.GetFileName(fileName) || fileName.StartsWith('.'))
+        {
+            return false;
+        }
+        var path = Path.Combine(Folder, fileName);
+        if (RegularFile.Probe(path, out _, followLinks: false) != FileKind.Regular)
+        {
+            return false;
+        }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"storage: could not remove {path} ({SettingsFile.OneLine(e.Message)})");
+            return false;
+        }
+    }
+
     private bool TryGet(string key, SettingsKind kind, out SettingsValue value)
     {
         if (key != null && entries.TryGetValue(key, out value) && value.Kind == kind)

@@ -14,11 +14,13 @@ namespace Brisq.Engine.UI;
 /// </remarks>
 public sealed class Text : Graphic
 {
-    private readonly List<TextRun> runs = new();
+    // Room for a caption's usual markup, runs, lines and segments from the start: a text first
+    // shown in play (a swish's praise, the points won) lays out without allocating.
+    private readonly List<TextRun> runs = new(4);
     private readonly TextLayout layout = new();
     private string textValue = "";
     private bool richTextValue = true;
-    private char[] plain = new char[16];
+    private char[] plain = new char[48];
     private int plainLength;
     private bool parsed;
     private int parsedVersion;

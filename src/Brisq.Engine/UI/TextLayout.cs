@@ -6,8 +6,8 @@ namespace Brisq.Engine.UI;
 /// </summary>
 internal sealed class TextLayout
 {
-    public readonly List<TextLine> Lines = new();
-    public readonly List<TextSegment> Segments = new();
+    public readonly List<TextLine> Lines = new(4);
+    public readonly List<TextSegment> Segments = new(4);
 
     /// <summary>True when a word had to be split because it is wider than a line.</summary>
     public bool BrokeWord { get; private set; }
@@ -44,7 +44,7 @@ internal sealed class TextLayout
             var cw = metrics.MeasureWidth(plain.Slice(i, 1), fontSize);
             if (wrap && ch != ' ' && i > lineStart && width + cw > maxWidth)
             {
-                var here = ApproximateFontMetrics.IsWide(ch) || ApproximateFontMetrics.IsWide(plain[i - 1]) || plain[i - 1] == ' ';
+                var here = plain[i - 1] == ' ' || WideBreak(plain[i - 1], ch);
                 var end = here ? i : lastBreak > lineStart ? lastBreak : i;
                 BrokeWord |= !here && lastBreak <= lineStart;
                 AddLine(plain, metrics, fontSize, lineStart, end);
@@ -62,7 +62,7 @@ internal sealed class TextLayout
             {
                 lastBreak = i + 1;
             }
-            else if (i > lineStart && (ApproximateFontMetrics.IsWide(ch) || ApproximateFontMetrics.IsWide(plain[i - 1])))
+            else if (i > lineStart && WideBreak(plain[i - 1], ch))
             {
                 lastBreak = i;
             }
@@ -72,6 +72,19 @@ internal sealed class TextLayout
         AddLine(plain, metrics, fontSize, lineStart, plain.Length);
         BuildSegments(plain, runs, metrics, fontSize);
     }
+
+    /// <summary>
+    /// True when a line may break between two characters of which one is wide (CJK), as such text
+    /// breaks anywhere: but never before a closing mark (a comma, a full stop, a closing bracket,
+    /// the long-vowel mark, a small kana) nor after an opening bracket, which would start or end a
+    /// line on a lone mark or cut a syllable in two.
+    /// </summary>
+    private static bool WideBreak(char before, char after)
+        => (ApproximateFontMetrics.IsWide(after) || ApproximateFontMetrics.IsWide(before))
+            && !NO_LINE_START.Contains(after) && !NO_LINE_END.Contains(before);
+
+    private const string NO_LINE_START = "、。，．・：；！？）」』】〕〉》ー…ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ,.:;!?)";
+    private const string NO_LINE_END = "（「『【〔〈《(";
 
     private void AddLine(ReadOnlySpan<char> plain, IFontMetrics metrics, float fontSize, int start, int end)
     {

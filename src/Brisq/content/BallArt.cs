@@ -18,9 +18,21 @@ internal static class BallArt
     /// <summary>Paints a design; <c>c</c> is the canvas centre, <c>r</c> the ball radius in pixels.</summary>
     public delegate void Design(SpriteCanvas canvas, Vector2 c, float r);
 
-    public static Sprite Normal(string id, Design design) => Sprite.Deferred(() => Paint(id, design, false));
+    // A ball is seen now and then (in play, on the menu, in the skin list): its art is held only
+    // while it is seen or about to be.
+    private static Sprite Normal(string id, Design design) => Sprite.Deferred(() => Paint(id, design, false), evictable: true);
 
-    public static Sprite Burning(string id, Design design) => Sprite.Deferred(() => Paint(id + ".burn", design, true));
+    private static Sprite Burning(string id, Design design) => Sprite.Deferred(() => Paint(id + ".burn", design, true), evictable: true);
+
+    /// <summary>A ball's two looks, each the other's partner: a ball catches fire without waiting for paint.</summary>
+    public static (Sprite Normal, Sprite Burning) Looks(string id, Design design)
+    {
+        var normal = Normal(id, design);
+        var burning = Burning(id, design);
+        normal.Partner = burning;
+        burning.Partner = normal;
+        return (normal, burning);
+    }
 
     private static Sprite Paint(string name, Design design, bool burning)
     {

@@ -53,8 +53,7 @@ internal static class BallCatalogue
         for (var i = 0; i < entries.Length; i++)
         {
             var e = entries[i];
-            var normal = BallArt.Normal(e.Id, e.Design);
-            var burning = BallArt.Burning(e.Id, e.Design);
+            var (normal, burning) = BallArt.Looks(e.Id, e.Design);
             list[i] = new BallParameters
             {
                 Id = e.Id,

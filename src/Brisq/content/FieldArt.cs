@@ -41,16 +41,27 @@ internal sealed class FieldArt
         Soft = Sprite.Deferred(() => SpriteFactory.RadialGradient("soft", 1f, Color.white, Color.white.WithAlpha(0f), 64f));
         Spark = Sprite.Deferred(() => SpriteFactory.Disc("spark", 0.5f, Paint.Solid(Color.white), 64f));
         Shadow = Sprite.Deferred(ShadowSprite);
-        Backgrounds = new[]
+        Backgrounds = new Sprite[palettes.Length];
+        for (var i = 0; i < palettes.Length; i++)
         {
-            Background("bg.0", 0x1B2A4A, 0x35508A, 0x0F1A30, 0x5A7BC0),
-            Background("bg.1", 0xFDE8C8, 0xFFF6E6, 0xE9C79A, 0xF2A65A),
-            Background("bg.2", 0xCDEBF7, 0xEAF7FC, 0xA9D3E6, 0x6FB7D9),
-            Background("bg.3", 0xD8F3DC, 0xF1FBF2, 0xB7E0BE, 0x74C69D),
-            Background("bg.4", 0xF9D9E6, 0xFDF0F5, 0xEDB8CD, 0xE07BA5),
-            Background("bg.5", 0x2A1E3D, 0x4B3470, 0x171022, 0x9D6BDB),
-        };
+            var p = palettes[i];
+            Backgrounds[i] = Background("bg." + i, p.Bottom, p.Top, p.Floor, p.Accent);
+        }
     }
+
+    /// <summary>Each background's colours: the gradient's bottom and top, the floor and the accent.</summary>
+    private static readonly (uint Bottom, uint Top, uint Floor, uint Accent)[] palettes =
+    {
+        (0x1B2A4A, 0x35508A, 0x0F1A30, 0x5A7BC0),
+        (0xFDE8C8, 0xFFF6E6, 0xE9C79A, 0xF2A65A),
+        (0xCDEBF7, 0xEAF7FC, 0xA9D3E6, 0x6FB7D9),
+        (0xD8F3DC, 0xF1FBF2, 0xB7E0BE, 0x74C69D),
+        (0xF9D9E6, 0xFDF0F5, 0xEDB8CD, 0xE07BA5),
+        (0x2A1E3D, 0x4B3470, 0x171022, 0x9D6BDB),
+    };
+
+    /// <summary>The colour of a background's floor band, which runs down to the sprite's bottom edge.</summary>
+    public static Color FloorColor(int background) => BallArt.ColorOf(palettes[background].Floor);
 
     private static Sprite Box(string name, Vector2 size, float corner, Color color, Vector2 pivot)
     {
@@ -115,9 +126,10 @@ internal sealed class FieldArt
 
     // Painted at 24 pixels a unit, about what the window shows at its usual size (22 at 540×960,
     // more in a larger window): it is never drawn much smaller, so smaller levels would hardly be
-    // sampled, and a smooth picture loses nothing without them.
+    // sampled, and a smooth picture loses nothing without them. One is in use at a time: the
+    // others are held only while kept (the next game's) or seen.
     private static Sprite Background(string name, uint bottom, uint top, uint floor, uint accent)
-        => Sprite.Deferred(() => PaintBackground(name, bottom, top, floor, accent), mipmapped: false);
+        => Sprite.Deferred(() => PaintBackground(name, bottom, top, floor, accent), mipmapped: false, evictable: true);
 
     /// <summary>A field: a vertical gradient, soft stripes, a floor band at the bottom.</summary>
     private static Sprite PaintBackground(string name, uint bottom, uint top, uint floor, uint accent)

@@ -72,6 +72,7 @@ internal static class GameScene
         ui.transform.SetParent(managers.transform, false);
         var uiManager = ui.AddComponent(new UIManager { references = { mainCamera = camera } });
         UiScene.Build(scene, camera, uiManager);
+        ui.AddComponent<ArtResidency>();
         ui.AddComponent<BackKey>();
         ui.AddComponent<PlayTimeCounter>();
         ui.AddComponent<RecoveryNotice>();
@@ -85,6 +86,12 @@ internal static class GameScene
         var daily = new GameObject("PassiveDailyCheck", scene);
         daily.transform.SetParent(managers.transform, false);
         daily.AddComponent<PassiveDailyCheck>();
+
+        // The daily game, its ghost and the hall of fame: made with the scene, whatever is played.
+        scene.GetSystem<DailyGame>();
+        scene.GetSystem<GhostPlayer>();
+        scene.GetSystem<HallOfFame>();
+        GhostBall.Build(scene);
 
         BuildFeatures(scene, uiManager);
         BuildDevtools(scene, managers);
@@ -105,6 +112,7 @@ internal static class GameScene
         camera.maxAspect = ViewportFit.PORTRAIT_MAX_ASPECT;
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 1f);
         go.AddComponent<FieldEffects>();
+        FieldBarsTemplate.Build(camera);
         return camera;
     }
 
@@ -117,6 +125,7 @@ internal static class GameScene
         {
             var t = HoopTemplate.Child(root.transform, "Background" + i, new Vector3(0f, CameraPosition.Y, 0f), Vector3.One);
             HoopTemplate.Sprite(t, sprites[i], -100, Color.white);
+            FieldBarsTemplate.Extend(t, sprites[i], FieldArt.FloorColor(i));
             t.gameObject.SetActive(false);
             list.Add(t.gameObject);
         }

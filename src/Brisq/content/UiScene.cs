@@ -38,6 +38,7 @@ internal static class UiScene
         MessageLayout.Build(parent);
         DebugLayout.Build(scene, ui, camera);
         FieldCaptionsLayout.Build(scene, camera, ui);
+        SidePanelsLayout.Build(scene, camera, ui);
 
         // The score texts that follow the background (light on dark fields, dark on light ones).
         var r = ui.references;

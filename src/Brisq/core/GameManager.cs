@@ -54,6 +54,12 @@ public class GameManager : Component
     public int bgIndex = 5;
 
     /// <summary>
+    /// The background the next change brings, known one change ahead so that it is painted while
+    /// the one in use shows; -1 until the first change.
+    /// </summary>
+    public int nextBgIndex = -1;
+
+    /// <summary>
     /// True while the game in play is the attract game: the normal mode played by the computer
     /// behind the idle menu. It is nobody's game, so nothing of it is stored, counted, recorded,
     /// shown on the HUD, heard or felt.
@@ -77,7 +83,13 @@ public class GameManager : Component
         set => _challengeOpened = value;
     }
 
-    protected override void Awake() => OnCreate();
+    // The first background is picked as the manager is made, so that its art is painted while the
+    // window opens; the score texts take its colours before the first frame.
+    protected override void Awake()
+    {
+        OnCreate();
+        ChangeGameBG();
+    }
 
     /// <summary>The creation steps; a <see cref="NormalGameManager"/> replaces them.</summary>
     protected virtual void OnCreate()
@@ -108,7 +120,7 @@ public class GameManager : Component
             NormalGameMode = go.GetComponent<GameMode>();
             go.SetActive(false);
         }
-        ChangeGameBG();
+        UIManager.instance?.UpdateGameBg();
     }
 
     protected override void OnDestroy()
@@ -137,6 +149,23 @@ public class GameManager : Component
         BeginNormalMode();
     }
 
+    /// <summary>
+    /// Starts the daily game of a date: the normal game's rules, its random source and its hoops
+    /// set from the date (<see cref="DailyGame"/>), recorded as that date's game.
+    /// </summary>
+    public void StartDailyGame(DateOnly date)
+    {
+        EndAttractGame();
+        if (CurrentGameMode != null || NormalGameMode == null)
+        {
+            return;
+        }
+        GameStartReset.Apply(gameObject.scene);
+        gameObject.scene.GetSystem<DailyGame>().Begin(gameObject.scene, date);
+        ReplayRecorder.GameStarting(gameObject.scene, NormalGameMode, Replay.DailyMode(date));
+        BeginNormalMode();
+    }
+
     /// <summary>Starts the attract game behind the menu; false when a game is in play already.</summary>
     public bool StartAttractGame()
     {
@@ -146,6 +175,7 @@ public class GameManager : Component
         }
         // Set before the mode starts: its very first reports are the attract game's.
         attractGame = true;
+        DailyGame.Of(gameObject.scene)?.Clear();
         BeginNormalMode();
         return true;
     }
@@ -301,17 +331,31 @@ public class GameManager : Component
         {
             bg.SetActive(false);
         }
-        var result = GameRandom.Range(0, 100) % 6;
-        if (result == bgIndex)
+        // Each change draws one number, as it always did, so the games that follow draw the same
+        // ones: the first picks the background in use and takes the one after it as the next;
+        // each later one shows that next and picks the one after.
+        if (nextBgIndex < 0)
         {
-            result = (result + 1) % 6;
+            bgIndex = PickBackground(bgIndex);
+            nextBgIndex = (bgIndex + 1) % 6;
         }
-        bgIndex = result;
+        else
+        {
+            bgIndex = nextBgIndex;
+            nextBgIndex = PickBackground(bgIndex);
+        }
         if (bgIndex < bgLst.Count)
         {
             bgLst[bgIndex].SetActive(true);
         }
         UIManager.instance?.UpdateGameBg();
+    }
+
+    // Never the one in use again.
+    private static int PickBackground(int inUse)
+    {
+        var result = GameRandom.Range(0, 100) % 6;
+        return result == inUse ? (result + 1) % 6 : result;
     }
 
     public void TrySkinInNextGame(string id)

@@ -20,6 +20,8 @@ internal static class GameStartReset
     public static void Apply(Scene scene)
     {
         HoopsManager.instance?.ResetForGame();
+        // A daily game's start sets its date again after this.
+        DailyGame.Of(scene)?.Clear();
         scene.GetSystem<PhysicsSystem2D>().RenewBeforeNextStep();
     }
 }

@@ -94,6 +94,27 @@ public static class StoredKeys
     /// <summary>The code that opens test mode (string); the shipped code when absent.</summary>
     public const string DEBUG_UNLOCK_CODE = "debug.unlockCode";
 
+    /// <summary>The best score of each of the latest daily dates played (string: "YYYY-MM-DD=score" joined with ";").</summary>
+    public const string DAILY_BESTS = "Daily.Bests";
+
+    /// <summary>Days in a row on which the day's daily game was played (int).</summary>
+    public const string DAILY_STREAK = "Daily.Streak";
+
+    /// <summary>The last local day on which that day's daily game was played (string, YYYY-MM-DD).</summary>
+    public const string DAILY_LAST_DAY = "Daily.LastDay";
+
+    /// <summary>The daily attempt kept as the ghost to beat (string: "YYYY-MM-DD score").</summary>
+    public const string DAILY_GHOST = "Daily.Ghost";
+
+    /// <summary>The ghost of the daily game, shown or not (int, 1 = shown; absent = shown).</summary>
+    public const string GHOST = "states.ghost";
+
+    /// <summary>The ten best normal games (string: one entry per game, joined with ";").</summary>
+    public const string HALL_OF_FAME = "HallOfFame";
+
+    /// <summary>The number the next hall-of-fame replay file is named with (int).</summary>
+    public const string HALL_OF_FAME_NEXT = "HallOfFame.Next";
+
     /// <summary>The reached marker of an achievement.</summary>
     public static string AchievementReached(string achievementId) => achievementId + ACHIEVEMENT_REACHED_SUFFIX;
 }

@@ -14,8 +14,11 @@ internal static class AutoplayRun
 
     public readonly record struct Result(int Games, float BasketsPerGame, float SwishesPerGame, int Best, long Frames, double Seconds, long Bytes, int Collections);
 
-    /// <summary>Plays <paramref name="games"/> normal games, with exact taps or as <paramref name="human"/> would tap.</summary>
-    public static Result Run(HeadlessGame game, int games, bool measure, HumanModel? human = null)
+    /// <summary>
+    /// Plays <paramref name="games"/> normal games (or the daily game of <paramref name="daily"/>),
+    /// with exact taps or as <paramref name="human"/> would tap.
+    /// </summary>
+    public static Result Run(HeadlessGame game, int games, bool measure, HumanModel? human = null, DateOnly? daily = null)
     {
         new GameObject("Autoplayer", game.Scene).AddComponent<Autoplayer>().human = human;
         var totalBaskets = 0;
@@ -28,7 +31,14 @@ internal static class AutoplayRun
         Steps(game, 30);
         for (var i = 0; i < games; i++)
         {
-            game.StartNormalGame();
+            if (daily is { } date)
+            {
+                game.StartDailyGame(date);
+            }
+            else
+            {
+                game.StartNormalGame();
+            }
             var mode = game.NormalMode;
             if (mode == null)
             {
@@ -67,7 +77,8 @@ internal static class AutoplayRun
                     game.GameManager?.OnDeclineRewardedVideo();
                 }
             }
-            best = Math.Max(best, mode.bestScore);
+            // The daily game keeps its own best, not the normal one.
+            best = Math.Max(best, daily != null ? mode.score : mode.bestScore);
             Steps(game, 90);
             // The result panel: home, as a player leaving it would.
             game.UIManager?.finish?.OnHome();
@@ -93,6 +104,10 @@ internal static class AutoplayRun
 
     public static string Describe(Result r) => string.Create(CultureInfo.InvariantCulture,
         $"autoplay: games={r.Games} baskets/game={r.BasketsPerGame:0.0} swishes/game={r.SwishesPerGame:0.0} best={r.Best}");
+
+    /// <summary>The line of a daily run: the date, the hash of its first hoops and the best of the games played.</summary>
+    public static string DescribeDaily(DateOnly date, Result r) => string.Create(CultureInfo.InvariantCulture,
+        $"daily: date={DailySeed.Format(date)} hoops={DailyHoops.Hash(date)} best={r.Best}");
 
     public static string DescribeBench(Result r)
     {

@@ -9,7 +9,7 @@ namespace Brisq;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(ProgramOptions options, string dataDir)
+    public static int Run(ProgramOptions options, string dataDir, GhostSource? ghost = null)
     {
         if (options.Replay != null)
         {
@@ -19,6 +19,28 @@ internal static class HeadlessRun
         {
             return RunChallenges(options);
         }
+        if (options.VerifyHall)
+        {
+            return HallCheck.Command(dataDir, Console.Out);
+        }
+        if (options.Daily != null && options.DataDir == null)
+        {
+            // The robot's daily games are not the player's: without --data-dir they are kept apart.
+            var temporary = Directory.CreateTempSubdirectory("brisq-daily-").FullName;
+            try
+            {
+                return RunGames(options, temporary, ghost);
+            }
+            finally
+            {
+                Directory.Delete(temporary, true);
+            }
+        }
+        return RunGames(options, dataDir, ghost);
+    }
+
+    private static int RunGames(ProgramOptions options, string dataDir, GhostSource? ghost)
+    {
         using var quitSignal = QuitSignal.Listen();
         using var game = new HeadlessGame(dataDir, options.Seed, options.Lang);
         game.Host.FrameRate = options.Fps;
@@ -28,7 +50,7 @@ internal static class HeadlessRun
         {
             // Between frames, a stop request unwinds the run; disposing the game then quits and saves.
             game.Host.AfterFrame += host => StopRequested.ThrowIf(quitSignal.Requested);
-            return RunHeadlessGame(options, game);
+            return RunHeadlessGame(options, game, ghost);
         }
         catch (StopRequested)
         {
@@ -37,7 +59,7 @@ internal static class HeadlessRun
         }
     }
 
-    private static int RunHeadlessGame(ProgramOptions options, HeadlessGame game)
+    private static int RunHeadlessGame(ProgramOptions options, HeadlessGame game, GhostSource? ghost)
     {
         if (options.Challenge > 0)
         {
@@ -51,8 +73,19 @@ internal static class HeadlessRun
         }
         if (options.Autoplay)
         {
-            var result = AutoplayRun.Run(game, options.Games, options.Bench, HumanModel.For(options.Human, options.Seed));
-            Console.WriteLine(AutoplayRun.Describe(result));
+            if (ghost != null)
+            {
+                // Headless steps run far faster than a trace is made: the games wait for it.
+                var ghosts = game.Scene.GetSystem<GhostPlayer>();
+                ghosts.Given = ghost;
+                ghosts.Prepare(game.Scene, ghost.Date);
+                if (!ghosts.WaitForTrace(ghost, TimeSpan.FromSeconds(60)))
+                {
+                    Console.Error.WriteLine($"brisq: the ghost of {ghost.Origin} could not be traced; the games are played without it");
+                }
+            }
+            var result = AutoplayRun.Run(game, options.Games, options.Bench, HumanModel.For(options.Human, options.Seed), options.Daily);
+            Console.WriteLine(options.Daily is { } date ? AutoplayRun.DescribeDaily(date, result) : AutoplayRun.Describe(result));
             if (options.Bench)
             {
                 Console.WriteLine(AutoplayRun.DescribeBench(result));

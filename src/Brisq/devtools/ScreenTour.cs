@@ -31,12 +31,15 @@ public sealed class ScreenTour : Component
         ("challenges", "the list"),
         ("challenge-popup", "the pop-up of challenge `--challenge N`, or of the first"),
         ("testmode", "the test window, opened with the code"),
-        ("statistics", "the settings' panel"),
+        ("statistics", "the settings' panel, with the last 30 days' daily bests"),
         ("attract", "the game playing itself behind the idle menu: the tour waits its 30 s and a few more"),
         (ChallengeViews.PLAY, "challenge `--challenge N`, or the first, in play with its objective and progress"),
         (ChallengeViews.WON, "its won banner"),
         (ChallengeViews.LOST, "its lost banner"),
         (ChallengeViews.DONE, "the list just after a win"),
+        (DailyViews.DAILY, "today's daily game played by the autoplayer, then left to run out: its result, with its save button"),
+        (DailyViews.GHOST, "a second attempt at today's daily game, the first its ghost"),
+        (DailyViews.HALL, "the statistics panel's hall of fame, its checks done"),
     ];
 
     /// <summary>The attract game behind the idle menu: the tour waits, touching nothing, until it has played a while.</summary>
@@ -59,7 +62,7 @@ public sealed class ScreenTour : Component
     public bool NeedsAutoplay => NeedsAutoplayFor(view);
 
     /// <summary>True when the way to a view goes through a game the autoplayer plays.</summary>
-    public static bool NeedsAutoplayFor(string name) => name is "play" or "pause" or "revive" or "video" or "newskin" or "finish" || ChallengeViews.Is(name);
+    public static bool NeedsAutoplayFor(string name) => name is "play" or "pause" or "revive" or "video" or "newskin" or "finish" or DailyViews.DAILY or DailyViews.GHOST || ChallengeViews.Is(name);
 
     /// <summary>True when the view is one the tour knows.</summary>
     public static bool Knows(string name) => Array.Exists(Views, v => v.Name == name);
@@ -76,8 +79,16 @@ public sealed class ScreenTour : Component
     /// <summary>The challenge whose pop-up <c>challenge-popup</c> opens (0-based).</summary>
     public int challengeIndex;
 
+    private DailyViews? daily;
+    private Action? nextStep;
+
     /// <summary>Chooses the view to reach.</summary>
-    public void Show(string name) => view = name;
+    public void Show(string name)
+    {
+        view = name;
+        daily = DailyViews.Is(name) ? new DailyViews(name) : null;
+        nextStep = () => Next(false);
+    }
 
     protected override void Update()
     {
@@ -88,6 +99,19 @@ public sealed class ScreenTour : Component
             return;
         }
         var waited = Time.unscaledTime - stepSince;
+        if (daily != null)
+        {
+            // From the menu, once its buttons are back, the daily views go their own way.
+            if (ui.state == UIManager.State.MENU && waited > 1.5f || step > 0)
+            {
+                step = 1;
+                if (daily.Update(gameObject.scene, ui, waited, nextStep!) is { } settle)
+                {
+                    settleAt = Time.unscaledTime + settle;
+                }
+            }
+            return;
+        }
         switch (step)
         {
             case 0:

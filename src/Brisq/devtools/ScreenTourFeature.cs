@@ -33,5 +33,8 @@ public sealed class ScreenTourFeature : IFrameFeature
     }
 
     /// <inheritdoc/>
+    public bool NeedsDrawing(FrameLoop loop) => shot?.NeedsDrawing(loop) ?? false;
+
+    /// <inheritdoc/>
     public void AfterDraw(FrameLoop loop) => shot?.AfterDraw(loop);
 }

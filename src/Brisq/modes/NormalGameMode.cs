@@ -184,7 +184,9 @@ public class NormalGameMode : GameMode, IRunMode
         HoopRemoval.Cancel(hoop);
         hoop.gameObject.SetActive(true);
         hoop.ResetHoop();
-        RunRules.SlideIn(hoop, left ? -15f : 15f, GameRandom.Range(-5f, 15f), RunRules.EdgeX(left));
+        // The daily game draws its hoops from the date's own source: the same hoops for everyone.
+        var height = DailyGame.HoopHeight(gameObject.scene) ?? GameRandom.Range(-5f, 15f);
+        RunRules.SlideIn(hoop, left ? -15f : 15f, height, RunRules.EdgeX(left));
         currentHoop = hoop;
         hoop.EnableColliders(true);
     }
@@ -347,7 +349,8 @@ public class NormalGameMode : GameMode, IRunMode
         RemoveHoop(currentHoop, true);
         UIManager.instance?.SetChainPerfect(0);
         InventoryManager.instance?.AddGameWithCurrentSkin();
-        if (score > bestScore)
+        // The daily game keeps its date's best, never the normal one.
+        if (!DailyGame.GameOver(gameObject.scene, score) && score > bestScore)
         {
             bestScore = score;
             Prefs.SetInt(StoredKeys.BEST, bestScore);

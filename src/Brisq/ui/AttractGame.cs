@@ -7,9 +7,9 @@ namespace Brisq;
 /// <summary>
 /// The attract game: once the menu has been left alone for <see cref="idleSeconds"/> (no pointer
 /// move, click, wheel, key, touch or gamepad button, no change of focus), the computer plays the
-/// normal game behind it under a light dim, one game after another, while the menu's buttons keep
-/// working. Anything the player does ends it at once, and the menu is as it was. The game it plays
-/// counts for nothing (<see cref="GameManager.attractGame"/>).
+/// normal game behind it under a light dim, one game after another, while the menu's big art steps
+/// back and its buttons keep working. Anything the player does ends it at once, and the menu is as
+/// it was. The game it plays counts for nothing (<see cref="GameManager.attractGame"/>).
 /// </summary>
 /// <remarks>
 /// Off unless switched on: the window's own play switches it on; tests, replays, benches, tours
@@ -32,6 +32,12 @@ public sealed class AttractGame : Component
 
     /// <summary>Seconds the dim takes to come in.</summary>
     public float dimFadeSeconds = 0.8f;
+
+    /// <summary>
+    /// Opacity the menu's big art (title, best score, ball) steps back to while the game plays,
+    /// so the ball and the hoop show through it; the buttons stay as they are.
+    /// </summary>
+    public float artAlpha = 0.1f;
 
     private Autoplayer? robot;
     private Image? dim;
@@ -132,7 +138,9 @@ public sealed class AttractGame : Component
     {
         if (dim == null || !dim.IsAlive || dim.color.a < dimAlpha)
         {
-            ShowDim(menu, dimFadeSeconds > 0f ? Math.Clamp((now - shownAt) / dimFadeSeconds, 0f, 1f) : 1f);
+            var share = dimFadeSeconds > 0f ? Math.Clamp((now - shownAt) / dimFadeSeconds, 0f, 1f) : 1f;
+            ShowDim(menu, share);
+            menu.SetArtAlpha(1f + (artAlpha - 1f) * share);
         }
         if (gm.attractGame)
         {
@@ -169,6 +177,7 @@ public sealed class AttractGame : Component
             robot.enabled = false;
         }
         GameManager.instance?.EndAttractGame();
+        UIManager.instance?.menu?.SetArtAlpha(1f);
         if (dim != null && dim.IsAlive)
         {
             dim.color = UiArt.Ink.WithAlpha(0f);

@@ -70,6 +70,10 @@ public class UIManager : Component
     // The current (or last) game is a replay's: what it reaches is the recorded player's, not news.
     private bool replayGame;
 
+    // Every top-level object the screens' build made (the canvas, and the canvases and managers
+    // beside it): a language switch builds the screens again and removes all of these first.
+    private readonly List<GameObject> builtRoots = new();
+
     // The HUD of the game in play; none for the attract game, which plays behind the menu.
     private Game? Hud => GameManager.AttractPlaying ? null : game;
 
@@ -170,6 +174,14 @@ public class UIManager : Component
             return;
         }
         Destroy(canvas.gameObject);
+        foreach (var root in builtRoots)
+        {
+            if (root != null)
+            {
+                Destroy(root);
+            }
+        }
+        builtRoots.Clear();
         UiScene.Build(gameObject.scene, camera, this);
         skinUi?.InitSkinUI();
         challengeUi?.InitChallengeUI();
@@ -185,6 +197,12 @@ public class UIManager : Component
         State.CHALLENGE => challengeUi,
         _ => null,
     };
+
+    /// <summary>
+    /// Marks an object the screens' build made at the top of the scene (beside the canvas), so a
+    /// rebuild of the screens takes it away with them instead of leaving it behind.
+    /// </summary>
+    internal void KeepBuilt(GameObject root) => builtRoots.Add(root);
 
     public void ChallengeStart() => ChangeState(State.GAME, 0);
 

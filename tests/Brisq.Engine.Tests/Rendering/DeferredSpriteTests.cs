@@ -168,8 +168,10 @@ public class DeferredSpriteTests
         }
     }
 
-    [Fact]
-    public void Painting_ahead_holds_at_most_a_few_large_sprites_counting_those_being_painted()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Painting_ahead_holds_at_most_a_few_large_sprites_counting_those_being_painted(bool askedForByAKeep)
     {
         // 4 MB each: three fit the twelve megabytes painting may run ahead of the host, painted or
         // being painted; six painters would otherwise paint six at once.
@@ -199,9 +201,15 @@ public class DeferredSpriteTests
             return canvas.ToSprite("large", 100f);
         }
         SpritePainting.Start(6);
+        var keep = new SpriteKeep("test");
         try
         {
-            var sprites = Enumerable.Range(0, 8).Select(_ => Sprite.Deferred(Large)).ToList();
+            // Art made after the start is queued at once; art held only while seen waits for a keep.
+            var sprites = Enumerable.Range(0, 8).Select(_ => Sprite.Deferred(Large, evictable: askedForByAKeep)).ToList();
+            if (askedForByAKeep)
+            {
+                sprites.ForEach(keep.Add);
+            }
             var deadline = DateTime.UtcNow.AddSeconds(60);
             while (Volatile.Read(ref taken) < sprites.Count && DateTime.UtcNow < deadline)
             {
@@ -218,8 +226,171 @@ public class DeferredSpriteTests
         }
         finally
         {
+            keep.Clear();
             SpritePainting.Stop();
         }
+    }
+
+    private static Sprite Dot(string name) => Sprite.Deferred(() => SpriteFactory.Disc(name, 0.2f, Engine.Paint.Solid(Color.white), 64f), evictable: true);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Art_held_only_while_seen_is_painted_ahead_once_kept_with_its_partner_if_the_keep_says_so(bool withPartners)
+    {
+        var normal = Dot("ball");
+        var burning = Dot("ball.burn");
+        normal.Partner = burning;
+        burning.Partner = normal;
+        SpritePainting.Start(2);
+        var keep = new SpriteKeep("test", withPartners);
+        try
+        {
+            SpritePainting.WaitForAll();
+            Assert.False(normal.HasPixels);
+
+            keep.Add(normal);
+            keep.Add(normal);
+            SpritePainting.WaitForAll();
+
+            Assert.True(normal.HasPixels);
+            Assert.Equal(withPartners, burning.HasPixels);
+            Assert.True(normal.Kept);
+            Assert.Equal(withPartners, burning.Kept);
+            var taken = new List<Sprite>();
+            while (SpritePainting.TryTakePainted(out var s))
+            {
+                taken.Add(s);
+            }
+            // Asked for twice, painted once.
+            Assert.Equal(withPartners ? new[] { normal, burning } : new[] { normal }, taken);
+
+            keep.Clear();
+            Assert.False(normal.Kept);
+            Assert.False(burning.Kept);
+        }
+        finally
+        {
+            keep.Clear();
+            SpritePainting.Stop();
+        }
+    }
+
+    [Fact]
+    public void Art_asked_for_is_painted_before_art_merely_made()
+    {
+        var order = new List<string>();
+        Sprite Slow(string name)
+        {
+            var made = SpriteFactory.Disc(name, 0.2f, Engine.Paint.Solid(Color.white), 64f);
+            if (made.HasPixels)
+            {
+                lock (order)
+                {
+                    order.Add(name);
+                }
+                Thread.Sleep(20);
+            }
+            return made;
+        }
+        SpritePainting.Start(1);
+        var keep = new SpriteKeep("test");
+        try
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var name = "made" + i;
+                _ = Sprite.Deferred(() => Slow(name));
+            }
+            var wanted = Sprite.Deferred(() => Slow("wanted"), evictable: true);
+            keep.Add(wanted);
+            var taken = 0;
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (taken < 7 && DateTime.UtcNow < deadline)
+            {
+                if (SpritePainting.TryTakePainted(out _))
+                {
+                    taken++;
+                }
+                else
+                {
+                    Thread.Sleep(2);
+                }
+            }
+
+            // The one painter was already on the first sprite made; the one asked for came next.
+            Assert.Equal(7, order.Count);
+            Assert.InRange(order.IndexOf("wanted"), 0, 1);
+        }
+        finally
+        {
+            keep.Clear();
+            SpritePainting.Stop();
+        }
+    }
+
+    [Fact]
+    public void Painting_ahead_once_calm_lends_the_buffer_and_the_next_painting_of_its_size_gets_it_back_cleared()
+    {
+        var lent = new List<byte[]>();
+        SpritePainting.Prepare = (_, pixels) =>
+        {
+            lock (lent)
+            {
+                lent.Add(pixels);
+            }
+            return pixels.Clone();
+        };
+        SpritePainting.Start(1);
+        SpritePainting.Calm(1);
+        var keep = new SpriteKeep("test");
+        try
+        {
+            var first = Sprite.Deferred(Bordered, evictable: true);
+            keep.Add(first);
+            SpritePainting.WaitForAll();
+            // A second picture of the same size, painted over a buffer that held the first.
+            var second = Sprite.Deferred(() =>
+            {
+                var canvas = new SpriteCanvas(30, 20);
+                canvas.FillCircle(new Vector2(5f, 5f), 3f, Engine.Paint.Solid(Color.green));
+                return canvas.ToSprite("second", 100f);
+            }, evictable: true);
+            keep.Add(second);
+            SpritePainting.WaitForAll();
+
+            // The host's copies hold the pictures; the sprites hold no pixels of their own.
+            Assert.Equal(Bordered().Pixels, (byte[])first.Prepared!);
+            Assert.False(first.HasPixels);
+            Assert.Equal(2, lent.Count);
+            Assert.Same(lent[0], lent[1]);
+            var alone = new SpriteCanvas(30, 20);
+            alone.FillCircle(new Vector2(5f, 5f), 3f, Engine.Paint.Solid(Color.green));
+            Assert.Equal(alone.ToSprite("second", 100f).Pixels, (byte[])second.Prepared!);
+        }
+        finally
+        {
+            keep.Clear();
+            SpritePainting.Stop();
+            SpritePainting.Prepare = null;
+        }
+    }
+
+    [Fact]
+    public void Art_whose_texture_was_freed_is_painted_ahead_again_with_the_same_pixels()
+    {
+        var sprite = Sprite.Deferred(Bordered, evictable: true);
+        var before = (byte[])sprite.Pixels.Clone();
+        // The host made its texture: painting ahead again would waste memory.
+        sprite.ReleasePixels();
+        sprite.Resident = true;
+        Assert.False(sprite.PaintAhead());
+
+        // The host freed the texture.
+        sprite.Forget();
+        Assert.False(sprite.Resident);
+        Assert.True(sprite.PaintAhead());
+        Assert.Equal(before, sprite.Pixels);
     }
 
     [Fact]

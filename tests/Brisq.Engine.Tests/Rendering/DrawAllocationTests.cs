@@ -43,4 +43,45 @@ public class DrawAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(batch.Quads > 0 && batch.Triangles > 0);
     }
+
+    [Fact]
+    public void Renderers_switched_on_and_off_in_play_and_a_net_drawn_for_the_first_time_allocate_nothing()
+    {
+        using var w = new WorldFixture();
+        var sprites = new List<SpriteRenderer>();
+        for (var i = 0; i < 40; i++)
+        {
+            sprites.Add(w.AddSprite("s" + i, i % 5, new Vector2(i % 8, i / 8f)));
+        }
+        // Nets of the same size, as a pool holds them: one drawn already, the other not yet.
+        var nets = new ClothRenderer[2];
+        for (var i = 0; i < nets.Length; i++)
+        {
+            var go = new GameObject("net" + i, w.Host.Scene);
+            go.AddComponent<Engine.Cloth>();
+            nets[i] = go.AddComponent<ClothRenderer>();
+        }
+        // Made and stepped, then put away before it was ever drawn.
+        w.Host.Step();
+        nets[1].gameObject.SetActive(false);
+        var batch = new CountingBatch();
+        for (var i = 0; i < 10; i++)
+        {
+            w.Host.Step();
+            w.Draw(batch);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Taking one out of the middle leaves the list out of order until the next draw sorts it.
+        sprites[3].enabled = false;
+        sprites[17].gameObject.SetActive(false);
+        sprites[3].enabled = true;
+        nets[1].gameObject.SetActive(true);
+        w.Host.Step();
+        w.Draw(batch);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(new[] { "s0", "s5", "s10" }, w.DrawNames().Take(3));
+    }
 }

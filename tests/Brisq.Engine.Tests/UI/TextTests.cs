@@ -47,12 +47,36 @@ public class TextTests
         return (ui, text);
     }
 
+    [Fact]
+    public void A_caption_laid_out_for_the_first_time_allocates_nothing()
+    {
+        // Captions that first show in play (a swish's praise, the points won) are laid out then,
+        // long after the first text of the game.
+        var (ui, first) = Label("<color=#FFFFFF>PLAY</color>", 500f);
+        using var fixture = ui;
+        Assert.Equal(1, first.LineCount);
+        var rt = UiFixture.Rect("caption", ui.Canvas, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var text = rt.gameObject.AddComponent<Text>();
+        text.text = "GOOD <color=#FFCC00>+12</color>";
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var lines = text.LineCount;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, lines);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("aaaa bbbb cccc", 50f, new[] { "aaaa bbbb", "cccc" })]
     [InlineData("aaaa bbbb cccc", 30f, new[] { "aaaa", "bbbb", "cccc" })]
     [InlineData("aaaaaaaaaa", 30f, new[] { "aaaaa", "aaaaa" })]
     [InlineData("one\ntwo", 500f, new[] { "one", "two" })]
     [InlineData("日本語テキスト", 35f, new[] { "日本語", "テキス", "ト" })]
+    // No line starts on a comma or ends on an opening bracket: the break moves back a character.
+    [InlineData("日本語、テキスト", 35f, new[] { "日本", "語、テ", "キスト" })]
+    [InlineData("日本「テキスト」", 35f, new[] { "日本", "「テキ", "スト」" })]
+    [InlineData("コンティニュー", 35f, new[] { "コン", "ティ", "ニュー" })]
     public void Lines_wrap_at_spaces_between_wide_characters_or_inside_long_words(string value, float width, string[] lines)
     {
         var (ui, text) = Label(value, width);

@@ -18,7 +18,7 @@ public sealed class ArtTests
         "revive" => Fields(ReviveArt.Shared),
         "setting" => Fields(SettingArt.Shared),
         "skin" => Fields(SkinArt.Shared),
-        _ => BallCatalogue.All().Select(b => b.homeSprite!).Append(BallArt.Burning("test", BallArt.Basketball)),
+        _ => BallCatalogue.All().Select(b => b.homeSprite!).Append(BallArt.Looks("test", BallArt.Basketball).Burning),
     };
 
     private static IEnumerable<Sprite> Fields(object art)

@@ -102,7 +102,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void The_background_never_repeats_and_stays_within_the_first_six()
+    public void The_background_never_repeats_stays_within_the_first_six_and_is_the_one_announced()
     {
         using var g = new PlayingGame(start: false);
         var gm = g.Manager;
@@ -111,7 +111,11 @@ public sealed class GameManagerTests
         for (var i = 0; i < 300; i++)
         {
             var previous = gm.bgIndex;
+            // Picked one change ahead, so it can be painted while the one in use shows.
+            var announced = gm.nextBgIndex;
+            Assert.NotEqual(previous, announced);
             gm.ChangeGameBG();
+            Assert.Equal(announced, gm.bgIndex);
             Assert.NotEqual(previous, gm.bgIndex);
             Assert.InRange(gm.bgIndex, 0, 5);
             seen.Add(gm.bgIndex);

@@ -56,8 +56,14 @@ public sealed class ProcessStateTests
         return into;
     }
 
-    private static void Flatten(object? o, List<object?> into, int depth)
+    private static unsafe void Flatten(object? o, List<object?> into, int depth)
     {
+        if (o is Pointer pointer)
+        {
+            // Reflection boxes a pointer field afresh on every read: compare the address.
+            into.Add((nint)Pointer.Unbox(pointer));
+            return;
+        }
         if (o == null || o is string || o is Delegate || o is Type || o.GetType().IsValueType)
         {
             into.Add(o);

@@ -41,6 +41,8 @@ public sealed class OptionValueTests
     [InlineData(new[] { "--autoplay", "--human", "-5,200,0.1" }, "--human")]
     [InlineData(new[] { "--autoplay", "--human", "80,5000,0.1" }, "--human")]
     [InlineData(new[] { "--autoplay", "--human", "80,200,NaN" }, "--human")]
+    [InlineData(new[] { "--bench-scenario", "walk" }, "--bench-scenario")]
+    [InlineData(new[] { "--headless", "--bench-scenario", "starts" }, "--bench-scenario")]
     public void A_value_that_cannot_work_is_named_in_one_line(string[] args, string mentions)
     {
         var options = ProgramOptions.Parse(args);
@@ -57,6 +59,8 @@ public sealed class OptionValueTests
     [InlineData("--headless|--autoplay|--games|3")]
     [InlineData("--headless|--autoplay|--challenges|--human|80,200,0.1")]
     [InlineData("--show|menu|--screenshot|shot.png")]
+    [InlineData("--bench-scenario|starts")]
+    [InlineData("--bench-scenario|skins|--games|3")]
     public void Values_that_work_are_taken(string line)
     {
         Assert.Null(ProgramOptions.Parse(line.Split('|')).Error);

@@ -29,6 +29,16 @@ public sealed class ProgramOptionsTests
     [InlineData(new[] { "--headless", "--autoplay", "--challenges" }, true, -1, null)]
     [InlineData(new[] { "--capture-dir" }, false, -1, "--capture-dir")]
     [InlineData(new[] { "--show", "testmode" }, false, -1, null)]
+    [InlineData(new[] { "--daily", "2027-01-04" }, false, -1, null)]
+    [InlineData(new[] { "--daily", "--ghost", "a.replay" }, false, -1, null)]
+    [InlineData(new[] { "--daily", "04.01.2027" }, false, -1, "YYYY-MM-DD")]
+    [InlineData(new[] { "--daily", "2027-02-30" }, false, -1, "--daily")]
+    [InlineData(new[] { "--ghost", "a.replay" }, false, -1, "--ghost")]
+    [InlineData(new[] { "--headless", "--daily" }, true, -1, "--daily")]
+    [InlineData(new[] { "--daily", "--challenge", "2" }, false, -1, "--daily")]
+    [InlineData(new[] { "--verify-hall" }, false, -1, "--verify-hall")]
+    [InlineData(new[] { "--headless", "--verify-hall" }, true, -1, null)]
+    [InlineData(new[] { "--ghost-trace", "t.trace" }, false, -1, "--ghost-trace")]
     [InlineData(new string[0], false, -1, null)]
     public void Parses_options_and_names_the_bad_one(string[] args, bool headless, int frames, string? errorMentions)
     {

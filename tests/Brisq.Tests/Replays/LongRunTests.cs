@@ -9,7 +9,7 @@ namespace Brisq.Tests.Replays;
 public sealed class LongRunTests
 {
     [Theory]
-    // Six normal games, played every way the run knows, then every eleventh challenge.
+    // Six normal games, played every way the run knows, two daily attempts, then every eleventh challenge.
     [InlineData(60, 6, 11)]
     // At other frame rates a frame holds several steps or none: the run still plays every game.
     [InlineData(30, 4, 21)]
@@ -24,7 +24,7 @@ public sealed class LongRunTests
             games = ReplayCheckRun.Record(game, normalGames, 1, challengeStride, out missed);
         }
         Assert.True(missed.Count == 0, "no recording of: " + string.Join("; ", missed));
-        var ways = normalGames >= 6 ? ["restarted", "attract", "revived", "paused", ", in ", "challenge"] : new[] { "restarted", "attract", "challenge" };
+        var ways = normalGames >= 6 ? ["restarted", "attract", "revived", "paused", ", in ", "challenge", "daily"] : new[] { "restarted", "attract", "challenge", "daily" };
         foreach (var way in ways)
         {
             Assert.True(games.Exists(g => g.Label.Contains(way, StringComparison.Ordinal)), $"no game of the run was {way}");

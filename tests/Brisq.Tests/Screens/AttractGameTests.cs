@@ -142,6 +142,67 @@ public sealed class AttractGameTests : IDisposable
         Assert.Equal(before, Looks());
     }
 
+    /// <summary>How opaque a graphic is drawn: its colour's alpha times its groups'.</summary>
+    private static float Opacity(Brisq.Engine.UI.Graphic g)
+    {
+        var a = g.color.a;
+        for (var t = g.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Brisq.Engine.UI.CanvasGroup>() is { isActiveAndEnabled: true } group)
+            {
+                a *= group.alpha;
+            }
+        }
+        return a;
+    }
+
+    /// <summary>True when a screen point lies under a shown part of the menu that is more opaque than not.</summary>
+    private bool UnderTheMenu(Vector3 world)
+    {
+        var p = Camera.main!.WorldToScreenPoint(world);
+        var graphics = new List<Brisq.Engine.UI.Graphic>();
+        Ui.menu!.gameObject.GetComponentsInChildren(graphics);
+        return graphics.Any(g => g.gameObject.activeInHierarchy && Opacity(g) > 0.5f && g.rectTransform.ScreenBounds.Contains(new Vector2(p.X, p.Y)));
+    }
+
+    [Fact]
+    public void While_it_plays_the_menu_steps_back_so_the_ball_and_the_hoop_show_most_of_the_time()
+    {
+        StartAttract();
+        game.Advance(1f);
+        var menu = Ui.menu!;
+        Assert.NotEmpty(menu.art);
+        Assert.All(menu.art, g => Assert.True(Opacity(g.gameObject.GetComponent<Brisq.Engine.UI.Graphic>() ?? g.gameObject.GetComponentInChildren<Brisq.Engine.UI.Graphic>()!) <= Attract.artAlpha + 1e-3f, g.gameObject.name));
+        // The buttons stay as they were, and working.
+        var r = menu.references;
+        foreach (var button in new Tolvar.Entities.Button[] { r.btnPlay!, r.btnChallenge!, r.btnSkin!, r.btnSet! })
+        {
+            Assert.True(button.gameObject.activeInHierarchy && button.IsInteractable());
+            Assert.Equal(1f, Opacity(button.gameObject.GetComponent<Brisq.Engine.UI.Graphic>()!));
+        }
+
+        // A tenth of a second at a time for twenty seconds: where are the ball and the hoop in play?
+        int samples = 0, ballSeen = 0, hoopSeen = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            game.Advance(0.1f);
+            if (Mode.currentBall is not { } ball || Mode.currentHoop is not { } hoop)
+            {
+                continue;
+            }
+            samples++;
+            ballSeen += UnderTheMenu(ball.transform.position) ? 0 : 1;
+            hoopSeen += UnderTheMenu(hoop.transform.position) ? 0 : 1;
+        }
+        Assert.True(samples > 150, $"a ball and a hoop were in play in only {samples} of 200 moments");
+        Assert.True(ballSeen >= samples * 0.8f, $"the ball showed in {ballSeen} of {samples} moments");
+        Assert.True(hoopSeen >= samples * 0.8f, $"the hoop showed in {hoopSeen} of {samples} moments");
+
+        // The player comes back: the art is there at once.
+        Input("tap");
+        Assert.All(menu.art, g => Assert.Equal(1f, g.alpha));
+    }
+
     [Theory]
     [InlineData("click")]
     [InlineData("Enter")]

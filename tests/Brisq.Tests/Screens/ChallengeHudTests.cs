@@ -85,6 +85,16 @@ public sealed class ChallengeHudTests : IDisposable
             Assert.Equal($"{Math.Min(c.score, c.Objective)} / {c.Objective}", Shown.goal!.text);
         }
         Assert.Equal(Shown.goal.text, Shown.goalShade!.text);
+        AssertSidesSame();
+    }
+
+    /// <summary>The sides of a wide window read what the HUD reads, the same frame.</summary>
+    private void AssertSidesSame()
+    {
+        var side = game.Scene.FindObjectOfType<SidePanels>(true)!.challenge!;
+        Assert.Equal(
+            (Shown.title!.text, Shown.objective!.text, Shown.goalCaption!.text, Shown.goal!.text, Shown.clockCaption!.text, Shown.clock!.text),
+            (side.title!.text, side.objective!.text, side.goalCaption!.text, side.goal!.text, side.clockCaption!.text, side.clock!.text));
     }
 
     [Theory]
@@ -143,6 +153,7 @@ public sealed class ChallengeHudTests : IDisposable
             Hud.ResumeGame();
         }
         Assert.Equal(Shown.clock.text, Shown.clockShade!.text);
+        AssertSidesSame();
     }
 
     /// <summary>Where the roof and the floor lose the run, the ball is held in the air, clear of them and of the hoops.</summary>

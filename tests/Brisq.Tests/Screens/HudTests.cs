@@ -32,6 +32,23 @@ public sealed class HudTests : IDisposable
         Hud.pauseUi!.transform.Find("Panel/" + name)!.gameObject.GetComponent<Tolvar.Entities.Button>()!;
 
     [Fact]
+    public void A_chain_longer_than_any_before_builds_no_string()
+    {
+        Hud.SetChainPerfect(1);
+        game.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var chain = 2; chain < 40; chain++)
+        {
+            Hud.SetChainPerfect(chain);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.EndsWith(" x39", Hud.texts.chainPerfectText!.text);
+    }
+
+    [Fact]
     public void Scores_chains_and_points_shown_again_build_no_strings()
     {
         void ShowAll(int round)

@@ -141,6 +141,30 @@ public sealed class SettingTests : IDisposable
     }
 
     [Fact]
+    public void A_language_switched_twice_leaves_one_of_each_canvas_and_test_window_as_before()
+    {
+        var before = Counts();
+        OpenSettings();
+
+        Settings.OnLanguage();
+        game.Step(3);
+        Settings.OnLanguage();
+        game.Step(3);
+
+        Assert.Equal(before, Counts());
+        (int canvases, int debugManagers, int sides) Counts()
+        {
+            var canvases = new List<Canvas>();
+            var managers = new List<DebugManager>();
+            var sides = new List<SidePanels>();
+            game.Scene.FindObjectsOfType(canvases, includeInactive: true);
+            game.Scene.FindObjectsOfType(managers, includeInactive: true);
+            game.Scene.FindObjectsOfType(sides, includeInactive: true);
+            return (canvases.Count, managers.Count, sides.Count);
+        }
+    }
+
+    [Fact]
     public void Home_hides_the_screen_and_returns_to_the_menu()
     {
         OpenSettings();

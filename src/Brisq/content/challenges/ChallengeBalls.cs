@@ -16,10 +16,12 @@ internal static class ChallengeBalls
     /// <summary>A light soap bubble: it hangs longer in the air.</summary>
     public static readonly ChallengeBallParameter Bubble = Make("bubble", PaintBubble, forceMultiplier: 1f, gravityMultiplier: 0.8f);
 
+    /// <summary>Every special ball.</summary>
+    public static readonly ChallengeBallParameter[] All = { Cannonball, Bubble };
+
     private static ChallengeBallParameter Make(string id, BallArt.Design design, float forceMultiplier, float gravityMultiplier)
     {
-        var normal = BallArt.Normal("challenge." + id, design);
-        var burning = BallArt.Burning("challenge." + id, design);
+        var (normal, burning) = BallArt.Looks("challenge." + id, design);
         var parameters = new ChallengeBallParameter
         {
             Id = "challenge." + id,

@@ -25,6 +25,8 @@ internal static class DebugLayout
         var art = UiArt.Shared;
         var canvas = OwnCanvas(scene, camera);
         var manager = new GameObject("DebugManager", scene).AddComponent<DebugManager>();
+        ui.KeepBuilt(canvas.gameObject);
+        ui.KeepBuilt(manager.gameObject);
         var r = manager.references;
         r.backgroundCamera = camera;
         var game = ui.game;

@@ -19,6 +19,7 @@ internal static class FieldCaptionsLayout
             return;
         }
         var root = new GameObject("FieldCaptions", scene);
+        ui.KeepBuilt(root);
         var canvas = root.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = new CameraViewport(camera);

@@ -43,6 +43,11 @@ internal static class FinishLayout
         r.home = Captioned(home, i18n.GetValue("HUD_MENU"));
         r.restart = Captioned(restart, i18n.GetValue("HUD_RESTART"));
         r.video = Captioned(video, i18n.GetValue("REVIVE_WATCH_VIDEO"));
+        var save = RoundButton(root.transform, "SaveReplay", art.Store, ReviveArt.Violet, new Vector2(290f, -300f), 180f, finish.OnSaveReplay);
+        r.save = Captioned(save, i18n.GetValue("FINISH_SAVE_REPLAY"));
+        save.gameObject.SetActive(false);
+        r.dailyDate = Label(root.transform, "DailyDate", "", 56f, new Vector2(0f, 335f), new Vector2(700f, 80f), ReviveArt.Yellow);
+        r.dailyDate.gameObject.SetActive(false);
 
         var top = Rect(root.transform, "Top", new Vector2(363f, 777f), new Vector2(330f, 260f));
         top.gameObject.AddComponent<CanvasGroup>();

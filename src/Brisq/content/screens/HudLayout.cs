@@ -28,7 +28,7 @@ internal static class HudLayout
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
     /// <summary>The yellow captions' colour on light backgrounds, where yellow would fade.</summary>
-    private static readonly Color deepOrange = BallArt.ColorOf(0xC2410C);
+    internal static readonly Color deepOrange = BallArt.ColorOf(0xC2410C);
     private static readonly Vector2 top = new(0.5f, 1f);
 
     /// <summary>The smallest size the way on from the challenge banner may shrink to, in canvas units.</summary>
@@ -50,6 +50,7 @@ internal static class HudLayout
         var score = Container(t, "ScoreContainer", centre, new Vector2(0f, 380f), new Vector2(960f, 300f), true);
         var (txtScore, txtScoreShade) = UiArt.TwinLabel(score.transform, "TxtScore", "0", 240f, UiArt.Paper, UiArt.Ink, Vector2.Zero, new Vector2(960f, 300f));
         game.scoreContainer = score;
+        GhostScoreLayout.Build(t, txtScore, txtScoreShade);
 
         var (chain, chainShade) = UiArt.TwinLabel(t, "ChainPerfect", "", 72f, UiArt.Yellow, UiArt.Ink, new Vector2(0f, 200f), new Vector2(900f, 100f));
         chain.gameObject.SetActive(false);

@@ -25,6 +25,12 @@ internal static class MenuLayout
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
+    private static readonly string[] bigArt =
+    {
+        "TitleBg", "TitleFg", "Title", "TitleShade", "TitleBall", "BestTitle", "BestTitleShade",
+        "TxtTopScore", "TxtTopScoreShade", "ImgTap2", "ImgTap1", "ImgCircle", "ImgBall", "Taptap",
+    };
+
     public static Menu? Build(RectTransform canvas)
     {
         var art = UiArt.Shared;
@@ -65,6 +71,7 @@ internal static class MenuLayout
         r.taptap = tap.gameObject;
 
         r.btnPlay = HudLayout.Pill(t, "BtnPlay", UiArt.Green, art.IconPlay, i18n.GetValue("PLAY"), new Vector2(0f, -415f), menu.OnPlay, 620f, 190f);
+        BuildDaily(t, menu, art, i18n);
 
         // The row and its captions stay above the field's floor line (about −870).
         const float rowY = -650f;
@@ -82,12 +89,33 @@ internal static class MenuLayout
         // The same ring as its neighbours, without a gauge on it.
         UiArt.Image(r.btnSet.transform, "GaugeTrack", art.Ring, UiArt.Track, Vector2.Zero, new Vector2(GAUGE, GAUGE));
 
+        // The big art, which steps back while the idle menu's game plays behind it.
+        foreach (var name in bigArt)
+        {
+            menu.art.Add(t.Find(name)!.gameObject.AddComponent<CanvasGroup>());
+        }
+
         BuildPopUp(t, menu, art, i18n);
         FocusScope.On(root.gameObject, r.btnPlay);
 
         root.gameObject.AddComponent(menu);
         menu.Destroy(false);
         return menu;
+    }
+
+    /// <summary>The daily entry: a card left of the ball with today's date and best; it starts today's daily game.</summary>
+    private static void BuildDaily(Transform parent, Menu menu, UiArt art, I18NManager i18n)
+    {
+        var r = menu.references;
+        var face = UiArt.ButtonFace(parent, "BtnDaily", art.Button, UiArt.Purple, centre, new Vector2(-400f, 60f), new Vector2(240f, 330f));
+        var lift = UiArt.LIP * 0.5f;
+        var f = face.transform;
+        UiArt.Label(f, "Title", i18n.GetValue("MENU_DAILY"), 50f, Color.white, new Vector2(0f, lift + 115f), new Vector2(220f, 64f));
+        r.txtDailyDate = UiArt.Label(f, "Date", "", 34f, UiArt.Paper.WithAlpha(0.85f), new Vector2(0f, lift + 62f), new Vector2(220f, 46f));
+        UiArt.Image(f, "Rule", art.Plate, Color.white.WithAlpha(0.35f), new Vector2(0f, lift + 28f), new Vector2(170f, 6f));
+        UiArt.Label(f, "BestTitle", i18n.GetValue("MENU_DAILY_BEST"), 32f, UiArt.Yellow, new Vector2(0f, lift - 10f), new Vector2(220f, 46f));
+        r.txtDailyBest = UiArt.Label(f, "Best", "-", 84f, Color.white, new Vector2(0f, lift - 85f), new Vector2(220f, 100f));
+        r.btnDaily = HudLayout.MakeButton(face, menu.OnDaily, bounce: true);
     }
 
     private static void BuildPopUp(Transform parent, Menu menu, UiArt art, I18NManager i18n)

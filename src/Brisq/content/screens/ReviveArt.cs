@@ -79,7 +79,8 @@ internal sealed class ReviveArt
     }
 
     /// <summary>A square canvas of a pixel side with its centre, painted by a routine.</summary>
-    public static Sprite Icon(string name, int side, Action<SpriteCanvas, Vector2, float> paint) => Sprite.Deferred(() => PaintIcon(name, side, paint));
+    public static Sprite Icon(string name, int side, Action<SpriteCanvas, Vector2, float> paint, bool evictable = false)
+        => Sprite.Deferred(() => PaintIcon(name, side, paint), evictable: evictable);
 
     private static Sprite PaintIcon(string name, int side, Action<SpriteCanvas, Vector2, float> paint)
     {

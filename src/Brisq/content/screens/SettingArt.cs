@@ -35,6 +35,9 @@ internal sealed class SettingArt
     /// <summary>A screen crossed out: no more ads.</summary>
     public readonly Sprite IconNoAds;
 
+    /// <summary>Every sprite, for keeping them while the screens that show them are a tap away.</summary>
+    public readonly Sprite[] All;
+
     private SettingArt()
     {
         IconSound = Icon("setting.icon.sound", PaintSound);
@@ -47,9 +50,11 @@ internal sealed class SettingArt
         IconReducedMotion = Icon("setting.icon.reducedmotion", PaintReducedMotion);
         IconHeart = Icon("setting.icon.heart", PaintHeart);
         IconNoAds = Icon("setting.icon.noads", PaintNoAds);
+        All = [IconSound, IconMusic, IconVibration, IconSoundOff, IconMusicOff, IconVibrationOff, IconReducedMotion, IconMoreGames, IconHeart, IconNoAds];
     }
 
-    private static Sprite Icon(string name, Action<SpriteCanvas, Vector2> paint) => Sprite.Deferred(() => PaintIcon(name, paint));
+    // Seen only on screens opened from the menu: held while the menu is up, freed during play.
+    private static Sprite Icon(string name, Action<SpriteCanvas, Vector2> paint) => Sprite.Deferred(() => PaintIcon(name, paint), evictable: true);
 
     private static Sprite PaintIcon(string name, Action<SpriteCanvas, Vector2> paint)
     {

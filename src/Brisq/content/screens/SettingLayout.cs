@@ -39,12 +39,15 @@ internal static class SettingLayout
         var home = Button(root, "Home", art.RoundButton, UiArt.Blue, new Vector2(372f, -763f), new Vector2(190f, 190f), screen.OnHome);
         UiArt.Icon(home.transform, art.IconHome, Color.white, 96f);
 
-        // Five cards from the title down; the page links (where a build has them) and the offer below.
-        var sound = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, icons.IconSoundOff, UiArt.Orange, 575f, screen.OnSound);
-        var music = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, icons.IconMusicOff, UiArt.Purple, 390f, screen.OnMusic);
-        var vibration = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, icons.IconVibrationOff, UiArt.Green, 205f, screen.OnVibration);
-        var effects = Toggle(root, art, "Effects", "SETTINGS_EFFECTS", art.IconStar, art.IconStar, UiArt.Blue, 20f, screen.OnEffects);
-        var motion = Toggle(root, art, "ReducedMotion", "SETTINGS_REDUCED_MOTION", icons.IconReducedMotion, icons.IconReducedMotion, UiArt.Red, -165f, screen.OnReducedMotion);
+        // Six cards from the title down; the page links (where a build has them) and the offer below.
+        var sound = Toggle(root, art, "Sound", "SETTINGS_SOUND", icons.IconSound, icons.IconSoundOff, UiArt.Orange, CardY(0), screen.OnSound);
+        var music = Toggle(root, art, "Music", "SETTINGS_MUSIC", icons.IconMusic, icons.IconMusicOff, UiArt.Purple, CardY(1), screen.OnMusic);
+        var vibration = Toggle(root, art, "Vibration", "SETTINGS_VIBRATION", icons.IconVibration, icons.IconVibrationOff, UiArt.Green, CardY(2), screen.OnVibration);
+        var effects = Toggle(root, art, "Effects", "SETTINGS_EFFECTS", art.IconStar, art.IconStar, UiArt.Blue, CardY(3), screen.OnEffects);
+        var motion = Toggle(root, art, "ReducedMotion", "SETTINGS_REDUCED_MOTION", icons.IconReducedMotion, icons.IconReducedMotion, UiArt.Red, CardY(4), screen.OnReducedMotion);
+        var ghostBall = InventoryManager.instance?.GetSpriteFromSkinId("DEFAULT") ?? art.Disc;
+        var ghost = Toggle(root, art, "Ghost", "SETTINGS_GHOST", ghostBall, ghostBall, UiArt.Yellow, CardY(5), screen.OnGhost);
+        (r.txtGhostOn, r.txtGhostOff, screen.ghostSwitch) = ghost;
         (r.txtSoundOn, r.txtSoundOff, screen.soundSwitch) = sound;
         (r.txtMusicOn, r.txtMusicOff, screen.musicSwitch) = music;
         (r.txtVibrationOn, r.txtVibrationOff, screen.vibrationSwitch) = vibration;
@@ -59,7 +62,7 @@ internal static class SettingLayout
         r.txtLanguage = Language(root, art, screen);
 
         // The offer lives with the message box, above every screen; it is looked up when asked for.
-        var noAds = Button(root, "RemoveAds", art.Pill, UiArt.Purple, new Vector2(0f, -570f), new Vector2(620f, 130f), () =>
+        var noAds = Button(root, "RemoveAds", art.Pill, UiArt.Purple, new Vector2(0f, -590f), new Vector2(620f, 130f), () =>
         {
             screen.OnAd();
             canvas.GetComponentInChildren<RemoveAd>(true)?.OnShow();
@@ -68,7 +71,7 @@ internal static class SettingLayout
         UiArt.Label(UiArt.Rect(noAds.transform, "Label", centre, new Vector2(40f, UiArt.LIP * 0.5f), new Vector2(440f, 90f)), Text("REMOVE_ADS"), 52f, Color.white);
 
         // The statistics: a round button beside the offer, and the panel it opens above the screen.
-        var stats = Button(root, "StatisticsButton", art.RoundButton, UiArt.Orange, new Vector2(420f, -570f), new Vector2(150f, 150f), screen.OnStatistics);
+        var stats = Button(root, "StatisticsButton", art.RoundButton, UiArt.Orange, new Vector2(420f, -590f), new Vector2(150f, 150f), screen.OnStatistics);
         UiArt.Icon(stats.transform, art.IconTrophy, Color.white, 76f);
         var offer = root.gameObject.AddComponent<AdOffer>();
         offer.offer = noAds.gameObject;
@@ -81,6 +84,12 @@ internal static class SettingLayout
     }
 
     private static string Text(string key) => I18NManager.Instance.GetValue(key);
+
+    // The cards' height and the step between them, from the first under the title.
+    private const float CARD_HEIGHT = 150f;
+    private const float CARD_STEP = 158f;
+
+    private static float CardY(int index) => 596f - index * CARD_STEP;
 
     /// <summary>The title on an orange tab that runs off the right edge.</summary>
     private static Node TitleTab(RectTransform root, UiArt art)
@@ -113,12 +122,12 @@ internal static class SettingLayout
     /// </summary>
     private static (UIText on, UIText off, SettingSwitch state) Toggle(RectTransform root, UiArt art, string name, string key, Sprite icon, Sprite iconOff, Color color, float y, Action flip)
     {
-        var card = Button(root, name, art.Button, UiArt.Paper, new Vector2(0f, y), new Vector2(900f, 170f), flip);
+        var card = Button(root, name, art.Button, UiArt.Paper, new Vector2(0f, y), new Vector2(900f, CARD_HEIGHT), flip);
         var lift = UiArt.LIP * 0.5f;
-        var iconBg = UiArt.Image(card.transform, "IconBg", art.Disc, color, new Vector2(-350f, lift), new Vector2(130f, 130f));
-        var image = UiArt.Image(card.transform, "Icon", icon, Color.white, new Vector2(-350f, lift), new Vector2(84f, 84f));
+        var iconBg = UiArt.Image(card.transform, "IconBg", art.Disc, color, new Vector2(-350f, lift), new Vector2(118f, 118f));
+        var image = UiArt.Image(card.transform, "Icon", icon, Color.white, new Vector2(-350f, lift), new Vector2(78f, 78f));
         UiArt.Label(UiArt.Rect(card.transform, "Caption", centre, new Vector2(-95f, lift), new Vector2(340f, 100f)), Text(key), 60f, UiArt.Ink, TextAnchor.MiddleLeft);
-        var sw = SwitchLayout.Build(card.transform, "Switch", new Vector2(275f, lift), new Vector2(250f, 110f), color, Text("SETTINGS_ON"), Text("SETTINGS_OFF"));
+        var sw = SwitchLayout.Build(card.transform, "Switch", new Vector2(275f, lift), new Vector2(240f, 100f), color, Text("SETTINGS_ON"), Text("SETTINGS_OFF"));
         return (sw.onLabel!, sw.offLabel!, new SettingSwitch(sw, image, icon, iconOff, iconBg, color));
     }
 
@@ -137,9 +146,9 @@ internal static class SettingLayout
     /// <summary>A round link button with its caption under it; returns both.</summary>
     private static (GameObject button, GameObject caption) Link(RectTransform root, UiArt art, string name, string key, Sprite icon, Color color, float x, Action press)
     {
-        var button = Button(root, name, art.RoundButton, color, new Vector2(x, -345f), new Vector2(170f, 170f), press);
+        var button = Button(root, name, art.RoundButton, color, new Vector2(x, -362f), new Vector2(170f, 170f), press);
         UiArt.Icon(button.transform, icon, Color.white, 88f);
-        var caption = UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -470f), new Vector2(280f, 60f));
+        var caption = UiArt.Label(root.transform, name + "Caption", Text(key), 40f, UiArt.Paper, new Vector2(x, -485f), new Vector2(280f, 60f));
         return (button.gameObject, caption.gameObject);
     }
 

@@ -3,7 +3,11 @@ using Brisq.Engine;
 
 namespace Brisq;
 
-/// <summary>The sprites of the skin screen, painted when first needed: the tick, the question marks and the bars.</summary>
+/// <summary>
+/// The sprites of the skin screen, painted when first needed: the tick, the question marks and the
+/// bars. They are seen only on screens opened from the menu: held while the menu is up, freed
+/// during play.
+/// </summary>
 internal sealed class SkinArt
 {
     [ProcessWide("painted art, the same for every scene: sprites never change once painted")]
@@ -30,9 +34,12 @@ internal sealed class SkinArt
     /// <summary>A dark badge with a white padlock: a skin not unlocked yet.</summary>
     public readonly Sprite Lock;
 
+    /// <summary>Every sprite, for keeping them while the screens that show them are a tap away.</summary>
+    public readonly Sprite[] All;
+
     private SkinArt()
     {
-        Tick = ReviveArt.Icon("skin.tick", 128, static (c, m, s) =>
+        Tick = ReviveArt.Icon("skin.tick", 128, evictable: true, paint: static (c, m, s) =>
         {
             c.FillCircle(m, s * 0.5f - 2f, Paint.Solid(ReviveArt.Green));
             c.StrokeCircle(m, s * 0.5f - 2f, s * 0.06f, Paint.Solid(ReviveArt.White));
@@ -41,19 +48,19 @@ internal sealed class SkinArt
             var d = m + new Vector2(s * 0.22f, s * 0.16f);
             ReviveArt.Shape(c, p => MathF.Min(ReviveArt.Segment(p, a, b, s * 0.055f), ReviveArt.Segment(p, b, d, s * 0.055f)), ReviveArt.White);
         });
-        Question = ReviveArt.Icon("skin.question", 160, static (c, m, s) =>
+        Question = ReviveArt.Icon("skin.question", 160, evictable: true, paint: static (c, m, s) =>
         {
             QuestionMark(c, m, s, s * 0.085f, BallArt.ColorOf(0x1B2A4A));
             QuestionMark(c, m, s, s * 0.05f, ReviveArt.White);
         });
-        Mystery = ReviveArt.Icon("skin.mystery", 256, static (c, m, s) =>
+        Mystery = ReviveArt.Icon("skin.mystery", 256, evictable: true, paint: static (c, m, s) =>
         {
             c.FillCircle(m, s * 0.5f - 2f, Paint.Radial(m + new Vector2(-s * 0.1f, s * 0.1f), s * 0.6f, BallArt.ColorOf(0x3A4466), BallArt.ColorOf(0x161B2E)));
             QuestionMark(c, m, s * 0.8f, s * 0.045f, ReviveArt.Yellow);
         });
-        Bar = Sprite.Deferred(PaintBar);
-        Backdrop = Sprite.Deferred(() => SpriteFactory.VerticalGradient("skin.backdrop", new Vector2(27f, 48f), BallArt.ColorOf(0xCDE7F7), BallArt.ColorOf(0xFFF6E6), 1f));
-        Lock = ReviveArt.Icon("skin.lock", 128, static (c, m, s) =>
+        Bar = Sprite.Deferred(PaintBar, evictable: true);
+        Backdrop = Sprite.Deferred(() => SpriteFactory.VerticalGradient("skin.backdrop", new Vector2(27f, 48f), BallArt.ColorOf(0xCDE7F7), BallArt.ColorOf(0xFFF6E6), 1f), evictable: true);
+        Lock = ReviveArt.Icon("skin.lock", 128, evictable: true, paint: static (c, m, s) =>
         {
             c.FillCircle(m, s * 0.5f - 2f, Paint.Solid(BallArt.ColorOf(0x1E2238)));
             c.StrokeCircle(m, s * 0.5f - 2f, s * 0.05f, Paint.Solid(ReviveArt.White));
@@ -68,6 +75,7 @@ internal sealed class SkinArt
                 MathF.Min(ReviveArt.Segment(p, left, left - new Vector2(0f, s * 0.1f), w), ReviveArt.Segment(p, right, right - new Vector2(0f, s * 0.1f), w))), ReviveArt.White);
             c.FillRoundedRect(m + new Vector2(-s * 0.2f, -s * 0.25f), m + new Vector2(s * 0.2f, s * 0.03f), s * 0.04f, Paint.Solid(ReviveArt.White));
         });
+        All = [Tick, Question, Mystery, Bar, Backdrop, Lock];
     }
 
     private static Sprite PaintBar()

@@ -74,6 +74,12 @@ internal sealed class UiArt
     public readonly Sprite IconTap;
     public readonly Sprite IconStar;
 
+    /// <summary>
+    /// The sprites only the menu and the screens it opens show: held while the menu side is up
+    /// (or a tap away), freed during play.
+    /// </summary>
+    public readonly Sprite[] MenuSide;
+
     private UiArt()
     {
         White = SpriteFactory.White("ui.white");
@@ -83,20 +89,21 @@ internal sealed class UiArt
         Bar = Flat("ui.bar", 96, 48, 24f);
         RoundButton = RoundLipped("ui.round", 256);
         Disc = Sprite.Deferred(() => SpriteFactory.Disc("ui.disc", 2.56f, Paint.Solid(Color.white), PIXELS_PER_UNIT));
-        Ring = Sprite.Deferred(() => SpriteFactory.Ring("ui.ring", 2.56f, 0.3f, Color.white, PIXELS_PER_UNIT));
+        Ring = Sprite.Deferred(() => SpriteFactory.Ring("ui.ring", 2.56f, 0.3f, Color.white, PIXELS_PER_UNIT), evictable: true);
         Glow = Sprite.Deferred(() => SpriteFactory.RadialGradient("ui.glow", 2.56f, Color.white, Color.white.WithAlpha(0f), PIXELS_PER_UNIT));
         IconPause = Icon("ui.icon.pause", PaintPause);
         IconPlay = Icon("ui.icon.play", PaintPlay);
         IconRestart = Icon("ui.icon.restart", PaintRestart);
         IconHome = Icon("ui.icon.home", PaintHome);
-        IconGear = Icon("ui.icon.gear", PaintGear);
-        IconTrophy = Icon("ui.icon.trophy", PaintTrophy);
-        IconBalls = Icon("ui.icon.balls", PaintBalls);
+        IconGear = Icon("ui.icon.gear", PaintGear, evictable: true);
+        IconTrophy = Icon("ui.icon.trophy", PaintTrophy, evictable: true);
+        IconBalls = Icon("ui.icon.balls", PaintBalls, evictable: true);
         IconClose = Icon("ui.icon.close", PaintClose);
         IconCheck = Icon("ui.icon.check", PaintCheck);
-        IconLock = Icon("ui.icon.lock", PaintLock);
-        IconTap = Icon("ui.icon.tap", PaintTap);
-        IconStar = Icon("ui.icon.star", PaintStar);
+        IconLock = Icon("ui.icon.lock", PaintLock, evictable: true);
+        IconTap = Icon("ui.icon.tap", PaintTap, evictable: true);
+        IconStar = Icon("ui.icon.star", PaintStar, evictable: true);
+        MenuSide = [Ring, IconGear, IconTrophy, IconBalls, IconLock, IconTap, IconStar];
     }
 
     // ---- Builders -------------------------------------------------------------------------------
@@ -229,7 +236,8 @@ internal sealed class UiArt
 
     private const int ICON = 128;
 
-    private static Sprite Icon(string name, Action<SpriteCanvas, Vector2> paint) => Sprite.Deferred(() => PaintIcon(name, paint));
+    private static Sprite Icon(string name, Action<SpriteCanvas, Vector2> paint, bool evictable = false)
+        => Sprite.Deferred(() => PaintIcon(name, paint), evictable: evictable);
 
     private static Sprite PaintIcon(string name, Action<SpriteCanvas, Vector2> paint)
     {

@@ -29,6 +29,8 @@ public sealed class Replay
     public const int CHECK_EVERY = 30;
     public const string MODE_NORMAL = "normal";
     public const string MODE_CHALLENGE = "challenge";
+    /// <summary>The daily game: "daily YYYY-MM-DD", the normal game's rules on that date's hoops.</summary>
+    public const string MODE_DAILY = "daily";
     private const int MAX_TEXT = 64;
 
     public string GameVersion = CurrentGameVersion;
@@ -62,6 +64,16 @@ public sealed class Replay
 
     /// <summary>The challenge id of a "challenge ID" mode, or null for any other mode.</summary>
     public string? ChallengeId => Mode.StartsWith(MODE_CHALLENGE + " ", StringComparison.Ordinal) ? Mode[(MODE_CHALLENGE.Length + 1)..] : null;
+
+    /// <summary>The date of a "daily YYYY-MM-DD" mode, or null for any other mode.</summary>
+    public DateOnly? DailyDate
+        => Mode.StartsWith(MODE_DAILY + " ", StringComparison.Ordinal) && DailySeed.TryParse(Mode[(MODE_DAILY.Length + 1)..], out var date) ? date : null;
+
+    /// <summary>The mode line's value for the daily game of a date.</summary>
+    public static string DailyMode(DateOnly date) => MODE_DAILY + " " + DailySeed.Format(date);
+
+    /// <summary>True when this is a daily game of <paramref name="date"/> as this game makes them: its mode names the date and its seed is the date's.</summary>
+    public bool IsDailyGameOf(DateOnly date) => DailyDate == date && Seed == DailySeed.GameState(date);
 
     /// <summary>A challenge id as a replay may name one: 1 to 64 lower-case letters, digits, dots, dashes and underscores.</summary>
     public static bool IsChallengeId(string id)
@@ -316,9 +328,10 @@ public sealed class Replay
         if (word == "mode")
         {
             var mode = string.Join(' ', parts, 1, parts.Length - 1);
-            if (mode != MODE_NORMAL && !(parts.Length == 3 && parts[1] == MODE_CHALLENGE && IsChallengeId(parts[2])))
+            if (mode != MODE_NORMAL && !(parts.Length == 3 && parts[1] == MODE_CHALLENGE && IsChallengeId(parts[2]))
+                && !(parts.Length == 3 && parts[1] == MODE_DAILY && DailySeed.TryParse(parts[2], out _)))
             {
-                return $"mode is '{MODE_NORMAL}' or '{MODE_CHALLENGE} ID'";
+                return $"mode is '{MODE_NORMAL}', '{MODE_CHALLENGE} ID' or '{MODE_DAILY} YYYY-MM-DD'";
             }
             r.Mode = mode;
             return null;

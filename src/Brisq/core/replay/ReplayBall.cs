@@ -17,6 +17,12 @@ public struct ReplayBall
     /// <summary>Swishes so far.</summary>
     public int Swishes;
 
+    /// <summary>Swishes in a row up to the last basket.</summary>
+    public int Chain;
+
+    /// <summary>The most swishes in a row so far.</summary>
+    public int LongestChain;
+
     /// <summary>Counts a basket.</summary>
     public void Basket(bool swish)
     {
@@ -24,6 +30,12 @@ public struct ReplayBall
         if (swish)
         {
             Swishes++;
+            Chain++;
+            LongestChain = Math.Max(LongestChain, Chain);
+        }
+        else
+        {
+            Chain = 0;
         }
     }
 

@@ -222,5 +222,14 @@ public sealed class ReplayRecorder : ISceneSystem
         {
             Log.Error($"replay: '{RecordPath}' {why}; the replay was not written");
         }
+        if (scene != null)
+        {
+            // A daily game may be the day's best attempt; a normal one may enter the hall of fame.
+            if (DailyGhostFile.Recorded(scene, replay, bytes) && replay.DailyDate is { } date)
+            {
+                scene.FindSystem<GhostPlayer>()?.BestChanged(scene, date);
+            }
+            scene.GetSystem<HallOfFame>().Recorded(scene, replay, bytes, ball.LongestChain);
+        }
     }
 }

@@ -6,12 +6,12 @@ namespace Brisq;
 internal static class ReplayStarts
 {
     /// <summary>True when this build can start the kind of mode the replay names.</summary>
-    public static bool Knows(Replay replay) => replay.Mode == Replay.MODE_NORMAL || replay.ChallengeId != null;
+    public static bool Knows(Replay replay) => replay.Mode == Replay.MODE_NORMAL || replay.ChallengeId != null || replay.DailyDate != null;
 
     /// <summary>True once the scene has what the mode needs to start.</summary>
     public static bool Ready(Replay replay)
     {
-        if (replay.Mode == Replay.MODE_NORMAL)
+        if (replay.Mode == Replay.MODE_NORMAL || replay.DailyDate != null)
         {
             return true;
         }
@@ -27,6 +27,13 @@ internal static class ReplayStarts
             ui?.menu?.Hide(null);
             ui?.ChangeState(UIManager.State.GAME, 0);
             GameManager.instance?.StartDefaultGame();
+            return null;
+        }
+        if (replay.DailyDate is { } date)
+        {
+            ui?.menu?.Hide(null);
+            ui?.ChangeState(UIManager.State.GAME, 0);
+            GameManager.instance?.StartDailyGame(date);
             return null;
         }
         var cm = ChallengeManager.instance;

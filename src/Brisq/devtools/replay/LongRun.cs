@@ -39,6 +39,11 @@ internal sealed class LongRun
         {
             Collect(PlayNormal(i));
         }
+        // The daily game: one attempt from the menu's card, and one more from its result.
+        for (var i = 0; i < Math.Min(DAILY_GAMES, normalGames); i++)
+        {
+            Collect(PlayNormal(normalGames + i, daily: true));
+        }
         var challenges = ChallengeManager.instance?.ChallengeList.Count ?? 0;
         for (var round = 0; round < challengeRounds; round++)
         {
@@ -63,15 +68,18 @@ internal sealed class LongRun
         }
     }
 
-    /// <summary>One normal game, played differently by its number.</summary>
-    private string PlayNormal(int i)
+    /// <summary>Daily attempts the run plays after its normal games.</summary>
+    private const int DAILY_GAMES = 2;
+
+    /// <summary>One normal game (or daily attempt), played differently by its number.</summary>
+    private string PlayNormal(int i, bool daily = false)
     {
         var ui = game.UIManager!;
-        var restart = i % 4 == 3 && ui.finish is { states.create: true };
-        var attract = !restart && i % 5 == 2;
-        var language = !restart && i % 9 == 5;
+        var restart = (i % 4 == 3 || daily) && ui.finish is { states.create: true } && (!daily || DailyGame.Of(game.Scene)?.Date != null);
+        var attract = !restart && !daily && i % 5 == 2;
+        var language = !restart && !daily && i % 9 == 5;
         var pause = i % 7 == 4;
-        var label = "normal";
+        var label = daily ? "daily" : "normal";
         if (restart)
         {
             // The result's key focus starts on its restart button.
@@ -86,7 +94,12 @@ internal sealed class LongRun
             {
                 label += ", in " + NextLanguage();
             }
-            if (attract && PlayAttract())
+            if (daily && ui.menu?.references.btnDaily is { } card)
+            {
+                game.RunUntil(() => card.gameObject.activeInHierarchy, 3f);
+                game.Click(card);
+            }
+            else if (attract && PlayAttract())
             {
                 label += ", after the attract game";
             }

@@ -75,8 +75,9 @@ public static class ReplayCheckRun
                 File.WriteAllText(files[i], games[i].Replay.Write());
             }
             var normal = games.FindAll(g => g.Replay.Mode == Brisq.Replay.MODE_NORMAL).Count;
+            var daily = games.FindAll(g => g.Replay.DailyDate != null).Count;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"replay-check: recorded {games.Count} games in one process ({normal} normal, {games.Count - normal} challenges) at {options.Fps} fps in {clock.GetElapsedTime(started).TotalSeconds:0}s"));
+                $"replay-check: recorded {games.Count} games in one process ({normal} normal, {daily} daily, {games.Count - normal - daily} challenges) at {options.Fps} fps in {clock.GetElapsedTime(started).TotalSeconds:0}s"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"replay-check: among them {Count(games, "revive")} revived, {Count(games, "restarted")} restarted from the result, {Count(games, "attract")} after the attract game, {Count(games, ", in ")} after a change of language, {Count(games, "paused")} paused, {Balls(games)} balls"));
             foreach (var m in missed)

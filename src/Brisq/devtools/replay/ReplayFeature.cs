@@ -9,13 +9,31 @@ namespace Brisq;
 /// </summary>
 public sealed class ReplayFeature(Replay replay) : IFrameFeature
 {
+    /// <summary>The window's title while a replay plays, and after it.</summary>
+    public const string TITLE_PLAYING = "Brisq — replay";
+    public const string TITLE_PLAYED = "Brisq";
+
     private ReplayPlayer? player;
+    private bool titled;
 
     /// <summary>The badge and the rings, drawn above everything while the replay plays.</summary>
     public ReplayOverlay Overlay { get; } = new();
 
     /// <summary>Resizes the window to a shape the recorded game was resized to.</summary>
     public Action<int, int>? Resize { get; init; }
+
+    /// <summary>Sets the window's title (the window takes its class from the title it opens with, so this comes after).</summary>
+    public Action<string>? Title { get; init; }
+
+    /// <inheritdoc/>
+    public void FrameStart(FrameLoop loop)
+    {
+        if (!titled)
+        {
+            titled = true;
+            Title?.Invoke(TITLE_PLAYING);
+        }
+    }
 
     /// <inheritdoc/>
     public void Attach(Scene scene)
@@ -35,6 +53,7 @@ public sealed class ReplayFeature(Replay replay) : IFrameFeature
             return;
         }
         input.DevicesOn = true;
+        Title?.Invoke(TITLE_PLAYED);
         if (player.Refusal != null)
         {
             Console.Error.WriteLine(player.Refusal);

@@ -1,4 +1,5 @@
 using Brisq.Engine;
+using Brisq.Engine.Storage;
 
 namespace Brisq;
 
@@ -25,10 +26,16 @@ public static class ReplayRun
             Console.Error.WriteLine(error);
             return REFUSED;
         }
-        var player = Play(replay, options.Fps);
+        GhostTracer? tracer = null;
+        var player = Play(replay, options.Fps, options.GhostTrace == null ? null : scene => tracer = scene.GetSystem<GhostTracer>());
         if (player.Refusal != null)
         {
             Console.Error.WriteLine(player.Refusal);
+            return REFUSED;
+        }
+        if (tracer != null && player.DivergedAt == null && !UserFile.TryWrite(options.GhostTrace!, tracer.Trace.ToBytes(), out var why, durable: false))
+        {
+            Console.Error.WriteLine($"replay: '{options.GhostTrace}' {why}; no trace was written");
             return REFUSED;
         }
         Console.WriteLine(player.Describe());
@@ -48,14 +55,18 @@ public static class ReplayRun
         return replay;
     }
 
-    /// <summary>Plays a replay to its end on a fresh headless game at a frame rate and returns the player.</summary>
-    public static ReplayPlayer Play(Replay replay, int fps = 60)
+    /// <summary>
+    /// Plays a replay to its end on a fresh headless game at a frame rate and returns the player;
+    /// <paramref name="attach"/> puts what else is to watch the game on its scene first.
+    /// </summary>
+    public static ReplayPlayer Play(Replay replay, int fps = 60, Action<Scene>? attach = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "brisq-replay-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var game = new HeadlessGame(folder, 1, replay.Language, replay.ScreenWidth, replay.ScreenHeight);
             game.Host.FrameRate = fps;
+            attach?.Invoke(game.Scene);
             var player = ReplayPlayer.Attach(game.Scene, replay);
             var limit = (replay.Outcome?.Step ?? 0) + SLACK_STEPS;
             var startedBy = game.Scene.Clock.StepCount;

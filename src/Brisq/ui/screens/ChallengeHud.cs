@@ -28,6 +28,24 @@ public sealed class ChallengeHud : Component
 
     public References references = new();
 
+    /// <summary>
+    /// Further sets of the same texts that show the run elsewhere (the side panels of a wide
+    /// window): each gets every string the HUD's own get, the moment they get it. Their parts
+    /// are theirs to show.
+    /// </summary>
+    public readonly List<References> copies = new();
+
+    /// <summary>The texts a string goes to, each with its twin.</summary>
+    private enum Slot
+    {
+        Title,
+        Objective,
+        GoalCaption,
+        Goal,
+        ClockCaption,
+        Clock,
+    }
+
     /// <summary>The texts, each with its twin shadow; <see cref="References.parts"/> are shown only in a challenge.</summary>
     public sealed class References
     {
@@ -152,13 +170,12 @@ public sealed class ChallengeHud : Component
         shownPoints = int.MinValue;
         shownSeconds = int.MinValue;
         var i18n = I18NManager.Instance;
-        var r = references;
-        Set(r.title, r.titleShade, c.GetTitle());
+        Set(Slot.Title, c.GetTitle());
         // The objective's number plain, so it reads on every field as the rest of the line does.
         var objective = c.Objective.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Set(r.objective, r.objectiveShade, i18n.GetValue(c.Description).Replace("^", objective, StringComparison.Ordinal));
+        Set(Slot.Objective, i18n.GetValue(c.Description).Replace("^", objective, StringComparison.Ordinal));
         goalCaption = i18n.GetValue(CaptionKey(GoalOf(mode)));
-        Set(r.clockCaption, r.clockCaptionShade, i18n.GetValue(Timed ? "HUD_TIME_LEFT" : "HUD_TIME_PLAYED"));
+        Set(Slot.ClockCaption, i18n.GetValue(Timed ? "HUD_TIME_LEFT" : "HUD_TIME_PLAYED"));
         // An endless challenge aims at the best standing when the run began; past it, the new best shows.
         best = c is ChallengeEndless ? c.Objective : -1;
         newBest = i18n.GetValue("FINISH_NEW_BEST");
@@ -179,10 +196,9 @@ public sealed class ChallengeHud : Component
             return;
         }
         shownPoints = points;
-        var r = references;
         var beaten = best >= 0 && points > best;
-        Set(r.goalCaption, r.goalCaptionShade, beaten ? newBest : goalCaption);
-        Set(r.goal, r.goalShade, beaten ? NumberStrings.Of(points) : goalTexts[System.Math.Clamp(points, 0, goalTexts.Length - 1)]);
+        Set(Slot.GoalCaption, beaten ? newBest : goalCaption);
+        Set(Slot.Goal, beaten ? NumberStrings.Of(points) : goalTexts[System.Math.Clamp(points, 0, goalTexts.Length - 1)]);
     }
 
     private void ShowSeconds(int seconds)
@@ -192,7 +208,7 @@ public sealed class ChallengeHud : Component
             return;
         }
         shownSeconds = seconds;
-        Set(references.clock, references.clockShade, ClockStrings.Of(seconds));
+        Set(Slot.Clock, ClockStrings.Of(seconds));
     }
 
     private void Show(bool value)
@@ -209,6 +225,29 @@ public sealed class ChallengeHud : Component
                 part.SetActive(value);
             }
         }
+    }
+
+    private void Set(Slot slot, string value)
+    {
+        Set(references, slot, value);
+        for (var i = 0; i < copies.Count; i++)
+        {
+            Set(copies[i], slot, value);
+        }
+    }
+
+    private static void Set(References r, Slot slot, string value)
+    {
+        var (text, shade) = slot switch
+        {
+            Slot.Title => (r.title, r.titleShade),
+            Slot.Objective => (r.objective, r.objectiveShade),
+            Slot.GoalCaption => (r.goalCaption, r.goalCaptionShade),
+            Slot.Goal => (r.goal, r.goalShade),
+            Slot.ClockCaption => (r.clockCaption, r.clockCaptionShade),
+            _ => (r.clock, r.clockShade),
+        };
+        Set(text, shade, value);
     }
 
     private static void Set(UIText? text, UIText? shade, string value)

@@ -46,6 +46,12 @@ public class Finish : Screen
         public RoundButton? home;
         public RoundButton? restart;
         public RoundButton? video;
+
+        /// <summary>The daily result's button that saves the day's best attempt to hand on; in the video's place.</summary>
+        public RoundButton? save;
+
+        /// <summary>The daily game's date, under the title of its result.</summary>
+        public UIText? dailyDate;
     }
 
     /// <summary>A round button of the panel and the caption under it.</summary>
@@ -72,17 +78,35 @@ public class Finish : Screen
     {
         var r = references;
         var ui = UIManager.instance;
+        var i18n = I18NManager.Instance;
+        // A daily game's result is about its date: its best, beaten or not, and no normal best.
+        var daily = DailyGame.Of(gameObject.scene) is { Date: { } day } d ? d : null;
+        var score = ui?.GetScore() ?? 0;
+        var best = daily?.Date is { } date ? DailyRecord.Best(date) ?? score : ui?.GetBestScore() ?? 0;
+        if (r.title != null)
+        {
+            r.title.text = i18n.GetValue(daily != null ? "FINISH_DAILY" : "FINISH_GAME_OVER");
+        }
+        if (r.topTitle != null)
+        {
+            r.topTitle.text = i18n.GetValue(daily != null ? "MENU_DAILY_BEST" : "BEST");
+        }
+        if (r.dailyDate != null)
+        {
+            r.dailyDate.gameObject.SetActive(daily != null);
+            r.dailyDate.text = daily?.Date is { } shown ? DailySeed.Format(shown) : "";
+        }
         if (r.topScore != null)
         {
-            r.topScore.text = (ui?.GetBestScore() ?? 0).ToString(CultureInfo.InvariantCulture);
+            r.topScore.text = best.ToString(CultureInfo.InvariantCulture);
         }
         if (r.score != null)
         {
-            r.score.text = (ui?.GetScore() ?? 0).ToString(CultureInfo.InvariantCulture);
+            r.score.text = score.ToString(CultureInfo.InvariantCulture);
         }
         if (r.newBest != null)
         {
-            r.newBest.gameObject.SetActive(ui?.IsNewBest() ?? false);
+            r.newBest.gameObject.SetActive(daily != null ? score > 0 && score > daily.BestBefore : ui?.IsNewBest() ?? false);
         }
         if (r.imgBg != null)
         {
@@ -99,26 +123,43 @@ public class Finish : Screen
             r.imgBgButtom?.gameObject.SetActive(false);
         }
         Enter(r.imgBgTop, 700, 363, 777);
-        ArrangeRoundButtons();
+        ArrangeRoundButtons(daily != null);
         shownAt = Time.unscaledTime;
         return false;
     }
 
-    private void ArrangeRoundButtons()
+    // A third button beside home and restart: the daily result's save, or a video worth watching.
+    private void ArrangeRoundButtons(bool daily)
     {
         var r = references;
-        var video = VideoWorthShowing;
-        if (r.video != null && r.video.Rect.gameObject.activeSelf != video)
-        {
-            r.video.Rect.gameObject.SetActive(video);
-        }
+        var video = VideoWorthShowing && !daily;
+        var third = video || daily;
+        SetShown(r.video, video);
+        SetShown(r.save, daily);
         if (r.home != null)
         {
-            r.home.Rect.anchoredPosition = new Vector2(video ? HOME_X : HOME_X_PAIR, r.home.Rect.anchoredPosition.Y);
+            r.home.Rect.anchoredPosition = new Vector2(third ? HOME_X : HOME_X_PAIR, r.home.Rect.anchoredPosition.Y);
         }
         if (r.restart != null)
         {
-            r.restart.Rect.anchoredPosition = new Vector2(video ? RESTART_X : RESTART_X_PAIR, r.restart.Rect.anchoredPosition.Y);
+            r.restart.Rect.anchoredPosition = new Vector2(third ? RESTART_X : RESTART_X_PAIR, r.restart.Rect.anchoredPosition.Y);
+        }
+    }
+
+    private static void SetShown(RoundButton? button, bool shown)
+    {
+        if (button != null && button.Rect.gameObject.activeSelf != shown)
+        {
+            button.Rect.gameObject.SetActive(shown);
+        }
+    }
+
+    /// <summary>The daily result's save: the day's best attempt and a screenshot go to the pictures folder.</summary>
+    public virtual void OnSaveReplay()
+    {
+        if (states.create)
+        {
+            DailyShare.Request(gameObject.scene);
         }
     }
 
@@ -153,7 +194,15 @@ public class Finish : Screen
         gm?.GameExit();
         gm?.OnExitGameMode();
         UIManager.instance?.ChangeState(UIManager.State.GAME, 0);
-        gm?.StartDefaultGame();
+        // Another attempt at the same daily game, or another normal game.
+        if (DailyGame.Of(gameObject.scene)?.Date is { } date)
+        {
+            gm?.StartDailyGame(date);
+        }
+        else
+        {
+            gm?.StartDefaultGame();
+        }
     }
 
     public virtual void OnHome()

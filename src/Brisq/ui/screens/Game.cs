@@ -215,6 +215,16 @@ public class Game : Screen
         SetTexts(texts.chainPerfectText, texts.chainPerfectTextShade, ChainText(chain));
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        // Every chain's caption is made with the screen, not at the swish that first shows it.
+        for (var chain = 1; chain < chainTexts.Length; chain++)
+        {
+            _ = ChainText(chain);
+        }
+    }
+
     /// <summary>"PERFECT xN" in the language in force, made once per chain length and language.</summary>
     private string ChainText(int chain)
     {

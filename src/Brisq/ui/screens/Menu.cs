@@ -45,11 +45,21 @@ public class Menu : Screen
         public Button? btnSkin;
         public Button? btnSet;
         public Button? btnPlay;
+        /// <summary>The way into today's daily game, with its date and today's best.</summary>
+        public Button? btnDaily;
+        public UIText? txtDailyDate;
+        public UIText? txtDailyBest;
         public GameObject? taptap;
         public Node? imgBg;
     }
 
     public EditorReferences references = new();
+
+    /// <summary>
+    /// The big art, each piece under a group of its own: the title, the best score, the ball in
+    /// its rings and the tap hint. It steps back while the idle menu's game plays behind it.
+    /// </summary>
+    public readonly List<CanvasGroup> art = new();
 
     private Action? showButtons;
 
@@ -81,6 +91,7 @@ public class Menu : Screen
             var challenges = ChallengeManager.instance;
             r.imgChallengeFg.fillAmount = Fraction(challenges?.GetCompleteChallengeCount() ?? 0, challenges?.GetChallengeCount() ?? 0);
         }
+        ShowDaily();
         UIManager.instance?.ShowAllMissingSkins();
         SetButtonsActive(false);
         Sequence();
@@ -114,6 +125,33 @@ public class Menu : Screen
         Hide(null);
         UIManager.instance?.ChangeState(UIManager.State.GAME, 0);
         GameManager.instance?.StartDefaultGame();
+    }
+
+    /// <summary>The daily entry: today's daily game.</summary>
+    public virtual void OnDaily() => StartDaily(DailyGame.Today(gameObject.scene));
+
+    /// <summary>Starts the daily game of a date as the daily entry starts today's.</summary>
+    public void StartDaily(DateOnly date)
+    {
+        Hide(null);
+        UIManager.instance?.ChangeState(UIManager.State.GAME, 0);
+        GameManager.instance?.StartDailyGame(date);
+    }
+
+    // Today's date and best on the daily entry; today's ghost is made ready meanwhile.
+    private void ShowDaily()
+    {
+        var r = references;
+        var today = DailyGame.Today(gameObject.scene);
+        if (r.txtDailyDate != null)
+        {
+            r.txtDailyDate.text = DailySeed.Format(today);
+        }
+        if (r.txtDailyBest != null)
+        {
+            r.txtDailyBest.text = DailyRecord.Best(today) is { } best ? best.ToString(CultureInfo.InvariantCulture) : "-";
+        }
+        gameObject.scene.FindSystem<GhostPlayer>()?.Prepare(gameObject.scene, today);
     }
 
     public virtual void OnSet()
@@ -203,6 +241,18 @@ public class Menu : Screen
         return rect != null && rect.anchoredPosition.Y < POPUP_HIDDEN_Y * 0.5f;
     }
 
+    /// <summary>Shows the big art at an opacity (1 as usual); the buttons are left as they are.</summary>
+    public void SetArtAlpha(float alpha)
+    {
+        foreach (var group in art)
+        {
+            if (group.alpha != alpha)
+            {
+                group.alpha = alpha;
+            }
+        }
+    }
+
     /// <summary>A gauge's share; nothing to count reads as empty rather than dividing by zero.</summary>
     private static float Fraction(int part, int whole) => whole <= 0 ? 0f : (float)part / whole;
 
@@ -220,6 +270,7 @@ public class Menu : Screen
         SetActive(r.btnChallenge, value);
         SetActive(r.btnSkin, value);
         SetActive(r.btnSet, value);
+        SetActive(r.btnDaily, value);
         if (r.taptap != null && r.taptap.activeSelf != value)
         {
             r.taptap.SetActive(value);

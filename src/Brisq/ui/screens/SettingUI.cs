@@ -33,6 +33,8 @@ public class SettingUI : Screen
         public UIText? txtLanguage;
         public UIText? txtReducedMotionOn;
         public UIText? txtReducedMotionOff;
+        public UIText? txtGhostOn;
+        public UIText? txtGhostOff;
         public StatisticsPanel? statistics;
         /// <summary>Colour of the label that is not in force.</summary>
         public Color offColor = new(1f, 1f, 1f, 0.35f);
@@ -49,6 +51,7 @@ public class SettingUI : Screen
     public SettingSwitch? vibrationSwitch;
     public SettingSwitch? effectsSwitch;
     public SettingSwitch? reducedMotionSwitch;
+    public SettingSwitch? ghostSwitch;
 
     public SettingUI()
     {
@@ -97,6 +100,8 @@ public class SettingUI : Screen
         effectsSwitch?.Show(FieldEffects.EffectsOn);
         Mark(ReducedMotion.On, references.txtReducedMotionOn, references.txtReducedMotionOff);
         reducedMotionSwitch?.Show(ReducedMotion.On);
+        Mark(GhostSetting.On, references.txtGhostOn, references.txtGhostOff);
+        ghostSwitch?.Show(GhostSetting.On);
         if (references.txtLanguage != null)
         {
             references.txtLanguage.text = LanguageTable.NativeName(I18NManager.Instance.Language);
@@ -165,6 +170,13 @@ public class SettingUI : Screen
     public virtual void OnReducedMotion()
     {
         ReducedMotion.Toggle();
+        UpdateButtonsStates();
+    }
+
+    /// <summary>Shows or hides the daily game's ghost; the choice is stored.</summary>
+    public virtual void OnGhost()
+    {
+        GhostSetting.Toggle();
         UpdateButtonsStates();
     }
 

@@ -64,7 +64,10 @@ public sealed class SkinGrid : Component
     protected override void OnEnable() => Arrange();
 
     // Slots are added once, but the grid cannot know when: it looks for a change in the count.
-    protected override void LateUpdate()
+    protected override void LateUpdate() => EnsureArranged();
+
+    /// <summary>Places the children again when their number changed since they were last placed (also while hidden).</summary>
+    public void EnsureArranged()
     {
         var active = 0;
         var t = transform;

@@ -14,7 +14,9 @@ namespace Tolvar.Application.Screens;
 /// </summary>
 /// <remarks>
 /// The slots are built once; their lock state is refreshed on every show, not while the screen
-/// is up. The panel closes on every show.
+/// is up. The panel closes on every show. While the screen is up it keeps the balls of the rows
+/// in view and of a screen either side painted (the rows a scroll brings next); the others are
+/// freed once out of sight.
 /// </remarks>
 public class SkinUI : Screen
 {
@@ -59,6 +61,9 @@ public class SkinUI : Screen
         public Node? elementsNode;
     }
 
+    // The balls of the rows in view and a screen either side, while the screen is up.
+    private readonly SpriteKeep nearby = new("skin list");
+
     /// <summary>Builds one slot per catalogue entry, in order, and ticks the current skin.</summary>
     public virtual void InitSkinUI()
     {
@@ -101,6 +106,57 @@ public class SkinUI : Screen
     }
 
     public override bool CustomHide() => false;
+
+    protected override void LateUpdate()
+    {
+        var offset = ScrollOffset();
+        var view = ViewHeight();
+        KeepRows(nearby, offset - view, offset + 2f * view);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        nearby.Clear();
+    }
+
+    /// <summary>Keeps the balls that show first when the screen opens (for the menu, one tap away).</summary>
+    public void KeepFirstView(SpriteKeep keep)
+    {
+        // The list is laid out when first shown: before that, the rows have no places yet.
+        references.elementsNode?.GetComponent<SkinGrid>()?.EnsureArranged();
+        KeepRows(keep, 0f, ViewHeight());
+    }
+
+    // Canvas units the list is scrolled down from its start.
+    private float ScrollOffset() => references.elementsNode is { } content && content.GetComponent<RectTransform>() is { } rt
+        ? rt.anchoredPosition.Y - LIST_START_Y
+        : 0f;
+
+    private float ViewHeight() => references.scroll?.viewRect.rect.height ?? 0f;
+
+    // Keeps the balls of the slots that reach into [from, to], measured down from the list's top
+    // in canvas units, and lets the others go.
+    private void KeepRows(SpriteKeep keep, float from, float to)
+    {
+        foreach (var slot in skinSlots)
+        {
+            var sprite = slot.ball?.homeSprite;
+            if (sprite == null || slot.GetComponent<RectTransform>() is not { } cell)
+            {
+                continue;
+            }
+            var top = -cell.anchoredPosition.Y - cell.sizeDelta.Y * 0.5f;
+            if (top < to && top + cell.sizeDelta.Y > from)
+            {
+                keep.Add(sprite);
+            }
+            else
+            {
+                keep.Remove(sprite);
+            }
+        }
+    }
 
     public override void OnShow() => base.OnShow();
 
