@@ -11,7 +11,7 @@ namespace Brisq;
 public sealed class ScreenTour : Component
 {
     /// <summary>
-    /// The views this tour can reach, in the order the usage text and the README list them, each
+    /// The views this tour can reach, in the order the usage text and docs/testing.md list them, each
     /// with what it shows where the name does not say (`code` marks an option).
     /// </summary>
     public static readonly (string Name, string? Shows)[] Views =
@@ -67,7 +67,7 @@ public sealed class ScreenTour : Component
     /// <summary>True when the view is one the tour knows.</summary>
     public static bool Knows(string name) => Array.Exists(Views, v => v.Name == name);
 
-    /// <summary>The views as a list: plain for the usage text, or with the README's marks.</summary>
+    /// <summary>The views as a list: plain for the usage text, or with the marks of docs/testing.md.</summary>
     public static string ViewList(bool markdown = false)
         => string.Join(", ", Views.Select(v =>
         {

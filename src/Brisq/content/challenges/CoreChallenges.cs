@@ -24,11 +24,12 @@ internal static class CoreChallenges
         new("ch.rush", "CH_RUSH_TITLE", "CH_RUSH_DESC", Easy, 6, ChallengeModes.ColoredHoops) { Time = 12f },
         new("ch.hopping", "CH_HOPPING_TITLE", "CH_HOPPING_DESC", Easy, 3, ChallengeModes.CrazyHoop),
         new("ch.cannonball", "CH_CANNONBALL_TITLE", "CH_CANNONBALL_DESC", Easy, 10, ChallengeModes.WithoutMult) { SpecialBall = ChallengeBalls.Cannonball },
+        // No clock and no loss: a player who keeps at it always gets there.
+        new("ch.backwards", "CH_REVERSE_TITLE", "CH_REVERSE_DESC", Easy, 4, ChallengeModes.Reverse),
 
-        // Medium: longer runs, clocks, a continue that starts from zero, pushes the wrong way.
+        // Medium: longer runs, clocks, a continue that starts from zero.
         new("ch.swishbust", "CH_SWISH_OR_BUST_TITLE", "CH_SWISH_OR_BUST_DESC", Medium, 6, ChallengeModes.PerfectOrDie),
         new("ch.relay", "CH_RELAY_TITLE", "CH_RELAY_DESC", Medium, 140, ChallengeModes.NormalLike) { UseNormalGameTimer = true },
-        new("ch.backwards", "CH_REVERSE_TITLE", "CH_REVERSE_DESC", Medium, 4, ChallengeModes.Reverse),
         new("ch.headstand", "CH_HEADSTAND_TITLE", "CH_UPSIDE_DOWN_DESC", Medium, 40, ChallengeModes.RevertedCamera) { UseNormalGameTimer = true },
         new("ch.flipside", "CH_FLIP_SIDE_TITLE", "CH_FLIP_SIDE_DESC", Medium, 22, ChallengeModes.RevertedCamera) { Time = 60f },
         new("ch.crooked", "CH_CROOKED_TITLE", "CH_CROOKED_DESC", Medium, 12, ChallengeModes.ChaosHoops) { Time = 60f },
@@ -42,7 +43,7 @@ internal static class CoreChallenges
         // Hard: long objectives, tight clocks, no room for a plain basket.
         new("ch.marathon", "CH_MARATHON_TITLE", "CH_RELAY_DESC", Hard, 180, ChallengeModes.NormalLike) { UseNormalGameTimer = true, ResetOnContinue = true },
         new("ch.nomistakes", "CH_NO_MISTAKES_TITLE", "CH_SWISH_OR_BUST_DESC", Hard, 15, ChallengeModes.PerfectOrDie),
-        new("ch.mirror", "CH_MIRROR_TITLE", "CH_MIRROR_DESC", Hard, 8, ChallengeModes.Reverse) { Time = 90f, ResetOnContinue = true },
+        new("ch.mirror", "CH_MIRROR_TITLE", "CH_MIRROR_DESC", Hard, 15, ChallengeModes.Reverse) { Time = 90f, ResetOnContinue = true },
         new("ch.wrongway", "CH_WRONG_WAY_TITLE", "CH_MIRROR_DESC", Hard, 4, ChallengeModes.Reverse) { UseNormalGameTimer = true, ResetOnContinue = true },
         new("ch.earthquake", "CH_EARTHQUAKE_TITLE", "CH_TILTED_DESC", Hard, 13, ChallengeModes.ChaosHoops) { UseNormalGameTimer = true },
         new("ch.pogo", "CH_POGO_TITLE", "CH_POGO_DESC", Hard, 16, ChallengeModes.CrazyHoop) { Time = 90f, ResetOnContinue = true },

@@ -100,7 +100,7 @@ internal static class ReplayState
         return new Vector2(p.X, p.Y);
     }
 
-    private const uint OFFSET = 2166136261u;
+    private const uint OFFSET = Fnv1a.OFFSET;
 
     // Which hoops of a pool are on the field (in play or leaving it), where, how they swing, and
     // which one is the mode's: a game that takes another hoop of the pool differs here.
@@ -141,15 +141,5 @@ internal static class ReplayState
 
     private static uint Mix(uint h, float value) => Mix(h, BitConverter.SingleToInt32Bits(value));
 
-    private static uint Mix(uint h, int value)
-    {
-        var v = (uint)value;
-        for (var i = 0; i < 4; i++)
-        {
-            h ^= v & 0xff;
-            h *= 16777619u;
-            v >>= 8;
-        }
-        return h;
-    }
+    private static uint Mix(uint h, int value) => Fnv1a.Mix(h, value);
 }

@@ -21,7 +21,9 @@ public static class SelfProcess
     public static (string Program, string? Prefix) Command()
     {
         var host = Environment.ProcessPath ?? "dotnet";
-        var assembly = typeof(SelfProcess).Assembly.Location;
+        // Beside the program, where the build puts it (a native build has no assembly file, and
+        // returns above).
+        var assembly = Path.Combine(AppContext.BaseDirectory, typeof(SelfProcess).Assembly.GetName().Name + ".dll");
         var name = Path.GetFileNameWithoutExtension(host);
         if (name.Equals("Brisq", StringComparison.OrdinalIgnoreCase))
         {

@@ -131,7 +131,7 @@ public static class ReplayCheckRun
     private static List<Divergence> ReplayInProcesses(List<Recorded> games, string[] files, int fps)
     {
         var results = new Divergence?[games.Count];
-        var (program, prefix) = SelfCommand();
+        var (program, prefix) = SelfProcess.Command();
         Parallel.For(0, games.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) }, i =>
         {
             var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -178,13 +178,5 @@ public static class ReplayCheckRun
         var close = rest.IndexOf(" differed)", StringComparison.Ordinal);
         var what = open >= 0 && close > open ? rest[(open + 1)..close] : "?";
         return new Divergence(game.Number, game.Label, step, what);
-    }
-
-    /// <summary>This program as a command: the app host, or the runtime and this assembly.</summary>
-    private static (string Program, string? Prefix) SelfCommand()
-    {
-        var host = Environment.ProcessPath ?? "dotnet";
-        var assembly = typeof(ReplayCheckRun).Assembly.Location;
-        return Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? (host, assembly) : (host, null);
     }
 }

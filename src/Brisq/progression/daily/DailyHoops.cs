@@ -33,28 +33,16 @@ public static class DailyHoops
     public static string Hash(DateOnly date, int count = HASHED)
     {
         var source = DailySeed.HoopSource(date);
-        var h = 2166136261u;
+        var h = Fnv1a.OFFSET;
         for (var i = 0; i < count; i++)
         {
             var side = i % 2 == 0 ? NormalGameMode.DIRECTION_RIGHT : NormalGameMode.DIRECTION_LEFT;
             var height = NextHeight(source);
             var delay = (int)MathF.Round((i == 0 ? LAUNCH_DELAY : RunEnd.NEXT_HOOP_DELAY) * 1000f);
-            h = Mix(h, side);
-            h = Mix(h, BitConverter.SingleToInt32Bits(height));
-            h = Mix(h, delay);
+            h = Fnv1a.Mix(h, side);
+            h = Fnv1a.Mix(h, BitConverter.SingleToInt32Bits(height));
+            h = Fnv1a.Mix(h, delay);
         }
         return h.ToString("x8", CultureInfo.InvariantCulture);
-    }
-
-    private static uint Mix(uint h, int value)
-    {
-        var v = (uint)value;
-        for (var i = 0; i < 4; i++)
-        {
-            h ^= v & 0xff;
-            h *= 16777619u;
-            v >>= 8;
-        }
-        return h;
     }
 }

@@ -5,32 +5,38 @@ using System.Text.RegularExpressions;
 namespace Brisq.Tests.Program;
 
 /// <summary>
-/// The options as the README spells them: scripts and saved commands rely on each spelling
-/// keeping its meaning, and the README, the usage text and the parser must name the same ones.
+/// The options as docs/options.md spells them: scripts and saved commands rely on each spelling
+/// keeping its meaning, and the options page, the usage text and the parser must name the same
+/// ones; the views docs/testing.md lists are those the screen tour knows.
 /// </summary>
-public sealed class ReadmeOptionsTests
+public sealed class DocumentedOptionsTests
 {
-    private static string Readme()
+    /// <summary>A page of the repository's docs folder, found above the test's folder.</summary>
+    private static string Doc(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var path = Path.Combine(dir.FullName, "README.md");
+            var path = Path.Combine(dir.FullName, "docs", name);
             if (File.Exists(path) && Directory.Exists(Path.Combine(dir.FullName, "src", "Brisq")))
             {
                 return File.ReadAllText(path);
             }
         }
-        throw new FileNotFoundException("README.md above the test's folder");
+        throw new FileNotFoundException($"docs/{name} above the test's folder");
     }
 
-    private static string Section(string heading)
+    private static string Section(string page, string heading)
     {
-        var readme = Readme();
-        var start = readme.IndexOf("## " + heading + "\n", StringComparison.Ordinal);
-        Assert.True(start >= 0, $"the README has no '{heading}' section");
-        var end = readme.IndexOf("\n## ", start + 1, StringComparison.Ordinal);
-        return readme[start..(end < 0 ? readme.Length : end)];
+        var text = Doc(page);
+        var start = text.IndexOf("## " + heading + "\n", StringComparison.Ordinal);
+        Assert.True(start >= 0, $"docs/{page} has no '{heading}' section");
+        var end = text.IndexOf("\n## ", start + 1, StringComparison.Ordinal);
+        return text[start..(end < 0 ? text.Length : end)];
     }
+
+    // An option is named where a code span starts with it: `--lang CODE`.
+    private static List<string> Named(string text)
+        => Regex.Matches(text, @"`(--[a-z][a-z-]*)").Select(m => m.Groups[1].Value).Distinct().ToList();
 
     [Theory]
     [InlineData("--headless|--frames|600", "Headless=True; Frames=600")]
@@ -62,10 +68,14 @@ public sealed class ReadmeOptionsTests
     [InlineData("--headless|--autoplay|--daily|2027-01-04|--games|3|--seed|1", "Daily=01/04/2027; Games=3; Seed=1")]
     [InlineData("--daily|--ghost|best.replay", "Ghost=best.replay")]
     [InlineData("--headless|--verify-hall", "VerifyHall=True")]
+    [InlineData("--seed|5", "Seed=5")]
+    [InlineData("--bench-scenario|skins", "BenchScenario=skins")]
+    [InlineData("--headless|--replay-check|200", "ReplayCheck=200")]
+    [InlineData("--export-audio|wav", "ExportAudio=wav")]
     [InlineData("--help", "Help=True")]
     [InlineData("-h", "Help=True")]
     [InlineData("", "Headless=False; Frames=-1; Seed=1; Games=1; After=3; Seconds=20; Fps=60; WindowWidth=540; WindowHeight=960; WindowSizeGiven=False; Challenge=0")]
-    public void Every_spelling_the_readme_uses_still_means_what_it_meant(string line, string expected)
+    public void Every_spelling_the_options_page_uses_still_means_what_it_meant(string line, string expected)
     {
         var args = line.Length == 0 ? Array.Empty<string>() : line.Split('|');
 
@@ -81,10 +91,10 @@ public sealed class ReadmeOptionsTests
     }
 
     [Fact]
-    public void Every_option_the_readme_names_is_parsed_and_in_the_usage_text()
+    public void Every_option_the_options_page_names_is_parsed_and_in_the_usage_text()
     {
         var usage = ProgramOptions.Usage();
-        var named = Regex.Matches(Section("Options"), @"`(--[a-z][a-z-]*)").Select(m => m.Groups[1].Value).Distinct().ToList();
+        var named = Named(Doc("options.md"));
 
         Assert.NotEmpty(named);
         foreach (var option in named)
@@ -95,12 +105,23 @@ public sealed class ReadmeOptionsTests
     }
 
     [Fact]
-    public void The_readme_and_the_usage_text_list_the_views_of_the_screen_tour()
+    public void Every_option_of_the_usage_text_is_on_the_options_page()
     {
-        var options = Regex.Replace(Section("Options"), @"\s+", " ");
+        var listed = Regex.Matches(ProgramOptions.Usage(), @"^\s+(?:-\S+, )*(--[a-z][a-z-]*)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
+        var named = Named(Doc("options.md"));
+
+        Assert.Contains("--headless", listed);
+        Assert.Contains("--help", listed);
+        Assert.Empty(listed.Except(named));
+    }
+
+    [Fact]
+    public void The_testing_page_and_the_usage_text_list_the_views_of_the_screen_tour()
+    {
+        var views = Regex.Replace(Section("testing.md", "Screenshots and the views"), @"\s+", " ");
         var usage = Regex.Replace(ProgramOptions.Usage(), @"\s+", " ");
 
-        Assert.Contains("once it has settled: " + ScreenTour.ViewList(markdown: true) + ";", options);
+        Assert.Contains("once it has settled: " + ScreenTour.ViewList(markdown: true) + ".", views);
         Assert.Contains(ScreenTour.ViewList(), usage);
         Assert.Contains("statistics", usage);
     }
