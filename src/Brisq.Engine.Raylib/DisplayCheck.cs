@@ -58,9 +58,13 @@ public static class DisplayCheck
     }
 
     private static readonly object xLock = new();
+    [ProcessWide("the X connection held open for the run, and the library it came from; under xLock")]
     private static nint heldConnection;
+    [ProcessWide("the X connection held open for the run, and the library it came from; under xLock")]
     private static string? heldDisplay;
+    [ProcessWide("the X connection held open for the run, and the library it came from; under xLock")]
     private static nint xOpen;
+    [ProcessWide("the X connection held open for the run, and the library it came from; under xLock")]
     private static nint xClose;
 
     private static bool LoadX11()

@@ -11,6 +11,7 @@ namespace Brisq.Engine.Raylib;
 public interface IDrawRecorder
 {
     /// <summary>The recorder the drawers feed in the frame being drawn; null when none records.</summary>
+    [field: ProcessWide("the frame bench's recorder of the one window, set while it records")]
     static IDrawRecorder? Current { get; set; }
 
     /// <summary>Notes a camera's view as the world drawer sets it up.</summary>

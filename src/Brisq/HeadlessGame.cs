@@ -6,8 +6,9 @@ namespace Brisq;
 /// <summary>
 /// The real game scene on a <see cref="HeadlessHost"/>: a data folder, a seed and a language, then
 /// <see cref="Step"/>, <see cref="Advance"/> and <see cref="Tap"/> as a player would. The managers
-/// are reachable through their <c>instance</c> fields. Disposing ends the game, flushes the
-/// settings and releases the statics, so the next game in the same process starts clean.
+/// are reachable through their <c>instance</c> fields, whose values are the scene's own: the next
+/// game in the same process, or one on another thread, starts clean. Disposing ends the game and
+/// flushes the settings.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -16,13 +17,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Starts the scene. Without a data folder the settings live in a fresh temporary folder.</summary>
     public HeadlessGame(string? dataFolder = null, ulong seed = 1, string? language = null, int width = 540, int height = 960)
     {
-        ReleaseStatics();
-        I18NManager.RequestedLanguage = language;
         Host = new HeadlessHost(dataFolder, seed, width, height, assets: AssetStore.Default);
         Scene.Active = Host.Scene;
-        Tolvar.Sound.Reload();
-        Tolvar.Music.Reload();
-        Tolvar.Vibration.Reload();
+        I18NManager.RequestedLanguage = language;
         GameScene.Build(Host.Scene);
     }
 
@@ -170,34 +167,5 @@ public sealed class HeadlessGame : IDisposable
         }
         disposed = true;
         Host.Dispose();
-        ReleaseStatics();
-    }
-
-    /// <summary>Puts every process-wide piece of game state back to its value at load.</summary>
-    internal static void ReleaseStatics()
-    {
-        Brisq.GameManager.instance = null;
-        Brisq.GameManager.normalGameManager = null;
-        Brisq.GameManager.first_launch = true;
-        Brisq.UIManager.instance = null;
-        InventoryManager.instance = null;
-        AchievementManager.instance = null;
-        SoundManager.Instance = null;
-        FeatureManager.instance = null;
-        ChallengeManager.instance = null;
-        AnalyticsManager.ResetStatics();
-        DebugManager.instance = null;
-        Tolvar.Platform.Firebase.Parameters.Default();
-        HoopsManager.ResetStatics();
-        NormalGameMode.ResetStatics();
-        I18NManager.Release();
-        AdsManager.Reset();
-        NativeBridge.Reset();
-        Tolvar.Settings.Reset();
-        Tolvar.Platform.Services.Reset();
-        Tolvar.Platform.Media.Reset();
-        SocialService.Reset();
-        VibrationUtils.Reset();
-        Autoplayer.ResetStatics();
     }
 }

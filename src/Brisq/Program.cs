@@ -49,7 +49,6 @@ public static class Program
             return ReplayCheckRun.Command(options, Console.Out);
         }
         var dataDir = options.DataDir ?? SettingsStore.DefaultFolder();
-        I18NManager.RequestedLanguage = options.Lang;
         return options.Headless ? HeadlessRun.Run(options, dataDir, ghost) : RunWindow(options, dataDir, ghost);
     }
 
@@ -71,7 +70,6 @@ public static class Program
             }
             // A replay plays in a folder of its own, at its own size and in its own language: nothing of it reaches the player's saves.
             dataDir = Path.Combine(Path.GetTempPath(), "brisq-replay-" + Guid.NewGuid().ToString("N"));
-            I18NManager.RequestedLanguage = replay.Language;
             if (!options.WindowSizeGiven)
             {
                 // The replay's screen gives the window its shape, which is what its play depends
@@ -85,9 +83,7 @@ public static class Program
         GameFont.Prepare();
         var scene = new Scene(SettingsStore.Open(dataDir), AssetStore.Default, options.Seed);
         Scene.Active = scene;
-        Tolvar.Sound.Reload();
-        Tolvar.Music.Reload();
-        Tolvar.Vibration.Reload();
+        I18NManager.RequestedLanguage = replay != null ? replay.Language : options.Lang;
         var features = WindowFeatures.For(options, replay, ghost);
         var window = new WindowHost(scene, new WindowOptions
         {
@@ -135,6 +131,8 @@ public static class Program
     private static void Build(Scene scene, ProgramOptions options, bool plainPlay)
     {
         StartupTrace.Mark("scene build started");
+        // This thread's statics are the scene's from here on.
+        Scene.Active = scene;
         if (options.SampleAds)
         {
             NativeBridge.Current = new DesktopNativeBridge(sampleAds: true, sampleInterstitials: true);

@@ -10,6 +10,7 @@ namespace Brisq.Engine.Raylib;
 /// </summary>
 internal static unsafe class AlsaErrorSilencer
 {
+    [ProcessWide("ALSA's error printer is the process's own: swapped once")]
     private static bool done;
 
     public static void Install()

@@ -19,8 +19,11 @@ public static unsafe class RaylibAudioBackend
 {
     private const int SAMPLE_RATE = 44100;
 
+    [ProcessWide("raylib's sound device: one per process, opened by the window host and closed with it")]
     private static volatile AudioMixer? mixer;
+    [ProcessWide("raylib's sound device: one per process, opened by the window host and closed with it")]
     private static AudioStream stream;
+    [ProcessWide("raylib's sound device: one per process, opened by the window host and closed with it")]
     private static int failures;
 
     /// <summary>

@@ -32,11 +32,17 @@ public static class GameFont
     // Atlas sizes in pixels, ascending; text above the last is scaled up from it.
     private static readonly int[] atlasSizes = [22, 40, 96];
 
+    [ProcessWide("the window's font atlases: textures of the one GL context, loaded once per window and freed with it")]
     private static FontFace?[] faces = [];
+    [ProcessWide("the window's font atlases: textures of the one GL context, loaded once per window and freed with it")]
     private static FontFace? large;
+    [ProcessWide("the window's font atlases: textures of the one GL context, loaded once per window and freed with it")]
     private static FontFace? builtIn;
+    [ProcessWide("the window's font atlases: textures of the one GL context, loaded once per window and freed with it")]
     private static RaylibFontMetrics? metrics;
+    [ProcessWide("the window's font atlases: textures of the one GL context, loaded once per window and freed with it")]
     private static bool attempted;
+    [ProcessWide("the window's font atlases: textures of the one GL context, loaded once per window and freed with it")]
     private static Task<Prepared>? preparing;
 
     /// <summary>The atlases made in memory, or what kept them from being made.</summary>

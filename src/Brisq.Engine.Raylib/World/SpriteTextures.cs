@@ -19,8 +19,11 @@ namespace Brisq.Engine.Raylib;
 /// </remarks>
 public static class SpriteTextures
 {
+    [ProcessWide("the textures of the one GL context, made and freed on the window's thread")]
     private static readonly List<Holder> loaded = new();
+    [ProcessWide("the window's frame clock that the textures of the one GL context are stamped with")]
     private static long frameStamp;
+    [ProcessWide("how long the one window keeps unseen art; a window test shortens it and puts it back")]
     private static long lingerTicks = (long)(1.5 * SystemMonotonicClock.Instance.Frequency);
 
     /// <summary>
@@ -37,9 +40,11 @@ public static class SpriteTextures
     /// Art painted on the spot, by the frame that drew it, since the process started (the first
     /// frame's among it): a count going up in play is a frame that waited for paint.
     /// </summary>
+    [field: ProcessWide("counts of the one window since the process started, read by its bench")]
     public static int Waits { get; private set; }
 
     /// <summary>Draws of UI art left out of a frame because its painting had not finished.</summary>
+    [field: ProcessWide("counts of the one window since the process started, read by its bench")]
     public static int Late { get; private set; }
 
     /// <summary>
@@ -212,6 +217,7 @@ public static class SpriteTextures
         return true;
     }
 
+    [ProcessWide("a texture of the one GL context, made and freed on the window's thread")]
     private static RenderTexture2D settleTarget;
 
     private static void DropPrepared(Sprite sprite)
@@ -243,6 +249,7 @@ public static class SpriteTextures
     public static int Count => loaded.Count;
 
     /// <summary>Bytes of the textures made here and not freed, every level counted.</summary>
+    [field: ProcessWide("the size of the textures of the one GL context")]
     public static long Bytes { get; private set; }
 
     /// <summary>Frees every texture made here (before the window closes); sprites upload again if drawn later.</summary>

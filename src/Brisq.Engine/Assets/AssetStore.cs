@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
@@ -12,10 +13,12 @@ namespace Brisq.Engine;
 public sealed class AssetStore
 {
     private readonly Dictionary<string, string> index = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> textCache = new(StringComparer.Ordinal);
+    // Read from several threads at once (the window builds its scene beside the main thread).
+    private readonly ConcurrentDictionary<string, string> textCache = new(StringComparer.Ordinal);
 
     private const string MISSING = "missing";
 
+    [ProcessWide("an encoding, never changed after it is made")]
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Indexes a folder; a missing folder gives an empty store with one log line.</summary>
@@ -47,8 +50,9 @@ public sealed class AssetStore
     }
 
     /// <summary>The store of the assets folder next to the running program.</summary>
-    public static AssetStore Default => defaultStore ??= new AssetStore(Path.Combine(AppContext.BaseDirectory, "assets"));
+    public static AssetStore Default => LazyInitializer.EnsureInitialized(ref defaultStore, static () => new AssetStore(Path.Combine(AppContext.BaseDirectory, "assets")));
 
+    [ProcessWide("the program's own assets folder: its index is read-only once made, its texts are cached in a concurrent dictionary")]
     private static AssetStore? defaultStore;
 
     /// <summary>The indexed folder.</summary>
@@ -114,7 +118,7 @@ public sealed class AssetStore
         {
             text = text[1..];
         }
-        textCache[name] = text;
+        text = textCache.GetOrAdd(name, text);
         return true;
     }
 

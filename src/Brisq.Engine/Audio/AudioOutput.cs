@@ -6,6 +6,7 @@ namespace Brisq.Engine;
 /// </summary>
 public static class AudioOutput
 {
+    [ProcessWide("the sound device: a process opens one, the window host installs it and puts the silent one back when it closes")]
     private static IAudioBackend backend = SilentAudioBackend.Instance;
 
     /// <summary>The backend new scenes use; null puts the silent one back.</summary>

@@ -11,8 +11,11 @@ namespace Brisq.Engine;
 /// </summary>
 public static class ClipMaking
 {
+    [ProcessWide("the clip maker's queue, one background worker for the process; concurrent")]
     private static readonly ConcurrentQueue<AudioClip> waiting = new();
+    [ProcessWide("whether the clip maker runs: the window host starts it with the sound device")]
     private static volatile bool started;
+    [ProcessWide("clips being made now, counted with Interlocked")]
     private static int running;
 
     /// <summary>True once <see cref="Start"/> has run (until <see cref="Stop"/>).</summary>

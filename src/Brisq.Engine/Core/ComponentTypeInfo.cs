@@ -15,6 +15,7 @@ namespace Brisq.Engine;
 /// </remarks>
 internal sealed class ComponentTypeInfo
 {
+    [ProcessWide("facts about component types, the same for every scene; concurrent")]
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
 
     // Only ever cleared, from whichever scene's thread finds out first: a stale true costs one

@@ -3,9 +3,8 @@ namespace Brisq.Engine;
 /// <summary>The active scene's random source, for game code.</summary>
 public static class GameRandom
 {
-    private static readonly RandomSource fallback = new(1);
-
-    private static RandomSource Source => Scene.Active?.Random ?? fallback;
+    // With no scene active, a source at the first seed's start, made for the one draw.
+    private static RandomSource Source => Scene.Active?.Random ?? new RandomSource(1);
 
     /// <summary>An integer in [min, max).</summary>
     public static int Range(int min, int max) => Source.Range(min, max);

@@ -19,6 +19,7 @@ public enum LogLevel
 /// </summary>
 public static class Log
 {
+    [ProcessWide("the process's log; tests capture their own lines with the thread's sink")]
     private static Action<LogLevel, string> sink = WriteToStdErr;
 
     /// <summary>Replaces where lines go; returns the previous sink so a caller can restore it.</summary>
@@ -30,6 +31,7 @@ public static class Log
     }
 
     [ThreadStatic]
+    [ProcessWide("the calling thread's own sink, which a test sets and puts back")]
     private static Action<LogLevel, string>? threadSink;
 
     /// <summary>
@@ -45,6 +47,7 @@ public static class Log
     }
 
     /// <summary>The lowest level that is written; lines below it are dropped.</summary>
+    [field: ProcessWide("the process's log level, set by the run's options")]
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Writes a debug line.</summary>

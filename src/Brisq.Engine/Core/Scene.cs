@@ -17,6 +17,7 @@ namespace Brisq.Engine;
 public sealed class Scene : IDisposable
 {
     [ThreadStatic]
+    [ProcessWide("per thread: the scene that ticks (or was built) on it, forgotten when it is disposed")]
     private static Scene? active;
 
     private readonly List<GameObject> objects = new();
@@ -39,6 +40,8 @@ public sealed class Scene : IDisposable
     // started from a system's callback creates the tween system) joins at the next phase, so no
     // system runs twice or is skipped because the list shifted under the loop.
     private ISceneSystem[] runningSystems = Array.Empty<ISceneSystem>();
+    private object?[] services = Array.Empty<object?>();
+    private readonly Lock servicesLock = new();
     private bool systemsChanged;
     private int buildDepth;
     private bool disposed;
@@ -62,6 +65,12 @@ public sealed class Scene : IDisposable
         get => active;
         set => active = value;
     }
+
+    /// <summary>
+    /// The active scene's service of a type (see <see cref="Service{T}"/>); with no active scene, a
+    /// fresh one that nothing keeps, so what is written to it is lost.
+    /// </summary>
+    public static T ActiveService<T>() where T : class, new() => active?.Service<T>() ?? new T();
 
     /// <summary>The clock.</summary>
     public Clock Clock { get; }
@@ -112,6 +121,42 @@ public sealed class Scene : IDisposable
         var created = new T();
         AddSystem(created);
         return created;
+    }
+
+    /// <summary>
+    /// The scene's own <typeparamref name="T"/>, made on first use. State that game code reaches
+    /// through a static name (a manager's <c>instance</c>, a platform seam) lives here, so it is
+    /// made fresh with each scene and ends with it, and two scenes on two threads share none.
+    /// </summary>
+    public T Service<T>() where T : class, new()
+    {
+        var index = ServiceSlot<T>.Index;
+        var all = Volatile.Read(ref services);
+        if ((uint)index < (uint)all.Length && all[index] is T found)
+        {
+            return found;
+        }
+        return AddService<T>(index);
+    }
+
+    // The window builds the scene on another thread while the main one waits: a service is made
+    // once even if both ask for it.
+    private T AddService<T>(int index) where T : class, new()
+    {
+        lock (servicesLock)
+        {
+            var all = services;
+            if ((uint)index < (uint)all.Length && all[index] is T found)
+            {
+                return found;
+            }
+            var grown = new object?[Math.Max(index + 1, all.Length * 2)];
+            all.CopyTo(grown, 0);
+            var made = new T();
+            grown[index] = made;
+            Volatile.Write(ref services, grown);
+            return made;
+        }
     }
 
     /// <summary>The system of a type, or null.</summary>
@@ -823,5 +868,13 @@ public sealed class Scene : IDisposable
         last.sceneSlot = slot;
         objects.RemoveAt(objects.Count - 1);
         obj.sceneSlot = -1;
+    }
+
+    [ProcessWide("numbers the service types, the same for every scene; taken under Interlocked")]
+    private static int serviceTypes;
+
+    private static class ServiceSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref serviceTypes) - 1;
     }
 }

@@ -3,9 +3,7 @@ namespace Brisq.Engine;
 /// <summary>The active scene's screen size, for game code.</summary>
 public static class Screen
 {
-    private static readonly ScreenInfo fallback = new();
-
-    private static ScreenInfo Info => Scene.Active?.Screen ?? fallback;
+    private static ScreenInfo Info => Scene.Active?.Screen ?? new ScreenInfo();
 
     /// <summary>Width in pixels.</summary>
     public static int width => Info.Width;

@@ -13,6 +13,7 @@ public static class StartupTrace
 {
     private static readonly bool enabled = Environment.GetEnvironmentVariable("BRISQ_STARTUP_TRACE") is { Length: > 0 };
     private static readonly object gate = new();
+    [ProcessWide("the process's own start-up, written under its gate")]
     private static readonly List<(double Ms, string Step)> marks = new();
     private static readonly DateTime origin = enabled ? Origin() : default;
 

@@ -3,8 +3,8 @@ namespace Brisq.Engine;
 /// <summary>The active scene's clock, for game code.</summary>
 public static class Time
 {
-    private static Clock Clock => Scene.Active?.Clock ?? fallback;
-    private static readonly Clock fallback = new();
+    // With no scene active, a clock at its start: what is set on it is lost with it.
+    private static Clock Clock => Scene.Active?.Clock ?? new Clock();
 
     /// <summary>Scaled seconds since start.</summary>
     public static float time => Clock.Time;

@@ -5,9 +5,8 @@ namespace Brisq.Engine;
 /// <summary>The active scene's input, for game code.</summary>
 public static class Input
 {
-    private static readonly InputState fallback = new();
-
-    private static InputState State => Scene.Active?.Input ?? fallback;
+    // With no scene active, input with nothing pressed: what is set on it is lost with it.
+    private static InputState State => Scene.Active?.Input ?? new InputState();
 
     /// <summary>The pointer position in screen pixels (origin bottom-left).</summary>
     public static Vector3 mousePosition => State.mousePosition;

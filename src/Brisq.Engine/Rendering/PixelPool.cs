@@ -17,7 +17,9 @@ internal static class PixelPool
 {
     public const long MAX_BYTES = 6L << 20;
 
+    [ProcessWide("buffers for the painting threads of the process, which any scene's art may borrow; concurrent")]
     private static readonly ConcurrentDictionary<int, ConcurrentBag<byte[]>> free = new();
+    [ProcessWide("bytes the pool keeps, counted with Interlocked")]
     private static long held;
 
     /// <summary>Bytes kept for lending now.</summary>

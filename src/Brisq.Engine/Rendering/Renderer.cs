@@ -9,6 +9,7 @@ namespace Brisq.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
+    [ProcessWide("a creation stamp that is only compared, so where it starts does not matter; taken with Interlocked")]
     private static long nextSerial;
 
     /// <summary>Draw order within the world: higher is drawn later, on top.</summary>

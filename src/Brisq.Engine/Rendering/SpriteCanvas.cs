@@ -16,16 +16,19 @@ namespace Brisq.Engine;
 public sealed class SpriteCanvas
 {
     [ThreadStatic]
+    [ProcessWide("per thread: how deep the painting on it measures")]
     private static int measuring;
 
     // Set while a deferred sprite paints for real: the painter returns the sprite and drops the
     // canvas, so the canvas can hand its buffer to the sprite instead of copying it.
     [ThreadStatic]
+    [ProcessWide("per thread: set while a deferred sprite paints on it")]
     private static int handingOver;
 
     // Set while a sprite is painted ahead into a buffer that goes back to the pool once the host
     // has its copy (see Sprite.PaintAheadInto).
     [ThreadStatic]
+    [ProcessWide("per thread: set while a sprite paints into a lent buffer")]
     internal static int lending;
 
     private readonly bool measureOnly;

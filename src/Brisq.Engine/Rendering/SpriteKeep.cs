@@ -4,8 +4,9 @@ namespace Brisq.Engine;
 /// Art that must be ready before it is drawn: while a keep holds an <see cref="Sprite.Evictable"/>
 /// sprite, the host keeps its texture, and one not painted yet is painted ahead in the background
 /// at once. Game code fills a keep with what is about to show (the next game's backdrop, the rows
-/// a list is scrolling towards) and empties it when that is no longer so. Main thread only;
-/// holding and letting go allocate nothing once the keep has held that many.
+/// a list is scrolling towards) and empties it when that is no longer so. A keep is used on its
+/// scene's thread only; a sprite shared by the scenes of several threads counts their keeps
+/// atomically. Holding and letting go allocate nothing once the keep has held that many.
 /// </summary>
 public sealed class SpriteKeep
 {
@@ -70,7 +71,7 @@ public sealed class SpriteKeep
     {
         foreach (var s in held)
         {
-            s.keeps--;
+            Interlocked.Decrement(ref s.keeps);
         }
         held.Clear();
     }
@@ -82,7 +83,7 @@ public sealed class SpriteKeep
             return;
         }
         held.Add(sprite);
-        sprite.keeps++;
+        Interlocked.Increment(ref sprite.keeps);
         SpritePainting.Request(sprite);
     }
 
@@ -90,7 +91,7 @@ public sealed class SpriteKeep
     {
         if (sprite != null && held.Remove(sprite))
         {
-            sprite.keeps--;
+            Interlocked.Decrement(ref sprite.keeps);
         }
     }
 }

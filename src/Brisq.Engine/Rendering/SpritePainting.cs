@@ -13,8 +13,11 @@ namespace Brisq.Engine;
 public static class SpritePainting
 {
     // Art asked for (kept or drawn: about to show) goes before art merely made, whose turn can wait.
+    [ProcessWide("the painters' queue of art asked for: painting threads for the process, which the window host starts; concurrent")]
     private static readonly ConcurrentQueue<Sprite> wanted = new();
+    [ProcessWide("the painters' queue: painting threads for the process, which the window host starts; concurrent")]
     private static readonly ConcurrentQueue<Sprite> waiting = new();
+    [ProcessWide("painted sprites waiting for the window host; concurrent")]
     private static readonly ConcurrentQueue<Sprite> painted = new();
     // Pixels being painted and painted pixels waiting for the host are held in memory: painting
     // stays this far ahead of it (a sprite bigger than this is painted alone).
@@ -23,10 +26,15 @@ public static class SpritePainting
     // Painting makes big short-lived buffers faster than the collector comes by on its own.
     private const long COLLECT_EVERY_BYTES = 12L << 20;
 
+    [ProcessWide("bytes painted ahead, counted with Interlocked")]
     private static long aheadBytes;
+    [ProcessWide("bytes painted since the last collection, counted with Interlocked")]
     private static long sinceCollect;
+    [ProcessWide("whether the painters run")]
     private static volatile bool started;
+    [ProcessWide("painting threads running, counted with Interlocked")]
     private static int threads;
+    [ProcessWide("sprites being painted now, counted with Interlocked")]
     private static int running;
 
     /// <summary>
@@ -36,6 +44,7 @@ public static class SpritePainting
     /// <see cref="Calm"/>, they go back to a pool after it). Without it the sprite keeps its
     /// pixels.
     /// </summary>
+    [field: ProcessWide("the window host's work on painted pixels, set once before it starts the painters")]
     public static Func<Sprite, byte[], object?>? Prepare { get; set; }
 
     /// <summary>True once <see cref="Start"/> has run.</summary>
@@ -75,6 +84,7 @@ public static class SpritePainting
         calm = true;
     }
 
+    [ProcessWide("whether the painters paint into lent buffers, few at a time (start-up is over)")]
     private static volatile bool calm;
 
     /// <summary>Stops queueing new sprites and forgets the painted ones not taken yet (the window closed).</summary>

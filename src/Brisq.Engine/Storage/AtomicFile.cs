@@ -21,9 +21,11 @@ internal static partial class AtomicFile
 
     private const int EINTR = 4;
 
+    [ProcessWide("a fact of the file system found once: it cannot link")]
     private static bool linkUnavailable;
 
     /// <summary>For tests: called at each step of a write ("begin", "backup", "temp", "swap", "synced").</summary>
+    [ProcessWide("a hook of the engine's storage tests, which set it and put it back")]
     internal static Action<string>? StepForTests;
 
     /// <summary>

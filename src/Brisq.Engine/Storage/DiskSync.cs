@@ -18,12 +18,14 @@ internal static partial class DiskSync
     private const int EROFS = 30;
     private const int ENOTSUP = 95;
 
+    [ProcessWide("a fact of the file system found once: it cannot sync")]
     private static bool unavailable;
 
     /// <summary>
     /// For tests: called with the path before each sync; a non-zero result is taken as the
     /// error number the sync failed with.
     /// </summary>
+    [ProcessWide("a hook of the engine's storage tests, which set it and put it back")]
     internal static Func<string, int>? FailureForTests;
 
     /// <summary>Syncs an open file; throws <see cref="IOException"/> when its bytes may not be on the disk.</summary>

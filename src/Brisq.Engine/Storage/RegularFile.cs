@@ -58,12 +58,14 @@ internal static partial class RegularFile
     private const int MODE_OFFSET = 28;
     private const int SIZE_OFFSET = 40;
 
+    [ProcessWide("a fact of the system found once: it has no statx")]
     private static bool statxUnavailable;
 
     /// <summary>
     /// For tests: called with the path before a file is read; a non-zero result is taken as the
     /// error number the read failed with (5 for an I/O error, 13 for a file the user may not read).
     /// </summary>
+    [ProcessWide("a hook of the engine's storage tests, which set it and put it back")]
     internal static Func<string, int>? ReadFailureForTests;
 
     /// <summary>

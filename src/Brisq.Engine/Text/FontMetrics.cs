@@ -4,5 +4,6 @@ namespace Brisq.Engine;
 public static class FontMetrics
 {
     /// <summary>The current metrics.</summary>
+    [field: ProcessWide("the metrics of the font the window draws with: one font per process, put back when the window closes")]
     public static IFontMetrics Current { get; set; } = new ApproximateFontMetrics();
 }

@@ -40,9 +40,11 @@ public sealed partial class TweenSystem : ISceneSystem
     private RandomSource? ownRandom;
 
     [ThreadStatic]
+    [ProcessWide("per thread: the tween system of the scene last active on it, forgotten when that scene is disposed")]
     private static Scene? cachedScene;
 
     [ThreadStatic]
+    [ProcessWide("per thread: the tween system of the scene last active on it, forgotten when that scene is disposed")]
     private static TweenSystem? cachedSystem;
 
     /// <summary>Before other systems' after-late-update work, so that they see this frame's values.</summary>

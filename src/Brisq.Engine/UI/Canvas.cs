@@ -12,6 +12,7 @@ namespace Brisq.Engine.UI;
 /// </remarks>
 public sealed class Canvas : Component
 {
+    [ProcessWide("a creation stamp that is only compared, so where it starts does not matter; taken with Interlocked")]
     private static long nextSerial;
     private float scaleFactorValue = 1f;
     private UIRect lastPixelRect;

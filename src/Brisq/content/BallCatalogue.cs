@@ -41,10 +41,11 @@ internal static class BallCatalogue
         new("plasma", BallArt.Plasma, Hide: true),
     };
 
+    [ProcessWide("the skins' painted art and data, the same for every scene and never changed")]
     private static BallParameters[]? shared;
 
     /// <summary>The catalogue of this run (painted once; the parameters hold no per-scene state).</summary>
-    public static BallParameters[] All() => shared ??= Build();
+    public static BallParameters[] All() => LazyInitializer.EnsureInitialized(ref shared, static () => Build());
 
     private static BallParameters[] Build()
     {

@@ -8,10 +8,11 @@ internal sealed class FieldArt
 {
     public const float PIXELS_PER_UNIT = 90f;
 
+    [ProcessWide("painted art, the same for every scene: sprites never change once painted")]
     private static FieldArt? shared;
 
     /// <summary>The art of this run (sprites are immutable and shared by every scene).</summary>
-    public static FieldArt Shared => shared ??= new FieldArt();
+    public static FieldArt Shared => LazyInitializer.EnsureInitialized(ref shared, static () => new FieldArt());
 
     public readonly Sprite RimBack;
     public readonly Sprite RimFront;

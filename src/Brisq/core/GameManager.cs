@@ -11,9 +11,21 @@ namespace Brisq;
 /// </summary>
 public class GameManager : Component
 {
-    public static bool first_launch = true;
-    public static GameManager? instance;
-    public static GameManager? normalGameManager;
+#pragma warning disable IDE1006 // the given names
+    public static bool first_launch { get => Shared.first_launch; set => Shared.first_launch = value; }
+    public static GameManager? instance { get => Shared.instance; set => Shared.instance = value; }
+    public static GameManager? normalGameManager { get => Shared.normalGameManager; set => Shared.normalGameManager = value; }
+#pragma warning restore IDE1006
+
+    private static Statics Shared => Scene.ActiveService<Statics>();
+
+    // The statics' values, the scene's own: a scene starts with them as at load.
+    private sealed class Statics
+    {
+        public bool first_launch = true;
+        public GameManager? instance;
+        public GameManager? normalGameManager;
+    }
 
     public bool _challengeOpened;
     public int bestScore;

@@ -59,25 +59,10 @@ public sealed class Autoplayer : Component
     private float lastTap = -1f;
 
     /// <summary>Receives one line per tap, for looking at what the player does.</summary>
-    public static Action<string>? Trace;
+    public Action<string>? Trace;
 
-    private static string lastPlanKind = "";
-    private static float lastEta;
-
-    /// <summary>Forgets the trace hook and the last plan, as a new process starts.</summary>
-    internal static void ResetStatics()
-    {
-        Trace = null;
-        lastPlanKind = "";
-        lastEta = 0f;
-        roofY = PlayedRun.FIELD_ROOF;
-        groundY = PlayedRun.FIELD_GROUND;
-        into = 0f;
-        image = Vector2.Zero;
-        swishesOnly = false;
-        roofMargin = 0f;
-        tapSlack = 0f;
-    }
+    private string lastPlanKind = "";
+    private float lastEta;
 
     // Stopped with the button still down: let it go, unless the player pressed it in this same step
     // (the held button is theirs now, and their own release ends it).
@@ -218,7 +203,7 @@ public sealed class Autoplayer : Component
     private readonly record struct View(Vector2 Position, Vector2 Velocity, Vector2 Rim, float HoopX, bool HoopInPlay);
 
     /// <summary>Seconds from now until the next tap of the best plan (0: tap now).</summary>
-    private static float Plan(View view, Vector2 kick, float g, Walls? walls)
+    private float Plan(View view, Vector2 kick, float g, Walls? walls)
     {
         var p = view.Position;
         var v = view.Velocity;
@@ -316,7 +301,7 @@ public sealed class Autoplayer : Component
     /// No plan reaches the rim yet: climb, tapping each time the ball starts to fall below the
     /// rim's height, and keep it off the ground.
     /// </summary>
-    private static float Climb(Vector2 p, Vector2 v, Vector2 kick, float g, Vector2 target)
+    private float Climb(Vector2 p, Vector2 v, Vector2 kick, float g, Vector2 target)
     {
         var aboveOpening = MathF.Abs(p.X - target.X) < 2.2f && p.Y > target.Y + 1f;
         // Under a low roof a tap from too high would bump it (a deadly one loses the ball).
@@ -345,22 +330,22 @@ public sealed class Autoplayer : Component
 
     // The field of the plan being made: roof, ground, the side of the field seen from the hoop
     // and the hoop's image beyond the open wall.
-    private static float roofY = PlayedRun.FIELD_ROOF;
-    private static float groundY = PlayedRun.FIELD_GROUND;
-    private static float into;
-    private static Vector2 image;
+    private float roofY = PlayedRun.FIELD_ROOF;
+    private float groundY = PlayedRun.FIELD_GROUND;
+    private float into;
+    private Vector2 image;
     // Only swishes count in this mode.
-    private static bool swishesOnly;
+    private bool swishesOnly;
     // Between a deadly roof and floor: the room an arc keeps under the roof, and how early or late
     // a tap may come (the person's jitter; 0 for exact taps), which a careful player allows for.
-    private static float roofMargin;
-    private static float tapSlack;
+    private float roofMargin;
+    private float tapSlack;
 
     /// <summary>
     /// Whether the ball falls through the rim, directly or once it has come round through the open
     /// side wall, clearing the board when it comes from behind it.
     /// </summary>
-    private static bool Reaches(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance, float roofRoom)
+    private bool Reaches(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance, float roofRoom)
     {
         if (Crossing(p, v, g, rim, out time, tolerance, roofRoom) && ClearsBoard(p, v, g, rim))
         {
@@ -370,7 +355,7 @@ public sealed class Autoplayer : Component
     }
 
     /// <summary>A ball coming from behind the board passes over it, with room for its radius.</summary>
-    private static bool ClearsBoard(Vector2 p, Vector2 v, float g, Vector2 rim)
+    private bool ClearsBoard(Vector2 p, Vector2 v, float g, Vector2 rim)
     {
         // Towards the hoop from the field's side: no board on the way.
         if (v.X == 0f || MathF.Sign(v.X) != (int)into)
@@ -399,7 +384,7 @@ public sealed class Autoplayer : Component
     /// Whether a ball from <paramref name="p"/> with <paramref name="v"/> falls through the rim's
     /// plane inside the opening after clearing it from above, and after how long.
     /// </summary>
-    private static bool Crossing(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance, float roofRoom)
+    private bool Crossing(Vector2 p, Vector2 v, float g, Vector2 rim, out float time, float tolerance, float roofRoom)
     {
         time = 0f;
         // The apex must clear the rim by the ball's radius so it comes down from above, stay under

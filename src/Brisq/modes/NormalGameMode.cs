@@ -13,7 +13,13 @@ public class NormalGameMode : GameMode, IRunMode
 {
     public static readonly int DIRECTION_LEFT = -1;
     public static readonly int DIRECTION_RIGHT = 1;
-    public static float timerSpeedIncrease = 0.1f;
+#pragma warning disable IDE1006 // the given name
+    public static float timerSpeedIncrease
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Tuning>().timerSpeedIncrease;
+        set => Scene.ActiveService<Tuning>().timerSpeedIncrease = value;
+    }
 
     public int bestScore;
     public Ball? currentBall;
@@ -63,8 +69,11 @@ public class NormalGameMode : GameMode, IRunMode
         public Walls? walls;
     }
 
-    /// <summary>Puts the static tuning back to its value at load.</summary>
-    internal static void ResetStatics() => timerSpeedIncrease = 0.1f;
+    // The scene's tuning: a feature switch may change it before the first game.
+    private sealed class Tuning
+    {
+        public float timerSpeedIncrease = 0.1f;
+    }
 
     public override void InitMode()
     {

@@ -36,7 +36,11 @@ public sealed class DesktopNativeBridge : INativeBridge
     /// Shakes a connected gamepad briefly; left empty when there is none or no window, so the
     /// vibration call then does nothing.
     /// </summary>
-    public static Action? Rumble { get; set; }
+    public static Action? Rumble
+    {
+        get => Scene.ActiveService<Gamepad>().rumble;
+        set => Scene.ActiveService<Gamepad>().rumble = value;
+    }
 
     /// <summary>True while a sample ad of the bridge in use covers the window.</summary>
     public static bool AdOnScreen => (NativeBridge.Current as DesktopNativeBridge)?.Ads?.Ad.IsOpen ?? false;
@@ -92,4 +96,10 @@ public sealed class DesktopNativeBridge : INativeBridge
     /// <summary>Hands an answer to the game as the native side would; used by desktop stand-ins of ads.</summary>
     public void Send(string objectName, string message, string value = "")
         => MessageReceived?.Invoke(objectName, message, value);
+
+    // The scene's rumble: the window host's, for the gamepad of its window.
+    private sealed class Gamepad
+    {
+        public Action? rumble;
+    }
 }

@@ -9,10 +9,12 @@ namespace Brisq;
 /// </summary>
 public class HoopsManager : Component
 {
-    public static HoopsManager? instance;
-    public static bool isPhoneX;
-    public static Vector3 leftHoopPos = new(-10f, 0f, 0f);
-    public static Vector3 rightHoopPos = new(10f, 0f, 0f);
+#pragma warning disable IDE1006 // the given names
+    public static HoopsManager? instance { get => Shared.instance; set => Shared.instance = value; }
+    public static bool isPhoneX { get => Shared.isPhoneX; set => Shared.isPhoneX = value; }
+    public static Vector3 leftHoopPos { get => Shared.leftHoopPos; set => Shared.leftHoopPos = value; }
+    public static Vector3 rightHoopPos { get => Shared.rightHoopPos; set => Shared.rightHoopPos = value; }
+#pragma warning restore IDE1006
     public static readonly Vector3 leftHoopScale = new(-4f, 4f, 1f);
     public static readonly Vector3 rightHoopScale = new(4f, 4f, 1f);
 
@@ -31,13 +33,15 @@ public class HoopsManager : Component
         public int poolSize;
     }
 
-    /// <summary>Puts the statics back to their values at load (a new game process starts with these).</summary>
-    internal static void ResetStatics()
+    private static Statics Shared => Scene.ActiveService<Statics>();
+
+    // The statics' values, the scene's own: a scene starts with them as at load.
+    private sealed class Statics
     {
-        instance = null;
-        isPhoneX = false;
-        leftHoopPos = new Vector3(-10f, 0f, 0f);
-        rightHoopPos = new Vector3(10f, 0f, 0f);
+        public HoopsManager? instance;
+        public bool isPhoneX;
+        public Vector3 leftHoopPos = new(-10f, 0f, 0f);
+        public Vector3 rightHoopPos = new(10f, 0f, 0f);
     }
 
     protected override void Awake()

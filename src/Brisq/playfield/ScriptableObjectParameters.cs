@@ -9,6 +9,7 @@ namespace Brisq;
 public abstract class ScriptableObjectParameters<T> where T : ScriptableObjectParameters<T>
 {
     #pragma warning disable IDE1006 // the cache keeps its given name
+    [ProcessWide("one data asset per type, made from the registry once and the same for every scene")]
     private static T? m_parameters;
     #pragma warning restore IDE1006
 

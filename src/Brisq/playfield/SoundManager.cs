@@ -8,7 +8,17 @@ namespace Brisq;
 /// </summary>
 public class SoundManager : Component
 {
-    public static SoundManager? Instance;
+    public static SoundManager? Instance
+    {
+        get => Scene.ActiveService<Live>().instance;
+        set => Scene.ActiveService<Live>().instance = value;
+    }
+
+    // The scene's live one.
+    private sealed class Live
+    {
+        public SoundManager? instance;
+    }
 
     public AudioSource? btnAudio;
     public AudioSource? applause;

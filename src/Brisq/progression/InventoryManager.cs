@@ -14,7 +14,19 @@ public class InventoryManager : Component
     public const string PLAYER_PREFS_SKIN_COUNT = StoredKeys.SKIN_COUNT_PREFIX;
     private const string GAME_VERSION_KEY = StoredKeys.GAME_VERSION;
 
-    public static InventoryManager? instance;
+#pragma warning disable IDE1006 // the given name
+    public static InventoryManager? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Live>().instance;
+        set => Scene.ActiveService<Live>().instance = value;
+    }
+
+    // The scene's live one.
+    private sealed class Live
+    {
+        public InventoryManager? instance;
+    }
 
     public string currentBallId = "DEFAULT";
     public int currentBallIndex;

@@ -23,6 +23,7 @@ internal static class MusicRenderer
     // The work space of a loop (a buffer of a minute): one loop is made at a time, and the next
     // one takes the same space while it is still there.
     private static readonly object making = new();
+    [ProcessWide("the renderer's scratch buffer, used under its lock")]
     private static readonly WeakReference<float[]> space = new([]);
 
     /// <summary>The loop as 16-bit samples at a loudness (K100).</summary>

@@ -21,7 +21,9 @@ internal static class MusicTracks
     private const double GAME_BPM = 140;
     private const int GAME_BARS = 40;
 
+    [ProcessWide("the music, made once for every scene (a Lazy makes it once)")]
     private static readonly Lazy<AudioClip> menu = new(() => Clip(MENU, MENU_BPM, MENU_BARS, Menu));
+    [ProcessWide("the music, made once for every scene (a Lazy makes it once)")]
     private static readonly Lazy<AudioClip> game = new(() => Clip(GAME, GAME_BPM, GAME_BARS, Game));
 
     /// <summary>The menu loop, made when first played or ahead in the background.</summary>

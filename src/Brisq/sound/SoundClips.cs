@@ -18,6 +18,7 @@ internal static class SoundClips
     public const string SWISH = "ballVsRingSwish";
 
     // Made once for the process, when first asked for; their samples come later still.
+    [ProcessWide("the sound effects, made once for every scene (a Lazy makes them once) and never changed")]
     private static readonly Lazy<Dictionary<string, AudioClip[]>> shared = new(Make);
 
     /// <summary>

@@ -30,7 +30,19 @@ public class UIManager : Component
     private static readonly Color darkGrey = new(0.2509804f, 0.2509804f, 0.2509804f, 1f);
     private static readonly Action showMenu = static () => instance?.menu?.Show(null);
 
-    public static UIManager? instance;
+#pragma warning disable IDE1006 // the given name
+    public static UIManager? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Live>().instance;
+        set => Scene.ActiveService<Live>().instance = value;
+    }
+
+    // The scene's live one.
+    private sealed class Live
+    {
+        public UIManager? instance;
+    }
 
     public EditorReferences references = new();
     public List<string> skinToUnlock = new();

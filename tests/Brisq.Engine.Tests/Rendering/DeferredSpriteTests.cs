@@ -277,6 +277,35 @@ public class DeferredSpriteTests
     }
 
     [Fact]
+    public void A_sprite_shared_by_the_keeps_of_several_threads_counts_every_hold()
+    {
+        // Shared art (a background, a ball) is kept by the scene of each game that shows it, and
+        // games may play on several threads at once.
+        var shared = Dot("shared");
+        using var go = new ManualResetEventSlim();
+        var threads = Enumerable.Range(0, 8).Select(_ => new Thread(() =>
+        {
+            var keep = new SpriteKeep("thread");
+            go.Wait();
+            for (var i = 0; i < 20_000; i++)
+            {
+                keep.Add(shared);
+                keep.Remove(shared);
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        go.Set();
+        threads.ForEach(t => t.Join());
+
+        Assert.False(shared.Kept);
+        var last = new SpriteKeep("last");
+        last.Add(shared);
+        Assert.True(shared.Kept);
+        last.Clear();
+        Assert.False(shared.Kept);
+    }
+
+    [Fact]
     public void Art_asked_for_is_painted_before_art_merely_made()
     {
         var order = new List<string>();

@@ -4,6 +4,7 @@ using Brisq.Tests.Game;
 namespace Brisq.Tests.Audio;
 
 /// <summary>How the game plays its sounds and its music on the real scene.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class SoundPlayTests
 {
     private static MusicPlayer Player => SoundManager.Instance!.gameObject.scene.FindObjectOfType<MusicPlayer>()!;

@@ -4,6 +4,7 @@ using Brisq.Tests.Game;
 namespace Brisq.Tests.Daily;
 
 /// <summary>The daily game: one game a day, the same hoops for everyone, its own best and its days in a row.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class DailyGameTests
 {
     [Fact]

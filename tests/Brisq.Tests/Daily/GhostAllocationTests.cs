@@ -5,6 +5,7 @@ using Brisq.Tests.Game;
 namespace Brisq.Tests.Daily;
 
 /// <summary>Steady play of a daily game with its ghost shown allocates nothing: the steps, the ghost's score and the ghost ball's drawing.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class GhostAllocationTests
 {
     private sealed class CountingBatch : IWorldBatch

@@ -5,6 +5,7 @@ using Brisq.Tests.Program;
 namespace Brisq.Tests.Daily;
 
 /// <summary><c>--daily --ghost FILE</c>: anything but a daily game of that date is refused with one line and exit code 65, before anything runs.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class GhostFileTests : IDisposable
 {
     private readonly DataFolder folder = new();

@@ -6,6 +6,7 @@ using Tolvar.Application.Screens;
 namespace Brisq.Tests.Daily;
 
 /// <summary>The ten best normal games, kept with their replays and checked by playing them.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class HallOfFameTests : IDisposable
 {
     private readonly DataFolder folder = new();

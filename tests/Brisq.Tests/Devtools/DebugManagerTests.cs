@@ -3,6 +3,7 @@ using Brisq.Engine.UI;
 
 namespace Brisq.Tests.Devtools;
 
+[Collection(ProcessCollection.NAME)]
 public sealed class DebugManagerTests : IDisposable
 {
     private const string CODE = "190826190826";

@@ -4,6 +4,7 @@ using Tolvar;
 
 namespace Brisq.Tests.Effects;
 
+[Collection(ProcessCollection.NAME)]
 public sealed class CaptureTests : IDisposable
 {
     private readonly HeadlessHost host = new();

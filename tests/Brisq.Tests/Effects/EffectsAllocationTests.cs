@@ -3,6 +3,7 @@ using Brisq.Engine;
 namespace Brisq.Tests.Effects;
 
 /// <summary>Steady play with every effect running and the frame-time line up allocates nothing once warm.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class EffectsAllocationTests
 {
     /// <summary>A device that takes every call and keeps nothing.</summary>

@@ -3,6 +3,7 @@ using Brisq.Engine.UI;
 
 namespace Brisq.Tests.Effects;
 
+[Collection(ProcessCollection.NAME)]
 public sealed class FieldCaptionsTests : IDisposable
 {
     private readonly HeadlessGame game = new(seed: 3);

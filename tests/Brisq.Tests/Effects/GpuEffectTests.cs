@@ -9,6 +9,7 @@ namespace Brisq.Tests.Effects;
 /// The effects on a real GPU (a hidden window; Mesa's software GL under Xvfb): a strength of 0 is
 /// an exact copy, pixel for pixel, and a strength above 0 changes the picture as the effect says.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class GpuEffectTests : IDisposable
 {
     private const int W = 96;

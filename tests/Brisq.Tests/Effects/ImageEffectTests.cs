@@ -4,6 +4,7 @@ using Tolvar.Post;
 
 namespace Brisq.Tests.Effects;
 
+[Collection(ProcessCollection.NAME)]
 public sealed class ImageEffectTests : IDisposable
 {
     private readonly HeadlessHost host = new(width: 540, height: 960);

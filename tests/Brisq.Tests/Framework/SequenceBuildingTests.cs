@@ -4,6 +4,7 @@ using Tolvar;
 
 namespace Brisq.Tests.Framework;
 
+[Collection(ProcessCollection.NAME)]
 public sealed class SequenceBuildingTests : FrameworkTest
 {
     private CountingNode MakeNode()

@@ -8,8 +8,11 @@ namespace Brisq.Tests.Game;
 /// <summary>
 /// What the game keeps painted ahead: the background in use and the next game's, the ball in use
 /// with its burning look, the menu side's art while the menu is a tap away, and the skin list's
-/// rows near the view. Everything else is left for the window to free while unseen.
+/// rows near the view. Everything else is left for the window to free while unseen. The shared
+/// art's keeps are the process's (the one window holds what any scene keeps), so these tests,
+/// which read exactly what is kept, run while no other game plays.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class ArtResidencyTests : IDisposable
 {
     private readonly HeadlessGame game;

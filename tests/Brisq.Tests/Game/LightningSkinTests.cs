@@ -4,6 +4,7 @@ using Brisq.Engine;
 namespace Brisq.Tests.Game;
 
 /// <summary>The lightning skin's bursts: one per swish, gone after three seconds, played again rather than remade.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class LightningSkinTests : IDisposable
 {
     private readonly HeadlessGame game = new(seed: 6);

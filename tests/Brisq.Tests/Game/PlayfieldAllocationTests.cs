@@ -4,6 +4,7 @@ using Brisq.Engine;
 namespace Brisq.Tests.Game;
 
 /// <summary>What a game does again and again allocates nothing: hoops taken from the pool, burnt, swished and sent back, and teleports.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class PlayfieldAllocationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Brisq.Engine;
 namespace Brisq.Tests.Modes;
 
 /// <summary>Steady play of every challenge mode allocates nothing per frame: taps, baskets plain and swish, hoops coming and going.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class ModeAllocationTests
 {
     public static TheoryData<string> Modes => new(ModeTemplates.Names);

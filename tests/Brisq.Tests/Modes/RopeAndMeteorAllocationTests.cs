@@ -8,6 +8,7 @@ namespace Brisq.Tests.Modes;
 /// drawn, the cut and the flight; the wait, the jump, the shot and the burning flight. (A new ball
 /// per basket is made from its template, as every mode makes its balls.)
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class RopeAndMeteorAllocationTests
 {
     [Fact]

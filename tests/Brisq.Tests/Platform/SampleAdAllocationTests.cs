@@ -2,6 +2,7 @@ using Brisq.Engine;
 
 namespace Brisq.Tests.Platform;
 
+[Collection(ProcessCollection.NAME)]
 public sealed class SampleAdAllocationTests : PlatformTest
 {
     [Fact]

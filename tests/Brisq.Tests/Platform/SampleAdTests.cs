@@ -5,6 +5,7 @@ using Brisq.Engine.UI;
 namespace Brisq.Tests.Platform;
 
 /// <summary>The desktop's stand-in ads, through the whole route: manager, bridge, overlay, inbox, receiver.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class SampleAdTests : PlatformTest
 {
     private readonly DesktopNativeBridge desktop = new(sampleAds: true);

@@ -3,6 +3,7 @@ using Tolvar.Platform;
 
 namespace Brisq.Tests.Platform;
 
+[Collection(ProcessCollection.NAME)]
 public sealed class ServicesTests : PlatformTest
 {
     private readonly ScriptedSocialService social = new();

@@ -3,6 +3,7 @@ using Brisq.Engine.Raylib;
 namespace Brisq.Tests.Program;
 
 /// <summary>Values no run can use, and options that would do nothing where they are given, end the start with one line.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class OptionValueTests
 {
     [Theory]

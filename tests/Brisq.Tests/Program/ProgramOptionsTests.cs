@@ -1,5 +1,6 @@
 namespace Brisq.Tests.Program;
 
+[Collection(ProcessCollection.NAME)]
 public sealed class ProgramOptionsTests
 {
     [Theory]

@@ -14,6 +14,7 @@ namespace Brisq.Tests.Program;
 /// is refused with one line, without hanging, and is left exactly as it was, and so is the file
 /// the link points to. Captures and screenshots are written by the real window's GPU (hidden).
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class UserNamedPathTests : IDisposable
 {
 

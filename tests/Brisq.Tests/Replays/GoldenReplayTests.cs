@@ -54,6 +54,17 @@ public sealed class GoldenReplayTests
         Assert.Equal(replay!.Outcome, player.Result);
     }
 
+    /// <summary>Every golden replay kept with the tests, by name.</summary>
+    internal static IEnumerable<(string Name, Replay Replay)> All()
+    {
+        foreach (var path in Directory.GetFiles(Path.GetDirectoryName(GoldenPath("any"))!, "*.replay").Order(StringComparer.Ordinal))
+        {
+            var replay = Replay.Load(path, out var error);
+            Assert.True(replay != null, error);
+            yield return (Path.GetFileNameWithoutExtension(path), replay!);
+        }
+    }
+
     private static string GoldenPath(string name, [CallerFilePath] string here = "")
         => Path.Combine(Path.GetDirectoryName(here)!, "golden", name + ".replay");
 }

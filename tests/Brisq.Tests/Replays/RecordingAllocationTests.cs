@@ -4,6 +4,7 @@ using Brisq.Tests.Game;
 namespace Brisq.Tests.Replays;
 
 /// <summary>Recording a game (its taps, keys and checkpoints) allocates nothing per step.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class RecordingAllocationTests
 {
     [Fact]

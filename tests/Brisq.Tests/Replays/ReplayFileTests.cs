@@ -3,6 +3,7 @@ using System.Text;
 namespace Brisq.Tests.Replays;
 
 /// <summary>Replay files as written, and every kind of file that is refused with one line.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class ReplayFileTests
 {
     private const string GOOD = "brisq-replay 2\ngame 1.0.0\nseed 0123456789abcdef0123456789abcdef\nmode normal\nlang English\n"

@@ -10,6 +10,7 @@ namespace Brisq.Tests.Screens;
 /// The attract game of the idle menu, on the real scene: when it starts, what ends it, what the
 /// menu and the field look like after it, and that nothing it does is stored or counted.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class AttractGameTests : IDisposable
 {
     // Left edge, half way up: no button there, so a tap is only the player coming back.

@@ -7,6 +7,7 @@ using UIText = Brisq.Engine.UI.Text;
 namespace Brisq.Tests.Screens;
 
 /// <summary>The end-of-challenge banner of a won and of a lost challenge, played to its end on the real scene.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class ChallengeBannerTests : IDisposable
 {
     private readonly ScriptedNativeBridge bridge = new();

@@ -11,6 +11,7 @@ namespace Brisq.Tests.Screens;
 /// The challenge screen on the real scene with the game's own list, through clicks: the slots and
 /// their looks, the pop-up, a launch, the end banner, and the way back after a success or a failure.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class ChallengeScreenTests : IDisposable
 {
     private readonly ScriptedNativeBridge bridge = new();

@@ -5,6 +5,7 @@ using Hud = Tolvar.Application.Screens.Game;
 
 namespace Brisq.Tests.Screens;
 
+[Collection(ProcessCollection.NAME)]
 public sealed class HudTests : IDisposable
 {
     private readonly HeadlessGame game = new(seed: 5);

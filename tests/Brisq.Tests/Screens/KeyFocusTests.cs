@@ -10,6 +10,7 @@ namespace Brisq.Tests.Screens;
 /// Enter reaching and pressing the main actions, one press acting once, and the focus going to a
 /// pop-up and back.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class KeyFocusTests : IDisposable
 {
     private HeadlessGame game;

@@ -37,7 +37,6 @@ public sealed class SidePanelsTests : IDisposable
         Time.timeScale = 1f;
         game.Dispose();
         NativeBridge.Current = null!;
-        HeadlessGame.ReleaseStatics();
         data.Dispose();
     }
 

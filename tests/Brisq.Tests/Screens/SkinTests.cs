@@ -5,6 +5,7 @@ using Tolvar.Application.Screens;
 namespace Brisq.Tests.Screens;
 
 /// <summary>The skin screen through real clicks: the grid, lock and hide looks, selection and the unlock-condition panel.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class SkinTests : IDisposable
 {
     private static readonly Color silhouette = new(0f, 0f, 0f, 0.5f);

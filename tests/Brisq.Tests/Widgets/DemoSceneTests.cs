@@ -10,7 +10,6 @@ public sealed class DemoSceneTests : IDisposable
 
     public DemoSceneTests()
     {
-        HeadlessGame.ReleaseStatics();
         host = new HeadlessHost(assets: AssetStore.Default);
         Scene.Active = host.Scene;
     }
@@ -18,7 +17,6 @@ public sealed class DemoSceneTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        HeadlessGame.ReleaseStatics();
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Brisq.Tests.Widgets;
 
+[Collection(ProcessCollection.NAME)]
 public sealed class WidgetAllocationTests
 {
     [Fact]

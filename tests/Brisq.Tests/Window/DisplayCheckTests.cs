@@ -3,6 +3,7 @@ using Brisq.Engine.Raylib;
 namespace Brisq.Tests.Window;
 
 /// <summary>A display that is named but does not answer counts as none, so the game says so instead of crashing in raylib.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class DisplayCheckTests
 {
     [Theory]

@@ -7,6 +7,7 @@ namespace Brisq.Tests.Window;
 /// The image effects are made ready at start-up, switched on or not: the first frame that shows
 /// one compiles no shader program for it, and the effect's own textures exist already.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class EffectWarmTests
 {
     [WindowFact]

@@ -4,6 +4,7 @@ using Brisq.Engine.Raylib;
 namespace Brisq.Tests.Window;
 
 /// <summary>Art painted ahead while the window opens is not painted again for the first frame.</summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class FirstFrameArtTests
 {
     [WindowFact]

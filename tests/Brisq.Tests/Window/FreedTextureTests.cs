@@ -9,6 +9,7 @@ namespace Brisq.Tests.Window;
 /// Art that is freed while unseen comes back with the very pixels it had: painted again on the
 /// frame that draws it, or ahead of that on a painting thread when something keeps it.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class FreedTextureTests
 {
     private const int SIDE = 40;

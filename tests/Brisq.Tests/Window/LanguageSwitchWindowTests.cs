@@ -21,11 +21,7 @@ public sealed unsafe class LanguageSwitchWindowTests : IDisposable
     private static readonly List<string> raylibWarnings = [];
     private readonly DataFolder folder = new();
 
-    public void Dispose()
-    {
-        HeadlessGame.ReleaseStatics();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Capture(int level, sbyte* text, sbyte* args)
@@ -104,13 +100,9 @@ public sealed unsafe class LanguageSwitchWindowTests : IDisposable
     [InlineData("fr")]
     public void Each_language_chosen_on_the_settings_screen_draws_every_character_at_once(string start)
     {
-        HeadlessGame.ReleaseStatics();
-        I18NManager.RequestedLanguage = start;
         var scene = new Scene(SettingsStore.Open(folder.Path), AssetStore.Default, 1);
         Scene.Active = scene;
-        Tolvar.Sound.Reload();
-        Tolvar.Music.Reload();
-        Tolvar.Vibration.Reload();
+        I18NManager.RequestedLanguage = start;
         lock (raylibWarnings)
         {
             raylibWarnings.Clear();

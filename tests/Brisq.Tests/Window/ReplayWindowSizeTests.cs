@@ -9,6 +9,7 @@ namespace Brisq.Tests.Window;
 /// the window its shape, not its size: a window that big holds several hundred megabytes of
 /// pixels. Runs the program as a child on a screen big enough to hold any window it may ask for.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class ReplayWindowSizeTests : IDisposable
 {
     private static readonly TimeSpan limit = TimeSpan.FromSeconds(90);

@@ -10,6 +10,7 @@ namespace Brisq.Tests.Window;
 /// headless host, which runs the window's frame loop; whatever changes the picture, or any input,
 /// draws the very frame it happens in. The steps run all the same, so a replay plays as recorded.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class StillFrameTests : IDisposable
 {
     private readonly DataFolder folder = new();

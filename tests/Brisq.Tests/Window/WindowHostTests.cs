@@ -11,6 +11,7 @@ namespace Brisq.Tests.Window;
 /// writer shows the frame being drawn, and the field keeps its shape with black bars when the
 /// window is resized.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class WindowHostTests : IDisposable
 {
     private static readonly Color fieldColour = new(0.2f, 0.6f, 1f, 1f);

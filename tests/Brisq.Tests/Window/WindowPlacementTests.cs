@@ -8,6 +8,7 @@ namespace Brisq.Tests.Window;
 /// A window placement kept from the last run, in a real window (under Xvfb, one 1280×1024 screen):
 /// the window opens there while enough of it shows, and centred otherwise, whatever the numbers.
 /// </summary>
+[Collection(ProcessCollection.NAME)]
 public sealed class WindowPlacementTests
 {
     [Theory]

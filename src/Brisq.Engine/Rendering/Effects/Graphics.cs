@@ -8,9 +8,11 @@ public static class Graphics
 {
     // While a frame's fingerprint is taken on this thread, its effects' blits go there instead.
     [ThreadStatic]
+    [ProcessWide("per thread: set while a fingerprint is taken on it, and put back")]
     private static IGraphicsDevice? blitsTaken;
 
     /// <summary>The window's device while a window is open; null headless.</summary>
+    [field: ProcessWide("the window's graphics device: one GL context per process, set while the window is open")]
     public static IGraphicsDevice? Device { get; set; }
 
     /// <summary>Copies the source into the destination unchanged.</summary>

@@ -15,6 +15,7 @@ internal static class ChallengeList
         RopeAndMeteorChallenges.Specs,
     ];
 
+    [ProcessWide("the challenges' recipes, the same for every scene and never changed once made")]
     private static List<ObjectTemplate>? templates;
 
     /// <summary>Every challenge, in display order.</summary>
@@ -32,14 +33,16 @@ internal static class ChallengeList
     /// <summary>The challenge templates, made once for the run (they hold no per-scene state).</summary>
     public static List<ObjectTemplate> Templates()
     {
-        if (templates == null)
+        // Made whole before it is shared: a scene built on another thread meanwhile sees all of it or none.
+        var made = LazyInitializer.EnsureInitialized(ref templates, static () =>
         {
-            templates = new List<ObjectTemplate>();
+            var list = new List<ObjectTemplate>();
             foreach (var spec in Specs())
             {
-                templates.Add(spec.Template());
+                list.Add(spec.Template());
             }
-        }
-        return new List<ObjectTemplate>(templates);
+            return list;
+        });
+        return new List<ObjectTemplate>(made);
     }
 }

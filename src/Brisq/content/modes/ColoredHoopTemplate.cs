@@ -31,11 +31,17 @@ internal static class ColoredHoopTemplate
 
     private static readonly Color edge = new(0.07f, 0.08f, 0.13f, 1f);
 
+    [ProcessWide("painted art, the same for every scene")]
     private static Sprite[]? symbols;
+    [ProcessWide("painted art, the same for every scene")]
     private static Sprite? rimBack;
+    [ProcessWide("painted art, the same for every scene")]
     private static Sprite? rimFront;
+    [ProcessWide("painted art, the same for every scene")]
     private static Sprite? outlineBack;
+    [ProcessWide("painted art, the same for every scene")]
     private static Sprite? outlineFront;
+    [ProcessWide("painted art, the same for every scene")]
     private static Sprite? sign;
 
     public static Color Paint(ColoredHoopColor color) => paints[(int)color % paints.Length];
@@ -67,27 +73,27 @@ internal static class ColoredHoopTemplate
     /// <summary>The white shape of a colour (tinted by the paint), with a dark edge.</summary>
     public static Sprite Symbol(ColoredHoopColor color)
     {
-        symbols ??= new[]
+        var all = LazyInitializer.EnsureInitialized(ref symbols, static () => new[]
         {
             Sprite.Deferred(() => PaintSymbol("colored.triangle", ColoredHoopColor.RED)),
             Sprite.Deferred(() => PaintSymbol("colored.square", ColoredHoopColor.BLUE)),
             Sprite.Deferred(() => PaintSymbol("colored.circle", ColoredHoopColor.GREEN)),
-        };
-        return symbols[(int)color % symbols.Length];
+        });
+        return all[(int)color % all.Length];
     }
 
     /// <summary>The round white sign the symbol stands on, with a dark edge.</summary>
-    public static Sprite Sign => sign ??= Sprite.Deferred(() => SpriteFactory.Disc("colored.sign", SIGN_SIZE, Brisq.Engine.Paint.Solid(Color.white), FieldArt.PIXELS_PER_UNIT, edge, 0.09f));
+    public static Sprite Sign => LazyInitializer.EnsureInitialized(ref sign, static () => Sprite.Deferred(() => SpriteFactory.Disc("colored.sign", SIGN_SIZE, Brisq.Engine.Paint.Solid(Color.white), FieldArt.PIXELS_PER_UNIT, edge, 0.09f)));
 
     /// <summary>The rim's far and near halves in white, to be tinted in the pure colour over the rim.</summary>
-    public static Sprite RimBack => rimBack ??= Sprite.Deferred(() => PaintRim("colored.rim.back", true, 0.8f, 0f));
+    public static Sprite RimBack => LazyInitializer.EnsureInitialized(ref rimBack, static () => Sprite.Deferred(() => PaintRim("colored.rim.back", true, 0.8f, 0f)));
 
-    public static Sprite RimFront => rimFront ??= Sprite.Deferred(() => PaintRim("colored.rim.front", false, 1f, 0f));
+    public static Sprite RimFront => LazyInitializer.EnsureInitialized(ref rimFront, static () => Sprite.Deferred(() => PaintRim("colored.rim.front", false, 1f, 0f)));
 
     /// <summary>The rim's halves grown by the outline, drawn behind the rim in the outline's colour.</summary>
-    public static Sprite OutlineBack => outlineBack ??= Sprite.Deferred(() => PaintRim("colored.outline.back", true, 1f, OUTLINE));
+    public static Sprite OutlineBack => LazyInitializer.EnsureInitialized(ref outlineBack, static () => Sprite.Deferred(() => PaintRim("colored.outline.back", true, 1f, OUTLINE)));
 
-    public static Sprite OutlineFront => outlineFront ??= Sprite.Deferred(() => PaintRim("colored.outline.front", false, 1f, OUTLINE));
+    public static Sprite OutlineFront => LazyInitializer.EnsureInitialized(ref outlineFront, static () => Sprite.Deferred(() => PaintRim("colored.outline.front", false, 1f, OUTLINE)));
 
     /// <summary>The sign's diameter in world units.</summary>
     public const float SIGN_SIZE = 1.5f;

@@ -19,19 +19,21 @@ internal static class DeadlyRoofBottomGameModeTemplate
     private const float BAR_HEIGHT = 1.2f;
     private const float BAR_WIDTH = 34f;
 
+    [ProcessWide("painted art, the same for every scene")]
     private static Sprite? bar;
 
-    private static Sprite Bar => bar ??= SpriteFactory.Stripes("deadly.bar", new Vector2(BAR_WIDTH, BAR_HEIGHT),
-        new Color(0.93f, 0.2f, 0.22f, 1f), new Color(0.16f, 0.1f, 0.14f, 1f), 1.2f, 45f, 24f);
+    private static Sprite Bar => LazyInitializer.EnsureInitialized(ref bar, static () => SpriteFactory.Stripes("deadly.bar", new Vector2(BAR_WIDTH, BAR_HEIGHT),
+        new Color(0.93f, 0.2f, 0.22f, 1f), new Color(0.16f, 0.1f, 0.14f, 1f), 1.2f, 45f, 24f));
 
+    [ProcessWide("painted art, the same for every scene")]
     private static Sprite? burst;
 
     private static readonly ObjectTemplate burstTemplate = ObjectTemplate.Create("DeadlyBurst", scene =>
     {
         var go = new GameObject("DeadlyBurst", scene);
         go.transform.localScale = new Vector3(0.4f, 0.4f, 1f);
-        burst ??= SpriteFactory.Disc("deadly.burst", 3f, Paint.Solid(new Color(1f, 0.45f, 0.3f, 1f)), 40f);
-        HoopTemplate.Sprite(go.transform, burst, 30, Color.white);
+        var art = LazyInitializer.EnsureInitialized(ref burst, static () => SpriteFactory.Disc("deadly.burst", 3f, Paint.Solid(new Color(1f, 0.45f, 0.3f, 1f)), 40f));
+        HoopTemplate.Sprite(go.transform, art, 30, Color.white);
         return go;
     });
 

@@ -9,9 +9,10 @@ internal sealed class RopeArt
     private const int TWIST_PIXELS = 48;
     private const int ACROSS_PIXELS = 24;
 
+    [ProcessWide("painted art, the same for every scene: sprites never change once painted")]
     private static RopeArt? shared;
 
-    public static RopeArt Shared => shared ??= new RopeArt();
+    public static RopeArt Shared => LazyInitializer.EnsureInitialized(ref shared, static () => new RopeArt());
 
     /// <summary>One twist; drawn again every <see cref="RopeRenderer.twistLength"/> along the rope.</summary>
     public readonly Sprite Twist;

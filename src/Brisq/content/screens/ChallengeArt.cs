@@ -22,9 +22,10 @@ internal sealed class ChallengeArt
     /// <summary>The number of a completed tile, near black on the filled face.</summary>
     public static readonly Color DoneNumber = BallArt.ColorOf(0x0B0D18);
 
+    [ProcessWide("painted art, the same for every scene: sprites never change once painted")]
     private static ChallengeArt? shared;
 
-    public static ChallengeArt Shared => shared ??= new ChallengeArt();
+    public static ChallengeArt Shared => LazyInitializer.EnsureInitialized(ref shared, static () => new ChallengeArt());
 
     public readonly Sprite EasyOpen;
     public readonly Sprite EasyDone;

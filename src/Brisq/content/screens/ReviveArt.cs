@@ -21,10 +21,11 @@ internal sealed class ReviveArt
     public static readonly Color Pink = BallArt.ColorOf(0xF0567A);
     public static readonly Color Violet = BallArt.ColorOf(0x8A5CF0);
 
+    [ProcessWide("painted art, the same for every scene: sprites never change once painted")]
     private static ReviveArt? shared;
 
     /// <summary>The art of this run (sprites are immutable and shared by every scene).</summary>
-    public static ReviveArt Shared => shared ??= new ReviveArt();
+    public static ReviveArt Shared => LazyInitializer.EnsureInitialized(ref shared, static () => new ReviveArt());
 
     /// <summary>Sliced boxes: a pill end for buttons, a panel corner, a small corner for bars and chips.</summary>
     public readonly Sprite Pill;

@@ -12,10 +12,11 @@ internal sealed class SettingArt
     private const int ICON = 128;
 
     private static readonly Paint white = Paint.Solid(Color.white);
+    [ProcessWide("painted art, the same for every scene: sprites never change once painted")]
     private static SettingArt? shared;
 
     /// <summary>The sprites of this run (immutable, shared by every scene).</summary>
-    public static SettingArt Shared => shared ??= new SettingArt();
+    public static SettingArt Shared => LazyInitializer.EnsureInitialized(ref shared, static () => new SettingArt());
 
     public readonly Sprite IconSound;
     public readonly Sprite IconMusic;

@@ -10,10 +10,11 @@ namespace Brisq;
 /// </summary>
 internal sealed class SkinArt
 {
+    [ProcessWide("painted art, the same for every scene: sprites never change once painted")]
     private static SkinArt? shared;
 
     /// <summary>The art of this run (sprites are immutable and shared by every scene).</summary>
-    public static SkinArt Shared => shared ??= new SkinArt();
+    public static SkinArt Shared => LazyInitializer.EnsureInitialized(ref shared, static () => new SkinArt());
 
     /// <summary>A green badge with a white tick.</summary>
     public readonly Sprite Tick;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Brisq.Engine;
 using Brisq.Engine.UI;
@@ -9,7 +10,8 @@ internal static class SwitchLayout
 {
     public static readonly Color OffTrack = BallArt.ColorOf(0x8A90A8);
 
-    private static readonly Dictionary<(int, int), Sprite> tracks = new();
+    [ProcessWide("painted tracks, one per size, the same for every scene; concurrent")]
+    private static readonly ConcurrentDictionary<(int, int), Sprite> tracks = new();
 
     /// <summary>
     /// A switch of a size under a parent; <paramref name="onText"/> and <paramref name="offText"/>
@@ -40,8 +42,7 @@ internal static class SwitchLayout
         var key = ((int)size.X, (int)size.Y);
         if (!tracks.TryGetValue(key, out var sprite))
         {
-            sprite = SpriteFactory.RoundedRect($"switch.track.{key.Item1}x{key.Item2}", size / UiArt.PIXELS_PER_UNIT, size.Y * 0.5f / UiArt.PIXELS_PER_UNIT, Paint.Solid(Color.white), UiArt.PIXELS_PER_UNIT);
-            tracks[key] = sprite;
+            sprite = tracks.GetOrAdd(key, SpriteFactory.RoundedRect($"switch.track.{key.Item1}x{key.Item2}", size / UiArt.PIXELS_PER_UNIT, size.Y * 0.5f / UiArt.PIXELS_PER_UNIT, Paint.Solid(Color.white), UiArt.PIXELS_PER_UNIT));
         }
         return sprite;
     }

@@ -36,10 +36,11 @@ internal sealed class UiArt
     public static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
     public static readonly Color Dim = new(0.04f, 0.05f, 0.1f, 0.72f);
 
+    [ProcessWide("painted art, the same for every scene: sprites never change once painted")]
     private static UiArt? shared;
 
     /// <summary>The sprites of this run (immutable, shared by every scene).</summary>
-    public static UiArt Shared => shared ??= new UiArt();
+    public static UiArt Shared => LazyInitializer.EnsureInitialized(ref shared, static () => new UiArt());
 
     /// <summary>A plain white quad.</summary>
     public readonly Sprite White;

@@ -5,7 +5,19 @@ namespace Brisq;
 /// <summary>Applies, before the first frame, every feature switch on its object and active children.</summary>
 public class FeatureManager : Component
 {
-    public static FeatureManager? instance;
+#pragma warning disable IDE1006 // the given name
+    public static FeatureManager? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Live>().instance;
+        set => Scene.ActiveService<Live>().instance = value;
+    }
+
+    // The scene's live one.
+    private sealed class Live
+    {
+        public FeatureManager? instance;
+    }
 
     public bool debugMode;
 

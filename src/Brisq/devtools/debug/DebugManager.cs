@@ -38,7 +38,19 @@ public class DebugManager : Component
     private static readonly Color fallbackBackground = new(0.2117647f, 0.2117647f, 0.2117647f, 1f);
     private static readonly string[] digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
-    public static DebugManager? instance;
+#pragma warning disable IDE1006 // the given name
+    public static DebugManager? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Live>().instance;
+        set => Scene.ActiveService<Live>().instance = value;
+    }
+
+    // The scene's live one.
+    private sealed class Live
+    {
+        public DebugManager? instance;
+    }
 
     /// <summary>The digits typed so far (at most 20 after a press).</summary>
     public string cheatCode = "";

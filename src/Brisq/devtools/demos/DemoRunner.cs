@@ -22,21 +22,14 @@ internal static class DemoRunner
             Console.Error.WriteLine($"brisq: unknown demo '{name}'; the demos are: {string.Join(", ", DemoScenes.Names)}");
             return UNKNOWN_DEMO;
         }
-        I18NManager.RequestedLanguage = options.Lang;
-        try
-        {
-            return options.Headless ? RunHeadless(options, name) : RunWindow(options, name);
-        }
-        finally
-        {
-            I18NManager.Release();
-        }
+        return options.Headless ? RunHeadless(options, name) : RunWindow(options, name);
     }
 
     private static int RunHeadless(ProgramOptions options, string name)
     {
         using var host = new HeadlessHost(options.DataDir, options.Seed, assets: AssetStore.Default);
         Scene.Active = host.Scene;
+        I18NManager.RequestedLanguage = options.Lang;
         DemoScenes.Build(name, host.Scene);
         host.Step(options.Frames < 0 ? 600 : options.Frames);
         Console.WriteLine($"demo {name}: frames={host.Frames} time={host.Scene.Clock.Time:F2}s objects={host.Scene.ObjectCount}");
@@ -55,6 +48,7 @@ internal static class DemoRunner
         try
         {
             Scene.Active = scene;
+            I18NManager.RequestedLanguage = options.Lang;
             DemoScenes.Build(name, scene);
             scene.RethrowExceptions = false;
             var window = new WindowHost(scene, new WindowOptions

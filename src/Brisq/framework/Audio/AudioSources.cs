@@ -5,31 +5,27 @@ namespace Tolvar;
 /// <summary>Pauses or resumes every sound source of the running scene, active or not.</summary>
 internal static class AudioSources
 {
-    private static readonly List<AudioSource> found = new();
-
     public static void PauseAll()
     {
-        Collect();
-        foreach (var s in found)
+        foreach (var s in Collect())
         {
             s.Pause();
         }
-        found.Clear();
     }
 
     public static void ResumeAll()
     {
-        Collect();
-        foreach (var s in found)
+        foreach (var s in Collect())
         {
             s.UnPause();
         }
-        found.Clear();
     }
 
-    private static void Collect()
+    // Only a switch flipped by the player gets here: a fresh list costs nothing that matters.
+    private static List<AudioSource> Collect()
     {
-        found.Clear();
+        var found = new List<AudioSource>();
         Scene.Active?.FindObjectsOfType(found, includeInactive: true);
+        return found;
     }
 }

@@ -25,12 +25,24 @@ public abstract class AudioSwitch<TSelf> where TSelf : AudioSwitch<TSelf>, IStor
     }
 
     /// <summary>The switch; a stored value other than 0 or 1 counts as not on.</summary>
-    public static State state;
-
-    static AudioSwitch() => Reload();
+#pragma warning disable IDE1006 // the given name
+    public static State state
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Stored>().state;
+        set => Scene.ActiveService<Stored>().state = value;
+    }
 
     /// <summary>Reads the switch again from the store, as on first use.</summary>
-    internal static void Reload() => state = (State)Storage.GetInt(TSelf.Key);
+    internal static void Reload() => state = Stored.Read();
+
+    // The scene's switch, read from its store the first time the scene uses it.
+    private sealed class Stored
+    {
+        public State state = Read();
+
+        public static State Read() => (State)Storage.GetInt(TSelf.Key);
+    }
 
     /// <summary>Starts a source from the beginning at a volume and pitch, while the switch is on.</summary>
     public static void Play(AudioSource? source, double volume, double pitch)

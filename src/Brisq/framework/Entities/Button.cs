@@ -57,7 +57,9 @@ public class Button : Node, IPointerClickHandler, IPointerDownHandler, IPointerU
         public AudioSource? onSelect;
     }
 
-    private static readonly List<Node> nodesOnObject = new();
+    [ThreadStatic]
+    [ProcessWide("per thread: scratch of Start, empty between calls")]
+    private static List<Node>? nodesOnObject;
 
     public bool interactable = true;
 
@@ -91,10 +93,10 @@ public class Button : Node, IPointerClickHandler, IPointerDownHandler, IPointerU
     /// <summary>A button that is also another node (a screen, say) leaves the start rule to that node.</summary>
     protected override void Start()
     {
-        nodesOnObject.Clear();
-        gameObject.GetComponents(nodesOnObject);
-        var alone = nodesOnObject.Count == 1;
-        nodesOnObject.Clear();
+        var nodes = nodesOnObject ??= new List<Node>();
+        gameObject.GetComponents(nodes);
+        var alone = nodes.Count == 1;
+        nodes.Clear();
         if (alone)
         {
             base.Start();

@@ -22,7 +22,19 @@ public class Settings : Component
     }
 
     /// <summary>The one settings component, set on creation.</summary>
-    public static Settings? instance;
+#pragma warning disable IDE1006 // the given name
+    public static Settings? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Live>().instance;
+        set => Scene.ActiveService<Live>().instance = value;
+    }
+
+    // The scene's live one.
+    private sealed class Live
+    {
+        public Settings? instance;
+    }
 
     public Component? controller;
     public float designResolutionWidth;

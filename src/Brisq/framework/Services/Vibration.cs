@@ -1,3 +1,5 @@
+using Brisq.Engine;
+
 namespace Tolvar;
 
 /// <summary>
@@ -26,12 +28,24 @@ public static class Vibration
     }
 
     /// <summary>The switch.</summary>
-    public static State state;
-
-    static Vibration() => Reload();
+#pragma warning disable IDE1006 // the given name
+    public static State state
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Stored>().state;
+        set => Scene.ActiveService<Stored>().state = value;
+    }
 
     /// <summary>Reads the switch again from the store, as on first use.</summary>
-    internal static void Reload() => state = (State)Storage.GetInt(KEY);
+    internal static void Reload() => state = Stored.Read();
+
+    // The scene's switch, read from its store the first time the scene uses it.
+    private sealed class Stored
+    {
+        public State state = Read();
+
+        public static State Read() => (State)Storage.GetInt(KEY);
+    }
 
     /// <summary>Switches vibration on (not stored).</summary>
     public static void OnEnable() => state = State.ENABLE;

@@ -20,7 +20,19 @@ public sealed class AdsManager
     /// <summary>Settings key of the remove-ads flag (1 = removed).</summary>
     public const string REMOVE_AD_KEY = StoredKeys.REMOVE_AD;
 
-    private static AdsManager? instance;
+#pragma warning disable IDE1006 // the given name
+    private static AdsManager? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Made>().manager;
+        set => Scene.ActiveService<Made>().manager = value;
+    }
+
+    // The scene's manager, once it is asked for.
+    private sealed class Made
+    {
+        public AdsManager? manager;
+    }
 
     /// <summary>A more-games or rating page was requested during this run.</summary>
     public bool hasShowMg;

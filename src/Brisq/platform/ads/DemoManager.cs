@@ -6,7 +6,19 @@ namespace Brisq;
 public class DemoManager : Component
 {
     /// <summary>The live instance, set on creation.</summary>
-    public static DemoManager? instance;
+#pragma warning disable IDE1006 // the given name
+    public static DemoManager? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Live>().instance;
+        set => Scene.ActiveService<Live>().instance = value;
+    }
+
+    // The scene's live one.
+    private sealed class Live
+    {
+        public DemoManager? instance;
+    }
 
     /// <inheritdoc/>
     protected override void Awake() => instance = this;

@@ -20,10 +20,25 @@ public class OcMessage : Component
     /// Adds one watched video to the achievement counters. Set by the scene that owns the
     /// achievement manager; empty, a watched video counts nothing.
     /// </summary>
-    public static Action? CountWatchedVideo;
+    public static Action? CountWatchedVideo
+    {
+        get => Scene.ActiveService<Hooks>().countWatchedVideo;
+        set => Scene.ActiveService<Hooks>().countWatchedVideo = value;
+    }
 
     /// <summary>Opens the pop-up of the next skin waiting to be announced. Set by the scene that owns the UI manager.</summary>
-    public static Action? AnnounceMissingSkins;
+    public static Action? AnnounceMissingSkins
+    {
+        get => Scene.ActiveService<Hooks>().announceMissingSkins;
+        set => Scene.ActiveService<Hooks>().announceMissingSkins = value;
+    }
+
+    // The scene's two hooks.
+    private sealed class Hooks
+    {
+        public Action? countWatchedVideo;
+        public Action? announceMissingSkins;
+    }
 
     /// <summary>Runs the handler a native message names; any other name is ignored with one log line.</summary>
     public void OnNativeMessage(string message, string value)

@@ -18,11 +18,13 @@ public class AnalyticsManager : Component
     /// <summary>The key shipped with the game, used while the setting is absent.</summary>
     internal const string TENJIN_API_KEY_DEFAULT = "K7PW2QXN4HZD8RBT5MVC3LJY6FGS9ANE";
 
-    public static string ABgroupe = "";
-    public static List<string> ABGroupList = new() { "Control_1_android" };
-    public static bool forceLogMixPanel;
-    public static bool m_debug = true;
-    public static AnalyticsManager? instance;
+#pragma warning disable IDE1006 // the given names
+    public static string ABgroupe { get => Shared.ABgroupe; set => Shared.ABgroupe = value; }
+    public static List<string> ABGroupList { get => Shared.ABGroupList; set => Shared.ABGroupList = value; }
+    public static bool forceLogMixPanel { get => Shared.forceLogMixPanel; set => Shared.forceLogMixPanel = value; }
+    public static bool m_debug { get => Shared.m_debug; set => Shared.m_debug = value; }
+    public static AnalyticsManager? instance { get => Shared.instance; set => Shared.instance = value; }
+#pragma warning restore IDE1006
 
     public bool dataIsInitialized;
 
@@ -49,14 +51,16 @@ public class AnalyticsManager : Component
         }
     }
 
-    /// <summary>Puts the statics back to their values at load.</summary>
-    internal static void ResetStatics()
+    private static Statics Shared => Scene.ActiveService<Statics>();
+
+    // The statics' values, the scene's own: they start as at load with every scene.
+    private sealed class Statics
     {
-        instance = null;
-        ABgroupe = "";
-        ABGroupList = new List<string> { "Control_1_android" };
-        forceLogMixPanel = false;
-        m_debug = true;
+        public string ABgroupe = "";
+        public List<string> ABGroupList = new() { "Control_1_android" };
+        public bool forceLogMixPanel;
+        public bool m_debug = true;
+        public AnalyticsManager? instance;
     }
 
     public void ABTest_SetGroup() { }

@@ -35,7 +35,13 @@ public static class Firebase
     /// <summary>Remote parameters: fixed answers; the defaults are kept but never consulted.</summary>
     public static class Parameters
     {
-        public static Dictionary<string, object?> parameters = new();
+#pragma warning disable IDE1006 // the given name
+        public static Dictionary<string, object?> parameters
+#pragma warning restore IDE1006
+        {
+            get => Scene.ActiveService<Defaults>().map;
+            set => Scene.ActiveService<Defaults>().map = value;
+        }
 
         public static string GetString(string key) => "1";
         public static int GetInt(string key) => 1;
@@ -55,5 +61,11 @@ public static class Firebase
         }
 
         public static void Update() { }
+
+        // The scene's defaults.
+        private sealed class Defaults
+        {
+            public Dictionary<string, object?> map = new();
+        }
     }
 }

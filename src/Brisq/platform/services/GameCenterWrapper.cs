@@ -13,7 +13,19 @@ public class GameCenterWrapper : Component
     public const string MAIN_LEADERBOARD = "Main_Leaderboard";
 
     /// <summary>The live wrapper, set on creation.</summary>
-    public static GameCenterWrapper? instance;
+#pragma warning disable IDE1006 // the given name
+    public static GameCenterWrapper? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Live>().instance;
+        set => Scene.ActiveService<Live>().instance = value;
+    }
+
+    // The scene's live one.
+    private sealed class Live
+    {
+        public GameCenterWrapper? instance;
+    }
 
     /// <summary>The player was authenticated.</summary>
     public bool isInitialized;

@@ -12,10 +12,20 @@ public static class Media
     public const string REVIEW_KEY = Brisq.StoredKeys.REVIEW;
 
     /// <summary>The last screenshot's pixels, created on first use at the size of the texture captured.</summary>
-    public static Sprite? screenshotBuffer;
+#pragma warning disable IDE1006 // the given name
+    public static Sprite? screenshotBuffer
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Held>().screenshotBuffer;
+        set => Scene.ActiveService<Held>().screenshotBuffer = value;
+    }
 
     /// <summary>Lets a test see a store request, which opens nothing on this platform.</summary>
-    internal static Action<string, string>? StoreOpened;
+    internal static Action<string, string>? StoreOpened
+    {
+        get => Scene.ActiveService<Held>().storeOpened;
+        set => Scene.ActiveService<Held>().storeOpened = value;
+    }
 
     /// <summary>Opens the store page of this application.</summary>
     public static void OpenStore()
@@ -127,5 +137,12 @@ public static class Media
     {
         screenshotBuffer = null;
         StoreOpened = null;
+    }
+
+    // What the scene's requests left behind.
+    private sealed class Held
+    {
+        public Sprite? screenshotBuffer;
+        public Action<string, string>? storeOpened;
     }
 }

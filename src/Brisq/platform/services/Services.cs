@@ -11,7 +11,13 @@ namespace Tolvar.Platform;
 public static class Services
 {
     /// <summary>A connection was attempted during this run.</summary>
-    public static bool connections;
+#pragma warning disable IDE1006 // the given name
+    public static bool connections
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Attempt>().made;
+        set => Scene.ActiveService<Attempt>().made = value;
+    }
 
     /// <summary>Whether the local player is signed in.</summary>
     public static bool State() => SocialService.Current.IsSignedIn;
@@ -104,5 +110,11 @@ public static class Services
 
     private static void Ignore(bool result)
     {
+    }
+
+    // Whether the scene's run has tried to connect.
+    private sealed class Attempt
+    {
+        public bool made;
     }
 }

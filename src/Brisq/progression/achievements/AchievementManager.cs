@@ -9,7 +9,19 @@ namespace Brisq;
 /// </summary>
 public class AchievementManager : Component
 {
-    public static AchievementManager? instance;
+#pragma warning disable IDE1006 // the given name
+    public static AchievementManager? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Live>().instance;
+        set => Scene.ActiveService<Live>().instance = value;
+    }
+
+    // The scene's live one.
+    private sealed class Live
+    {
+        public AchievementManager? instance;
+    }
 
     /// <summary>
     /// The manager for what the game in play reports (baskets, jumps, games played); null while

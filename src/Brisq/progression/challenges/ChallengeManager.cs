@@ -9,7 +9,19 @@ namespace Brisq;
 /// </summary>
 public class ChallengeManager : Component
 {
-    public static ChallengeManager? instance;
+#pragma warning disable IDE1006 // the given name
+    public static ChallengeManager? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Live>().instance;
+        set => Scene.ActiveService<Live>().instance = value;
+    }
+
+    // The scene's live one.
+    private sealed class Live
+    {
+        public ChallengeManager? instance;
+    }
 
     /// <summary>The live copies, made on creation.</summary>
     public List<Challenge> ChallengeList = new();

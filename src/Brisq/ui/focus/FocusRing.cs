@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Brisq.Engine;
 using Brisq.Engine.UI;
@@ -28,7 +29,8 @@ internal sealed class FocusRing
     private const int SIDE_WIDTH = 13;
 
     // One sliced ring per corner radius (in steps of four units), painted when first needed.
-    private static readonly Dictionary<int, Sprite> sprites = new();
+    [ProcessWide("painted rings, one per size, the same for every scene; concurrent")]
+    private static readonly ConcurrentDictionary<int, Sprite> sprites = new();
     private static readonly Color dark = new(0.06f, 0.07f, 0.12f, 0.9f);
 
     // Magenta, which no button or gauge wears (the skins gauge is yellow, the buttons' purples are bluer).
@@ -153,8 +155,6 @@ internal sealed class FocusRing
         }
         // Painted in the background like the rest of the art (or when first drawn), not here in the step.
         var size = r;
-        sprite = Sprite.Deferred(() => PaintRing(size));
-        sprites[r] = sprite;
-        return sprite;
+        return sprites.GetOrAdd(r, Sprite.Deferred(() => PaintRing(size)));
     }
 }

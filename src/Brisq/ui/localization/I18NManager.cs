@@ -34,7 +34,20 @@ public sealed class I18NManager
 
     private const string ASSET_FOLDER = "lang/";
 
-    private static I18NManager? instance;
+    // The scene's manager and the language asked for it: each scene chooses and loads its own.
+    private sealed class Chosen
+    {
+        public I18NManager? instance;
+        public string? requested;
+    }
+
+#pragma warning disable IDE1006 // the given name
+    private static I18NManager? instance
+#pragma warning restore IDE1006
+    {
+        get => Scene.ActiveService<Chosen>().instance;
+        set => Scene.ActiveService<Chosen>().instance = value;
+    }
 
     private readonly string language = chinese;
     private readonly Dictionary<string, string> dic = new(StringComparer.Ordinal);
@@ -43,16 +56,24 @@ public sealed class I18NManager
     /// <summary>The manager of this run, built on first access. Setting it has no effect.</summary>
     public static I18NManager Instance
     {
-        get => instance ??= new I18NManager(Scene.Active?.Assets ?? AssetStore.Default, Scene.Active?.Settings, RequestedLanguage, LanguageTable.FromSystem());
+        get
+        {
+            var chosen = Scene.ActiveService<Chosen>();
+            return chosen.instance ??= new I18NManager(Scene.Active?.Assets ?? AssetStore.Default, Scene.Active?.Settings, chosen.requested, LanguageTable.FromSystem());
+        }
         set { }
     }
 
     /// <summary>
     /// A language asked for before first use (the <c>--lang</c> option): a culture code ("de",
-    /// "zh-TW"), a table name ("JA") or <see cref="SYSTEM_LANGUAGE"/>. It holds for this run only and
-    /// is never stored: the player's own choice is made on the settings screen.
+    /// "zh-TW"), a table name ("JA") or <see cref="SYSTEM_LANGUAGE"/>, asked of the active scene. It
+    /// holds for this run only and is never stored: the player's own choice is made on the settings screen.
     /// </summary>
-    public static string? RequestedLanguage { get; set; }
+    public static string? RequestedLanguage
+    {
+        get => Scene.ActiveService<Chosen>().requested;
+        set => Scene.ActiveService<Chosen>().requested = value;
+    }
 
     internal I18NManager(AssetStore assets, SettingsStore? settings, string? requested, string systemTable)
     {

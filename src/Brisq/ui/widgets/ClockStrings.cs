@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Globalization;
+using Brisq.Engine;
 
 namespace Brisq;
 
@@ -11,11 +13,13 @@ internal static class ClockStrings
 {
     private const int PREBUILT = 3600;
 
+    [ProcessWide("strings of times, the same for every scene")]
     private static string[]? firstHour;
-    private static readonly Dictionary<int, string> longer = new();
+    [ProcessWide("strings of times, the same for every scene; concurrent")]
+    private static readonly ConcurrentDictionary<int, string> longer = new();
 
     /// <summary>Builds the first hour's strings now, so that no clock builds them while it runs.</summary>
-    public static void Prepare() => firstHour ??= BuildFirstHour();
+    public static void Prepare() => LazyInitializer.EnsureInitialized(ref firstHour, static () => BuildFirstHour());
 
     /// <summary>The seconds as "m:ss", or "h:mm:ss" from an hour on; below zero reads as zero.</summary>
     public static string Of(int seconds)
@@ -28,8 +32,7 @@ internal static class ClockStrings
         }
         if (!longer.TryGetValue(seconds, out var s))
         {
-            s = string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", seconds / 3600, seconds / 60 % 60, seconds % 60);
-            longer[seconds] = s;
+            s = longer.GetOrAdd(seconds, string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", seconds / 3600, seconds / 60 % 60, seconds % 60));
         }
         return s;
     }

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Globalization;
+using Brisq.Engine;
 
 namespace Brisq;
 
@@ -12,8 +14,10 @@ internal static class NumberStrings
     private const int PREBUILT = 1000;
 
     private static readonly string[] plain = BuildPlain();
-    private static readonly Dictionary<int, string> larger = new();
-    private static readonly Dictionary<int, string> plus = new();
+    [ProcessWide("strings of numbers, the same for every scene; concurrent")]
+    private static readonly ConcurrentDictionary<int, string> larger = new();
+    [ProcessWide("strings of numbers, the same for every scene; concurrent")]
+    private static readonly ConcurrentDictionary<int, string> plus = new();
 
     /// <summary>The number in invariant digits.</summary>
     public static string Of(int n)
@@ -24,8 +28,7 @@ internal static class NumberStrings
         }
         if (!larger.TryGetValue(n, out var s))
         {
-            s = n.ToString(CultureInfo.InvariantCulture);
-            larger[n] = s;
+            s = larger.GetOrAdd(n, n.ToString(CultureInfo.InvariantCulture));
         }
         return s;
     }
@@ -35,8 +38,7 @@ internal static class NumberStrings
     {
         if (!plus.TryGetValue(n, out var s))
         {
-            s = "+" + Of(n);
-            plus[n] = s;
+            s = plus.GetOrAdd(n, "+" + Of(n));
         }
         return s;
     }
