@@ -150,7 +150,9 @@ public sealed class Scene : IDisposable
             {
                 return found;
             }
-            var grown = new object?[Math.Max(index + 1, all.Length * 2)];
+            // Copied, not written in place, for readers without the lock; grown only for an index
+            // past the end.
+            var grown = new object?[index < all.Length ? all.Length : Math.Max(index + 1, all.Length * 2)];
             all.CopyTo(grown, 0);
             var made = new T();
             grown[index] = made;

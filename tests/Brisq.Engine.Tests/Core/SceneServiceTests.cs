@@ -11,6 +11,10 @@ public sealed class SceneServiceTests
     {
     }
 
+    private sealed class Kind<T>
+    {
+    }
+
     [Fact]
     public void A_service_belongs_to_its_scene_and_a_new_scene_starts_without_it()
     {
@@ -51,5 +55,40 @@ public sealed class SceneServiceTests
             Parallel.For(0, seen.Length, i => seen[i] = fresh.Service<Held>());
             Assert.All(seen, s => Assert.Same(seen[0], s));
         }
+    }
+
+    [Fact]
+    public void A_scene_making_its_services_out_of_order_keeps_a_list_as_long_as_their_number()
+    {
+        // Numbered in this order once; a scene then meets them last first, as a game reaches its
+        // managers in whatever order it runs.
+        Func<Scene, object>[] make =
+        [
+            s => s.Service<Kind<byte>>(), s => s.Service<Kind<sbyte>>(), s => s.Service<Kind<short>>(),
+            s => s.Service<Kind<ushort>>(), s => s.Service<Kind<int>>(), s => s.Service<Kind<uint>>(),
+            s => s.Service<Kind<long>>(), s => s.Service<Kind<ulong>>(), s => s.Service<Kind<float>>(),
+            s => s.Service<Kind<double>>(), s => s.Service<Kind<decimal>>(), s => s.Service<Kind<char>>(),
+            s => s.Service<Kind<bool>>(), s => s.Service<Kind<string>>(), s => s.Service<Kind<object>>(),
+            s => s.Service<Kind<Held>>(),
+        ];
+        using (var first = new Scene())
+        {
+            foreach (var m in make)
+            {
+                m(first);
+            }
+        }
+
+        using var scene = new Scene();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = make.Length - 1; i >= 0; i--)
+        {
+            make[i](scene);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Each service copies the list once (readers go without the lock): 16 copies of a list of a
+        // few hundred slots at most, where doubling it at each service reached megabytes.
+        Assert.True(allocated < 128 * 1024, $"{allocated} bytes allocated for {make.Length} services");
     }
 }
