@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brisq.Tests.Game;
 using static Raylib_cs.Raylib;
 
@@ -23,30 +22,8 @@ public sealed class NoBlackBarsTests : IDisposable
     [InlineData("400x900", "menu")]
     public async Task No_pixel_of_the_window_is_plain_black(string size, string view)
     {
-        var xvfb = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
-        Assert.True(xvfb != null, "xvfb-run is needed to give the child a screen of 1920 × 1080");
         var shot = Path.Combine(folder.Path, $"{view}-{size}.png");
-        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in (string[])["-a", "-s", "-screen 0 1920x1080x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Brisq.dll"),
-            "--data-dir", Path.Combine(folder.Path, "data"), "--window", size, "--show", view, "--screenshot", shot])
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        try
-        {
-            await process.WaitForExitAsync().WaitAsync(limit);
-        }
-        finally
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-            }
-        }
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {await output} {await errors}");
+        await ScreenChild.RunAsync("1920x1080", limit, "--data-dir", Path.Combine(folder.Path, "data"), "--window", size, "--show", view, "--screenshot", shot);
 
         var image = LoadImage(shot);
         try

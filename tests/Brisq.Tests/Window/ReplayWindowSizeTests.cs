@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Brisq.Tests.Game;
 
@@ -20,34 +19,11 @@ public sealed class ReplayWindowSizeTests : IDisposable
     [Fact]
     public async Task A_replay_of_a_huge_screen_opens_a_window_of_the_usual_size_with_its_shape()
     {
-        var xvfb = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
-        Assert.True(xvfb != null, "xvfb-run is needed to give the child a screen of 4300 × 4300");
         var replay = Path.Combine(folder.Path, "huge.replay");
         File.WriteAllText(replay, File.ReadAllText(GoldenReplay()).Replace("screen 540 960", "screen 8192 4096"));
         var shot = Path.Combine(folder.Path, "shot.png");
 
-        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in (string[])["-a", "-s", "-screen 0 4300x4300x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Brisq.dll"),
-            "--data-dir", Path.Combine(folder.Path, "data"), "--replay", replay, "--screenshot", shot, "--after", "0.5"])
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        try
-        {
-            await process.WaitForExitAsync().WaitAsync(limit);
-        }
-        finally
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-            }
-        }
-
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {await output} {await errors}");
+        await ScreenChild.RunAsync("4300x4300", limit, "--data-dir", Path.Combine(folder.Path, "data"), "--replay", replay, "--screenshot", shot, "--after", "0.5");
         var (width, height) = PngSize(shot);
         Assert.Equal((960, 480), (width, height));
     }
